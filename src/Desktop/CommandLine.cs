@@ -1,0 +1,109 @@
+using System.Globalization;
+
+namespace KingOmbo.Desktop;
+
+/// <summary>Parses the arguments; a bad one gives one line naming it and what is wrong.</summary>
+internal static class CommandLine
+{
+    public const string Usage = """
+        usage: kingombo [options]
+          --headless          no window and no audio device, as fast as the machine allows
+          --frames N          stop after N frames
+          --scene N           start in scene N (0 title, 1 to 4 stages; default 0)
+          --seed N            seed the random source
+          --data-dir DIR      keep preferences and saved files in DIR
+          --dev               behave as in the development editor (no adverts are shown)
+          --input SCRIPT      keys and buttons by frame, e.g. "60:Z+ 61:Z- 90:press:Right"
+          --trace [EVERY]     one JSON line on standard output every EVERY frames (default 1)
+          --screenshot PATH   save the last frame as a PNG (window only; use with --frames)
+          --ads on|off        whether the advertising service can be reached
+          --help              this text
+        """;
+
+    public sealed class UsageException(string message) : Exception(message);
+
+    public static Options Parse(IReadOnlyList<string> args)
+    {
+        var o = new Options();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--headless":
+                    o = o with { Headless = true };
+                    break;
+                case "--dev":
+                    o = o with { Dev = true };
+                    break;
+                case "--frames":
+                    o = o with { Frames = Number(arg, Value(args, ref i), 1, long.MaxValue) };
+                    break;
+                case "--scene":
+                    o = o with { Scene = (int)Number(arg, Value(args, ref i), 0, 99) };
+                    break;
+                case "--seed":
+                    o = o with { Seed = (int)Number(arg, Value(args, ref i), int.MinValue, int.MaxValue) };
+                    break;
+                case "--data-dir":
+                    var dir = Value(args, ref i);
+                    if (dir.Length == 0)
+                        throw new UsageException("--data-dir: the folder name is empty");
+                    o = o with { DataDir = Path.GetFullPath(dir) };
+                    break;
+                case "--input":
+                    var text = Value(args, ref i);
+                    try
+                    {
+                        o = o with { Input = InputScript.Parse(text) };
+                    }
+                    catch (FormatException e)
+                    {
+                        throw new UsageException($"--input: {e.Message}");
+                    }
+                    break;
+                case "--trace":
+                    var every = 1L;
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                        every = Number(arg, args[++i], 1, int.MaxValue);
+                    o = o with { TraceEvery = (int)every };
+                    break;
+                case "--screenshot":
+                    o = o with { Screenshot = Path.GetFullPath(Value(args, ref i)) };
+                    break;
+                case "--ads":
+                    o = o with
+                    {
+                        Ads = Value(args, ref i) switch
+                        {
+                            "on" => true,
+                            "off" => false,
+                            var v => throw new UsageException($"--ads: \"{v}\" is neither on nor off"),
+                        },
+                    };
+                    break;
+                default:
+                    throw new UsageException($"{arg}: unknown argument");
+            }
+        }
+        if (o.Screenshot is not null && o.Headless)
+            throw new UsageException("--screenshot: needs the window; leave out --headless");
+        return o;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count)
+            throw new UsageException($"{args[i]}: needs a value");
+        return args[++i];
+    }
+
+    private static long Number(string arg, string text, long min, long max)
+    {
+        if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
+            throw new UsageException($"{arg}: \"{text}\" is not a whole number");
+        if (n < min || n > max)
+            throw new UsageException($"{arg}: {n} is out of range ({min} to {max})");
+        return n;
+    }
+}

@@ -1,0 +1,73 @@
+using System.Globalization;
+using KingOmbo.Platform;
+using KingOmbo.Platform.Input;
+using KingOmbo.Platform.Interface;
+using KingOmbo.Platform.Services;
+
+namespace KingOmbo.Desktop;
+
+/// <summary>
+/// Keys and on-screen buttons by frame: <c>60:Z+</c> holds Z from frame 60, <c>61:Z-</c> lets
+/// it go, <c>90:press:Right</c> and <c>95:release:Right</c> work the button of the entity named Right.
+/// An event at frame F is seen by frame F.
+/// </summary>
+internal sealed class InputScript
+{
+    public static readonly InputScript Empty = new([]);
+
+    private readonly List<Event> events;
+    private int next;
+
+    private InputScript(List<Event> events) => this.events = events;
+
+    private readonly record struct Event(long Frame, Key Key, bool Down, string? Button);
+
+    public int Count => events.Count;
+
+    public static InputScript Parse(string text)
+    {
+        var list = new List<Event>();
+        foreach (var token in text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries))
+        {
+            var parts = token.Split(':');
+            if (parts.Length < 2 || !long.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
+                throw new FormatException($"\"{token}\" does not start with a frame number from 1 and a colon");
+            if (parts.Length == 3 && parts[1] is "press" or "release" && parts[2].Length > 0)
+            {
+                list.Add(new Event(frame, default, parts[1] == "press", parts[2]));
+                continue;
+            }
+            if (parts.Length != 2 || parts[1].Length < 2 || parts[1][^1] is not ('+' or '-'))
+                throw new FormatException($"\"{token}\" is neither FRAME:KEY+ / FRAME:KEY- nor FRAME:press:NAME / FRAME:release:NAME");
+            var name = parts[1][..^1];
+            if (!Enum.TryParse<Key>(name, ignoreCase: true, out var key) || int.TryParse(name, out _))
+                throw new FormatException($"\"{token}\": unknown key \"{name}\" (keys: {string.Join(", ", Enum.GetNames<Key>())})");
+            list.Add(new Event(frame, key, parts[1][^1] == '+', null));
+        }
+        // Stable: events of one frame keep their written order.
+        return new InputScript([.. list.OrderBy(e => e.Frame)]);
+    }
+
+    /// <summary>Applies the events of <paramref name="frame"/>, the frame about to run.</summary>
+    public void Apply(long frame, World world, ILog log)
+    {
+        while (next < events.Count && events[next].Frame <= frame)
+        {
+            var e = events[next++];
+            if (e.Button is null)
+            {
+                world.Services.Keyboard.Set(e.Key, e.Down);
+                continue;
+            }
+            if (Canvas.ButtonNamed(world, e.Button) is not { } button)
+            {
+                log.Write($"input: frame {e.Frame}: no button named \"{e.Button}\"");
+                continue;
+            }
+            if (e.Down)
+                button.Press();
+            else
+                button.Release();
+        }
+    }
+}

@@ -1,0 +1,16 @@
+namespace KingOmbo.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record Options
+{
+    public bool Headless { get; init; }
+    public long? Frames { get; init; }
+    public int Scene { get; init; }
+    public int Seed { get; init; } = Environment.TickCount;
+    public string? DataDir { get; init; }
+    public bool Dev { get; init; }
+    public InputScript Input { get; init; } = InputScript.Empty;
+    public int? TraceEvery { get; init; }
+    public string? Screenshot { get; init; }
+    public bool? Ads { get; init; }
+}

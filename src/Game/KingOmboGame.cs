@@ -1,0 +1,17 @@
+using KingOmbo.Game.Scenes;
+using KingOmbo.Platform;
+
+namespace KingOmbo.Game;
+
+/// <summary>The game as the hosts see it: a world with the game's scenes and physics layers.</summary>
+public static class KingOmboGame
+{
+    public const string Title = "King Ombo";
+
+    public static World CreateWorld(PlatformServices services)
+    {
+        var world = new World(services, SceneCatalog.All);
+        Layers.Configure(world.Physics);
+        return world;
+    }
+}

@@ -1,0 +1,74 @@
+namespace KingOmbo.Platform.Audio;
+
+/// <summary>
+/// Plays its clip through the world's audio device. A looping source plays until stopped; a
+/// one-shot counts as playing for the clip's length of raw frames, whatever the game clock does.
+/// </summary>
+public sealed class AudioSource : Component
+{
+    private int voice;
+    private long startFrame;
+    private bool playing;
+    private float volume = 1f;
+
+    public AudioClip? Clip { get; set; }
+    public bool Loop { get; set; }
+
+    public float Volume
+    {
+        get => volume;
+        set
+        {
+            volume = Math.Clamp(value, 0f, 1f);
+            Apply();
+        }
+    }
+
+    /// <summary>A muted source goes on playing, without sound.</summary>
+    public bool Mute
+    {
+        get => mute;
+        set
+        {
+            mute = value;
+            Apply();
+        }
+    }
+
+    private bool mute;
+
+    private float Loudness => mute ? 0f : volume;
+
+    private void Apply()
+    {
+        if (playing && voice != 0)
+            World.Services.Audio.SetVolume(voice, Loudness);
+    }
+
+    public bool IsPlaying =>
+        playing && (Loop || Clip is null || World.Clock.Frame - startFrame < Clip.Length * Clock.FramesPerSecond);
+
+    /// <summary>Plays from the start, cutting off the sound this source was making.</summary>
+    public void Play()
+    {
+        if (Clip is null)
+            return;
+        if (playing)
+            World.Services.Audio.Stop(voice);
+        playing = true;
+        startFrame = World.Clock.Frame;
+        voice = World.Services.Audio.Play(Clip, Loudness, Loop);
+    }
+
+    public void Stop()
+    {
+        if (!playing)
+            return;
+        playing = false;
+        if (voice != 0)
+            World.Services.Audio.Stop(voice);
+        voice = 0;
+    }
+
+    protected internal override void OnRemove() => Stop();
+}

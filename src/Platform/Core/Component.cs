@@ -1,0 +1,125 @@
+using KingOmbo.Platform.Physics;
+
+namespace KingOmbo.Platform;
+
+/// <summary>
+/// Behaviour attached to an entity. The world calls the hooks in this order:
+/// <list type="number">
+/// <item><see cref="OnCreate"/> at once when the component is created; for a scene or a template,
+/// once the whole batch is built, in build order, so components can find each other.</item>
+/// <item><see cref="OnFirstFrame"/> at the start of the next frame (the same frame for a scene's
+/// own entities), in creation order, once the entity is active.</item>
+/// <item><see cref="OnTrigger"/> and <see cref="OnCollision"/> during the physics step.</item>
+/// <item><see cref="OnFrame"/> every frame after the physics step, in creation order; a component
+/// created during a frame gets its first call in the next frame.</item>
+/// <item>Timed sequences resume after every component's <see cref="OnFrame"/>.</item>
+/// <item><see cref="OnRemove"/> at the end of the frame in which its entity's removal was asked.</item>
+/// </list>
+/// From the moment removal is asked, a component gets no further frame calls, contact reports
+/// or sequence stages.
+/// </summary>
+public abstract class Component
+{
+    private List<Sequence>? sequences;
+
+    public Entity Entity { get; internal set; } = null!;
+
+    public World World => Entity.World;
+
+    /// <summary>A disabled component gets no frame calls; a disabled shape takes no part in contacts.</summary>
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value)
+                return;
+            enabled = value;
+            OnEnabledChanged();
+        }
+    }
+
+    private bool enabled = true;
+
+    /// <summary>False once the entity's removal has taken effect: the reference then counts as no component.</summary>
+    public bool IsAlive => Entity.IsAlive;
+
+    /// <summary>Frame time in game seconds (0 while the game clock stands still).</summary>
+    protected float FrameTime => World.Clock.FrameTime;
+
+    internal bool Created { get; set; }
+    internal bool Started { get; set; }
+
+    internal bool CanRun => Entity.IsLive && Entity.ActiveInHierarchy;
+
+    protected internal virtual void OnCreate() { }
+
+    protected internal virtual void OnFirstFrame() { }
+
+    protected internal virtual void OnFrame() { }
+
+    /// <summary>A trigger contact began; <paramref name="other"/> is the other side's shape.</summary>
+    protected internal virtual void OnTrigger(Shape other) { }
+
+    /// <summary>A solid contact began with a dynamic body involved.</summary>
+    protected internal virtual void OnCollision(Shape other) { }
+
+    protected internal virtual void OnRemove() { }
+
+    internal virtual void OnEnabledChanged() { }
+
+    /// <summary>Runtime components register with their subsystem here, before any hook runs.</summary>
+    internal virtual void Attached() { }
+
+    public T? GetComponent<T>() where T : class => Entity.GetComponent<T>();
+
+    /// <summary>
+    /// Starts a timed sequence owned by this component. Its first stage runs at once, before this
+    /// call returns. On an entity that is inactive or being removed nothing runs.
+    /// </summary>
+    public Sequence StartSequence(IEnumerator<Wait> routine)
+    {
+        var sequence = new Sequence(this, routine);
+        if (!CanRun)
+        {
+            sequence.Stop();
+            return sequence;
+        }
+        (sequences ??= []).Add(sequence);
+        World.AddSequence(sequence);
+        sequence.RunStage(World.Clock);
+        return sequence;
+    }
+
+    /// <summary>
+    /// Stops every sequence of this component. A sequence that is running now, the caller
+    /// included, runs on to its next wait and ends there.
+    /// </summary>
+    public void StopAllSequences()
+    {
+        if (sequences is null || sequences.Count == 0)
+            return;
+        stoppingAll = true;
+        try
+        {
+            for (var i = 0; i < sequences.Count; i++)
+                sequences[i].Stop();
+        }
+        finally
+        {
+            stoppingAll = false;
+        }
+        sequences.RemoveAll(static s => s.IsDone);
+    }
+
+    private bool stoppingAll;
+
+    internal void SequenceEnded(Sequence sequence)
+    {
+        if (!stoppingAll)
+            sequences?.Remove(sequence);
+    }
+
+    /// <summary>True when <paramref name="component"/> is set and its entity has not been removed.</summary>
+    public static bool Live(Component? component) => component is not null && component.Entity.IsAlive;
+}

@@ -1,0 +1,205 @@
+using System.Numerics;
+
+namespace KingOmbo.Platform;
+
+/// <summary>
+/// A thing in the world: a name, a tag, a physics layer, an active flag, a place in the
+/// hierarchy, a position (world units, y up) and a rotation in degrees about the axis out of
+/// the playfield. Components give it behaviour.
+/// </summary>
+public sealed class Entity
+{
+    public const string Untagged = "Untagged";
+
+    private readonly List<Component> components = [];
+    private readonly List<Entity> children = [];
+    private Vector3 localPosition;
+    private float localRotation;
+    private bool active = true;
+
+    internal Entity(World world, string name)
+    {
+        World = world;
+        Name = name;
+    }
+
+    public World World { get; }
+    public string Name { get; set; }
+    public string Tag { get; set; } = Untagged;
+
+    /// <summary>The physics layer, 0 to 31, of this entity's shapes.</summary>
+    public int Layer { get; set; }
+
+    /// <summary>Kept across scene loads (only meaningful on a root entity).</summary>
+    public bool SurvivesSceneLoad { get; set; }
+
+    /// <summary>False once the removal has taken effect; every reference then counts as no entity.</summary>
+    public bool IsAlive { get; internal set; } = true;
+
+    /// <summary>True from the moment removal is asked until it takes effect at the end of the frame.</summary>
+    public bool IsRemoving { get; internal set; }
+
+    /// <summary>Alive and not waiting for removal.</summary>
+    public bool IsLive => IsAlive && !IsRemoving;
+
+    public Entity? Parent { get; private set; }
+    public IReadOnlyList<Entity> Children => children;
+    public IReadOnlyList<Component> Components => components;
+
+    public bool ActiveSelf => active;
+
+    public bool ActiveInHierarchy => active && (Parent is null || Parent.ActiveInHierarchy);
+
+    /// <summary>Deactivating stops the timed sequences of every component below.</summary>
+    public void SetActive(bool value)
+    {
+        if (active == value)
+            return;
+        active = value;
+        World.ActiveChanged(this, value);
+    }
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set => localPosition = value;
+    }
+
+    public float LocalRotation
+    {
+        get => localRotation;
+        set => localRotation = value;
+    }
+
+    /// <summary>World position: the parent's transform applied to the local position.</summary>
+    public Vector3 Position
+    {
+        get
+        {
+            if (Parent is null)
+                return localPosition;
+            var p = Parent.Position;
+            var r = Parent.Rotation;
+            var local = r == 0 ? new Vector2(localPosition.X, localPosition.Y) : Rotate(new(localPosition.X, localPosition.Y), r);
+            return new Vector3(p.X + local.X, p.Y + local.Y, p.Z + localPosition.Z);
+        }
+        set
+        {
+            if (Parent is null)
+            {
+                localPosition = value;
+                return;
+            }
+            var p = Parent.Position;
+            var d = new Vector2(value.X - p.X, value.Y - p.Y);
+            var r = Parent.Rotation;
+            if (r != 0)
+                d = Rotate(d, -r);
+            localPosition = new Vector3(d.X, d.Y, value.Z - p.Z);
+        }
+    }
+
+    /// <summary>The x and y of the world position.</summary>
+    public Vector2 Position2
+    {
+        get
+        {
+            var p = Position;
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
+    public float Rotation
+    {
+        get => Parent is null ? localRotation : Parent.Rotation + localRotation;
+        set => localRotation = Parent is null ? value : value - Parent.Rotation;
+    }
+
+    /// <summary>Attaches to a new parent (or none), keeping the world position.</summary>
+    public void SetParent(Entity? parent)
+    {
+        var world = Position;
+        var rotation = Rotation;
+        Parent?.children.Remove(this);
+        Parent = parent;
+        parent?.children.Add(this);
+        Position = world;
+        Rotation = rotation;
+    }
+
+    internal void AttachUnder(Entity? parent)
+    {
+        Parent = parent;
+        parent?.children.Add(this);
+    }
+
+    internal void Detach()
+    {
+        Parent?.children.Remove(this);
+        Parent = null;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in components)
+            if (c is T t)
+                return t;
+        return null;
+    }
+
+    /// <summary>The first component of type <typeparamref name="T"/> here or below, depth first.</summary>
+    public T? GetComponentInChildren<T>() where T : class
+    {
+        if (GetComponent<T>() is { } own)
+            return own;
+        foreach (var child in children)
+            if (child.GetComponentInChildren<T>() is { } found)
+                return found;
+        return null;
+    }
+
+    /// <summary>Adds a component; its <c>OnCreate</c> runs now, or at the end of the scene or template being built.</summary>
+    public T Add<T>(Action<T>? configure = null) where T : Component, new()
+    {
+        var component = new T { Entity = this };
+        components.Add(component);
+        configure?.Invoke(component);
+        World.ComponentAdded(component);
+        return component;
+    }
+
+    /// <summary>Same as <see cref="Add{T}"/>, returning the entity for chaining in scene data.</summary>
+    public Entity With<T>(Action<T>? configure = null) where T : Component, new()
+    {
+        Add(configure);
+        return this;
+    }
+
+    /// <summary>Creates a child entity at a local position.</summary>
+    public Entity AddChild(string name, float x = 0, float y = 0, string tag = Untagged, int? layer = null)
+    {
+        var child = World.CreateEntity(name, new Vector3(x, y, 0), this);
+        child.Tag = tag;
+        child.Layer = layer ?? Layer;
+        return child;
+    }
+
+    public Entity? FindChild(string name)
+    {
+        foreach (var child in children)
+            if (child.Name == name)
+                return child;
+        return null;
+    }
+
+    /// <summary>Asks for removal of this entity and its children at the end of the frame.</summary>
+    public void Destroy() => World.Remove(this);
+
+    private static Vector2 Rotate(Vector2 v, float degrees)
+    {
+        var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
+        return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
+    }
+
+    public override string ToString() => $"{Name} ({Tag})";
+}

@@ -1,0 +1,110 @@
+namespace KingOmbo.Platform;
+
+/// <summary>
+/// A running timed sequence, owned by one component. The world steps it; when its owner is
+/// removed or its entity deactivated, it stops and its routine is disposed.
+/// </summary>
+public sealed class Sequence
+{
+    private IEnumerator<Wait>? routine;
+    private List<Sequence>? waiters;
+
+    internal Sequence(Component owner, IEnumerator<Wait> routine)
+    {
+        Owner = owner;
+        this.routine = routine;
+    }
+
+    public Component Owner { get; }
+
+    /// <summary>True once the routine has run to its end or been stopped.</summary>
+    public bool IsDone => routine is null;
+
+    internal bool StopRequested { get; private set; }
+    internal bool InStage { get; private set; }
+    internal WaitKind Waiting { get; private set; }
+    internal double DueUnits { get; private set; }
+    internal long WaitFrame { get; private set; }
+    internal Sequence? WaitingOn { get; private set; }
+
+    /// <summary>Ask the sequence to end: at once when idle, or at its next wait when it is running.</summary>
+    internal void Stop()
+    {
+        StopRequested = true;
+        if (!InStage)
+            Finish();
+    }
+
+    /// <summary>Runs one stage: the routine up to its next wait.</summary>
+    internal void RunStage(Clock clock)
+    {
+        if (routine is null)
+            return;
+        InStage = true;
+        bool more;
+        try
+        {
+            more = routine.MoveNext();
+        }
+        finally
+        {
+            InStage = false;
+        }
+        if (!more || StopRequested)
+        {
+            Finish();
+            return;
+        }
+        var wait = routine.Current;
+        Waiting = wait.Kind;
+        WaitFrame = clock.Frame;
+        WaitingOn = null;
+        switch (wait.Kind)
+        {
+            case WaitKind.Seconds:
+                DueUnits = clock.Units + wait.Seconds * Clock.FramesPerSecond;
+                break;
+            case WaitKind.NextFrame:
+            case WaitKind.EndOfFrame:
+                break;
+            case WaitKind.Sequence:
+                var other = wait.Other ?? throw new InvalidOperationException("Wait.ForSequence needs a sequence.");
+                if (other.IsDone)
+                {
+                    RunStage(clock);
+                    return;
+                }
+                WaitingOn = other;
+                (other.waiters ??= []).Add(this);
+                break;
+            default:
+                throw new InvalidOperationException(
+                    $"A sequence of {Owner.GetType().Name} yielded an unknown wait; use the Wait factories.");
+        }
+    }
+
+    /// <summary>Whether a wait of time or of one frame is over in the resumption step of this frame.</summary>
+    internal bool IsDue(Clock clock) => Waiting switch
+    {
+        // A wait always lasts at least one frame; the small slack absorbs rounding in seconds * 60.
+        WaitKind.Seconds => clock.Frame > WaitFrame && clock.Units >= DueUnits - 1e-6,
+        WaitKind.NextFrame => clock.Frame > WaitFrame,
+        _ => false,
+    };
+
+    private void Finish()
+    {
+        if (routine is null)
+            return;
+        var r = routine;
+        routine = null;
+        r.Dispose();
+        Owner.SequenceEnded(this);
+        if (waiters is null)
+            return;
+        var list = waiters;
+        waiters = null;
+        foreach (var w in list)
+            w.Owner.World.ResumeWaiter(w, this);
+    }
+}

@@ -1,0 +1,360 @@
+using System.Numerics;
+using KingOmbo.Platform.Drawing;
+using KingOmbo.Platform.Physics;
+
+namespace KingOmbo.Platform;
+
+/// <summary>
+/// The entities of the running game and the fixed order of a frame:
+/// pending scene switch; first-frame calls; physics and contact reports; every-frame calls;
+/// timed sequences whose waits are over; removals; end-of-frame waits.
+/// </summary>
+public sealed class World
+{
+    private readonly List<Entity> entities = [];
+    private readonly List<Component> components = [];
+    private List<Component> pendingFirstFrame = [];
+    private List<Component> spareFirstFrame = [];
+    private readonly List<Component> batch = [];
+    private readonly List<Sequence> sequences = [];
+    private readonly List<Sequence> endOfFrameDue = [];
+    private readonly List<Entity> removals = [];
+    private readonly Dictionary<int, SceneDef> scenes = [];
+    private int batchDepth;
+    private int? pendingScene;
+
+    public World(PlatformServices services, IEnumerable<SceneDef>? sceneDefs = null)
+    {
+        Services = services;
+        Physics = new PhysicsWorld(this);
+        foreach (var scene in sceneDefs ?? [])
+            scenes[scene.Number] = scene;
+    }
+
+    public PlatformServices Services { get; }
+    public Clock Clock { get; } = new();
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>The main camera: the first live camera created.</summary>
+    public Camera? MainCamera { get; internal set; }
+
+    /// <summary>The scene now loaded, or -1 before the first.</summary>
+    public int SceneNumber { get; private set; } = -1;
+
+    public IReadOnlyCollection<int> SceneNumbers => scenes.Keys;
+
+    /// <summary>Every entity whose removal has not yet taken effect, in creation order.</summary>
+    public IReadOnlyList<Entity> Entities => entities;
+
+    /// <summary>Components in creation order, including those waiting for removal.</summary>
+    public IReadOnlyList<Component> AllComponents => components;
+
+    public int LiveEntityCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var e in entities)
+                if (e.IsLive)
+                    n++;
+            return n;
+        }
+    }
+
+    public int RunningSequenceCount
+    {
+        get
+        {
+            var n = 0;
+            foreach (var s in sequences)
+                if (!s.IsDone)
+                    n++;
+            return n;
+        }
+    }
+
+    /// <summary>Asks for a scene; the switch takes effect at the start of the next frame.</summary>
+    public void LoadScene(int number)
+    {
+        if (!scenes.ContainsKey(number))
+        {
+            Services.Log.Write($"no scene {number}");
+            return;
+        }
+        pendingScene = number;
+    }
+
+    public bool HasScene(int number) => scenes.ContainsKey(number);
+
+    public Entity CreateEntity(string name, Vector3 position = default, Entity? parent = null)
+    {
+        var entity = new Entity(this, name);
+        entity.AttachUnder(parent);
+        if (parent is not null)
+            entity.Layer = parent.Layer;
+        entity.LocalPosition = position;
+        entities.Add(entity);
+        return entity;
+    }
+
+    /// <summary>
+    /// Creates an entity from a template at a position, unrotated, under <paramref name="parent"/>
+    /// (local position) or at the top level. Creation hooks have run when this returns.
+    /// </summary>
+    public Entity Create(Template template, Vector3 position, Entity? parent = null)
+    {
+        BeginBatch();
+        try
+        {
+            var root = CreateEntity(template.Name, position, parent);
+            template.Build(root);
+            return root;
+        }
+        finally
+        {
+            EndBatch();
+        }
+    }
+
+    public Entity Create(Template template, Vector2 position, Entity? parent = null) =>
+        Create(template, new Vector3(position, 0), parent);
+
+    /// <summary>Asks for the removal of an entity and its children; it takes effect at the end of the frame.</summary>
+    public void Remove(Entity? entity)
+    {
+        if (entity is null || !entity.IsLive)
+            return;
+        MarkRemoving(entity);
+        removals.Add(entity);
+    }
+
+    public Entity? Find(string name)
+    {
+        foreach (var e in entities)
+            if (e.IsAlive && e.Name == name && e.ActiveInHierarchy)
+                return e;
+        return null;
+    }
+
+    /// <summary>The first active entity with the tag, or null.</summary>
+    public Entity? FindWithTag(string tag)
+    {
+        foreach (var e in entities)
+            if (e.IsAlive && e.Tag == tag && e.ActiveInHierarchy)
+                return e;
+        return null;
+    }
+
+    public void FindAllWithTag(string tag, List<Entity> into)
+    {
+        into.Clear();
+        foreach (var e in entities)
+            if (e.IsAlive && e.Tag == tag && e.ActiveInHierarchy)
+                into.Add(e);
+    }
+
+    /// <summary>The first live component of a type in creation order, or null.</summary>
+    public T? FindComponent<T>() where T : Component
+    {
+        foreach (var c in components)
+            if (c is T t && c.Entity.IsLive)
+                return t;
+        return null;
+    }
+
+    /// <summary>Steps one frame.</summary>
+    public void Step()
+    {
+        Clock.Advance();
+        SwitchSceneIfPending();
+        RunFirstFrames();
+        Physics.Step(Clock.FrameTime);
+        RunFrames();
+        ResumeSequences();
+        ApplyRemovals();
+        ResumeEndOfFrame();
+    }
+
+    private void SwitchSceneIfPending()
+    {
+        if (pendingScene is not { } number)
+            return;
+        pendingScene = null;
+        foreach (var e in entities)
+            if (e.Parent is null && !e.SurvivesSceneLoad)
+                Remove(e);
+        ApplyRemovals();
+        SceneNumber = number;
+        BeginBatch();
+        try
+        {
+            scenes[number].Build(this);
+        }
+        finally
+        {
+            EndBatch();
+        }
+    }
+
+    private void RunFirstFrames()
+    {
+        var list = pendingFirstFrame;
+        pendingFirstFrame = spareFirstFrame;
+        spareFirstFrame = list;
+        foreach (var c in list)
+        {
+            if (!c.Entity.IsLive)
+                continue;
+            if (!c.Entity.ActiveInHierarchy || !c.Enabled)
+            {
+                pendingFirstFrame.Add(c);
+                continue;
+            }
+            c.Started = true;
+            c.OnFirstFrame();
+        }
+        list.Clear();
+    }
+
+    private void RunFrames()
+    {
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (c.Started && c.Enabled && c.CanRun)
+                c.OnFrame();
+        }
+    }
+
+    private void ResumeSequences()
+    {
+        for (var i = 0; i < sequences.Count; i++)
+        {
+            var s = sequences[i];
+            if (s.IsDone)
+                continue;
+            if (!s.Owner.CanRun)
+                s.Stop();
+            else if (s.IsDue(Clock))
+                s.RunStage(Clock);
+        }
+    }
+
+    private void ApplyRemovals()
+    {
+        for (var i = 0; i < removals.Count; i++)
+            Dispose(removals[i]);
+        if (removals.Count == 0)
+            return;
+        removals.Clear();
+        entities.RemoveAll(static e => !e.IsAlive);
+        components.RemoveAll(static c => !c.Entity.IsAlive);
+        sequences.RemoveAll(static s => s.IsDone);
+    }
+
+    private void ResumeEndOfFrame()
+    {
+        foreach (var s in sequences)
+            if (!s.IsDone && s.Waiting == WaitKind.EndOfFrame)
+                endOfFrameDue.Add(s);
+        foreach (var s in endOfFrameDue)
+        {
+            if (s.IsDone)
+                continue;
+            if (s.Owner.CanRun)
+                s.RunStage(Clock);
+            else
+                s.Stop();
+        }
+        endOfFrameDue.Clear();
+        if (sequences.Count > 4 * (RunningSequenceCount + 16))
+            sequences.RemoveAll(static s => s.IsDone);
+    }
+
+    private void Dispose(Entity entity)
+    {
+        if (!entity.IsAlive)
+            return;
+        foreach (var c in entity.Components)
+            if (c.Created)
+                c.OnRemove();
+        for (var i = entity.Children.Count - 1; i >= 0; i--)
+            Dispose(entity.Children[i]);
+        entity.IsAlive = false;
+        Physics.Forget(entity);
+        if (MainCamera is not null && MainCamera.Entity == entity)
+            MainCamera = null;
+        entity.Detach();
+    }
+
+    private void MarkRemoving(Entity entity)
+    {
+        entity.IsRemoving = true;
+        foreach (var c in entity.Components)
+            c.StopAllSequences();
+        Physics.DropContacts(entity);
+        foreach (var child in entity.Children)
+            MarkRemoving(child);
+    }
+
+    internal void ActiveChanged(Entity entity, bool active)
+    {
+        if (active)
+            return;
+        StopSubtree(entity);
+        return;
+
+        void StopSubtree(Entity e)
+        {
+            foreach (var c in e.Components)
+                c.StopAllSequences();
+            Physics.DropContacts(e);
+            foreach (var child in e.Children)
+                StopSubtree(child);
+        }
+    }
+
+    internal void ComponentAdded(Component component)
+    {
+        components.Add(component);
+        pendingFirstFrame.Add(component);
+        component.Attached();
+        if (batchDepth > 0)
+            batch.Add(component);
+        else
+            RunCreate(component);
+    }
+
+    internal void AddSequence(Sequence sequence) => sequences.Add(sequence);
+
+    internal void ResumeWaiter(Sequence waiter, Sequence ended)
+    {
+        if (waiter.IsDone || waiter.WaitingOn != ended)
+            return;
+        if (waiter.Owner.CanRun)
+            waiter.RunStage(Clock);
+        else
+            waiter.Stop();
+    }
+
+    private void BeginBatch() => batchDepth++;
+
+    private void EndBatch()
+    {
+        if (--batchDepth > 0)
+            return;
+        // Hooks may build further templates, which use the batch list again.
+        var built = batch.ToArray();
+        batch.Clear();
+        foreach (var component in built)
+            RunCreate(component);
+    }
+
+    private static void RunCreate(Component component)
+    {
+        component.Created = true;
+        if (component.Entity.IsAlive)
+            component.OnCreate();
+    }
+}

@@ -1,0 +1,13 @@
+namespace KingOmbo.Platform.Drawing;
+
+/// <summary>Draws one sprite frame at the entity's world position and rotation, tinted by <see cref="Color"/>.</summary>
+public sealed class SpriteRenderer : Component
+{
+    public SpriteFrame? Frame { get; set; }
+    public Rgba Color { get; set; } = Rgba.White;
+
+    /// <summary>Higher orders draw on top; equal orders keep creation order.</summary>
+    public int Order { get; set; }
+
+    public bool FlipX { get; set; }
+}

@@ -1,0 +1,41 @@
+namespace KingOmbo.Platform.Input;
+
+/// <summary>
+/// Key state as the game sees it: held now, and pressed in this frame. The host sets what is
+/// held before each frame and calls <see cref="NextFrame"/>; tests and scripts do the same.
+/// </summary>
+public sealed class Keyboard
+{
+    private static readonly int Count = Enum.GetValues<Key>().Length;
+    private readonly bool[] wanted = new bool[Count];
+    private readonly bool[] held = new bool[Count];
+    private readonly bool[] pressed = new bool[Count];
+    private readonly bool[] latched = new bool[Count];
+
+    public bool IsHeld(Key key) => held[(int)key];
+
+    /// <summary>Went down in this frame.</summary>
+    public bool WasPressed(Key key) => pressed[(int)key];
+
+    /// <summary>Sets what the host sees; it becomes the game's view at the next <see cref="NextFrame"/>.</summary>
+    public void Set(Key key, bool down)
+    {
+        wanted[(int)key] = down;
+        // A tap that goes down and up between two frames still counts for one frame.
+        latched[(int)key] |= down;
+    }
+
+    public void ReleaseAll() => Array.Clear(wanted);
+
+    /// <summary>Takes the host's key state for the frame about to run.</summary>
+    public void NextFrame()
+    {
+        for (var i = 0; i < Count; i++)
+        {
+            var down = wanted[i] || latched[i];
+            pressed[i] = down && !held[i];
+            held[i] = down;
+            latched[i] = false;
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace KingOmbo.Platform.Interface;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,305 @@
+using System.Numerics;
+
+namespace KingOmbo.Platform.Physics;
+
+/// <summary>
+/// 2D physics with axis-aligned boxes on 32 named layers. Each step moves the bodies, then
+/// finds the pairs of shapes that touch; a pair that did not touch in the previous step is a
+/// contact that begins, reported to both sides.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    public const float ContactSkin = 1e-4f;
+
+    private readonly World world;
+    private readonly string[] layerNames = new string[32];
+    private readonly int[] collides = new int[32];
+    private readonly List<Shape> shapes = [];
+    private readonly List<Body> bodies = [];
+    private Shape[] sweep = [];
+    private Box[] sweepBounds = [];
+    private HashSet<long> touching = [];
+    private HashSet<long> touchingNow = [];
+    private readonly List<(Shape A, Shape B)> begun = [];
+    private int nextShapeId;
+    private bool needsCompaction;
+
+    internal PhysicsWorld(World world)
+    {
+        this.world = world;
+        Array.Fill(collides, -1);
+        for (var i = 0; i < layerNames.Length; i++)
+            layerNames[i] = "";
+        layerNames[0] = "Default";
+    }
+
+    public Vector2 Gravity { get; set; } = new(0, -9.81f);
+
+    public IReadOnlyList<Shape> Shapes => shapes;
+
+    public void NameLayer(int layer, string name) => layerNames[layer] = name;
+
+    public string LayerName(int layer) => layerNames[layer];
+
+    /// <summary>The layer with this name, or -1.</summary>
+    public int LayerOf(string name) => Array.IndexOf(layerNames, name);
+
+    /// <summary>The set of the named layers; unknown names are left out.</summary>
+    public LayerSet MaskOf(params ReadOnlySpan<string> names)
+    {
+        var set = LayerSet.None;
+        foreach (var name in names)
+            if (LayerOf(name) is var layer and >= 0)
+                set = set.With(layer);
+        return set;
+    }
+
+    public bool LayersCollide(int a, int b) => (collides[a] & (1 << b)) != 0;
+
+    /// <summary>Switches collisions between two layers off (or on again with <paramref name="ignore"/> false).</summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        if (ignore)
+        {
+            collides[a] &= ~(1 << b);
+            collides[b] &= ~(1 << a);
+        }
+        else
+        {
+            collides[a] |= 1 << b;
+            collides[b] |= 1 << a;
+        }
+        // A pair that may no longer collide must report again once it may.
+        if (ignore)
+            touching.RemoveWhere(key => PairOnLayers(key, a, b));
+    }
+
+    /// <summary>The nearest enabled shape on <paramref name="layers"/> that the segment touches, if any.</summary>
+    public SegmentHit Segment(Vector2 from, Vector2 to, LayerSet layers)
+    {
+        Shape? best = null;
+        var bestFraction = float.MaxValue;
+        foreach (var shape in shapes)
+        {
+            if (!layers.Contains(shape.Entity.Layer) || !shape.Participates)
+                continue;
+            if (shape.Bounds.Intersects(from.X, from.Y, to.X, to.Y, out var f) && f < bestFraction)
+            {
+                best = shape;
+                bestFraction = f;
+            }
+        }
+        return new SegmentHit(best, best is null ? 0 : bestFraction);
+    }
+
+    internal void Register(Shape shape)
+    {
+        shape.Id = ++nextShapeId;
+        shapes.Add(shape);
+    }
+
+    internal void Register(Body body) => bodies.Add(body);
+
+    internal void Forget(Entity entity) => needsCompaction = true;
+
+    internal void DropContacts(Shape shape)
+    {
+        var id = shape.Id;
+        if (touching.Count > 0)
+            touching.RemoveWhere(key => (int)(key >> 32) == id || (int)key == id);
+    }
+
+    internal void DropContacts(Entity entity)
+    {
+        foreach (var c in entity.Components)
+            if (c is Shape shape)
+                DropContacts(shape);
+    }
+
+    internal void Step(float dt)
+    {
+        if (needsCompaction)
+        {
+            shapes.RemoveAll(static s => !s.Entity.IsAlive);
+            bodies.RemoveAll(static b => !b.Entity.IsAlive);
+            needsCompaction = false;
+        }
+        if (dt > 0)
+            foreach (var body in bodies)
+                if (body.Enabled && body.Entity.IsLive && body.Entity.ActiveInHierarchy)
+                    Move(body, dt);
+        FindContacts();
+        Report();
+    }
+
+    private void Move(Body body, float dt)
+    {
+        var entity = body.Entity;
+        if (body.AngularVelocity != 0)
+            entity.Rotation += body.AngularVelocity * dt;
+        if (body.Kind == BodyKind.Kinematic)
+        {
+            if (body.Velocity != Vector2.Zero)
+                entity.Position += new Vector3(body.Velocity * dt, 0);
+            return;
+        }
+        var v = body.Velocity + Gravity * (body.GravityScale * dt);
+        var solid = SolidShapeOf(entity);
+        var p = entity.Position;
+        if (solid is null)
+        {
+            entity.Position = p + new Vector3(v * dt, 0);
+            body.Velocity = v;
+            return;
+        }
+        entity.Position = p with { X = p.X + v.X * dt };
+        if (Resolve(solid, body, horizontal: true, v.X))
+            v.X = 0;
+        p = entity.Position;
+        entity.Position = p with { Y = p.Y + v.Y * dt };
+        if (Resolve(solid, body, horizontal: false, v.Y))
+            v.Y = 0;
+        body.Velocity = v;
+    }
+
+    private static Shape? SolidShapeOf(Entity entity)
+    {
+        foreach (var c in entity.Components)
+            if (c is Shape { IsTrigger: false } shape && shape.Participates)
+                return shape;
+        return null;
+    }
+
+    /// <summary>Pushes the moving shape out of every solid it overlaps, against its motion.</summary>
+    private bool Resolve(Shape moving, Body body, bool horizontal, float motion)
+    {
+        if (motion == 0)
+            return false;
+        var stopped = false;
+        foreach (var other in shapes)
+        {
+            if (other.IsTrigger || other == moving || !other.Participates ||
+                !LayersCollide(moving.Entity.Layer, other.Entity.Layer) || other.AttachedBody == body)
+                continue;
+            var a = moving.Bounds;
+            var b = other.Bounds;
+            if (!a.Overlaps(b))
+                continue;
+            var p = moving.Entity.Position;
+            if (horizontal)
+                moving.Entity.Position = p with { X = p.X + (motion > 0 ? b.MinX - a.MaxX : b.MaxX - a.MinX) };
+            else
+                moving.Entity.Position = p with { Y = p.Y + (motion > 0 ? b.MinY - a.MaxY : b.MaxY - a.MinY) };
+            stopped = true;
+        }
+        return stopped;
+    }
+
+    private void FindContacts()
+    {
+        var n = 0;
+        if (sweep.Length < shapes.Count)
+        {
+            sweep = new Shape[shapes.Count * 2];
+            sweepBounds = new Box[shapes.Count * 2];
+        }
+        foreach (var shape in shapes)
+        {
+            if (!shape.Participates)
+                continue;
+            // Insertion by the box's left edge: the order barely changes between frames.
+            var bounds = shape.Bounds;
+            var i = n++;
+            while (i > 0 && sweepBounds[i - 1].MinX > bounds.MinX)
+            {
+                sweep[i] = sweep[i - 1];
+                sweepBounds[i] = sweepBounds[i - 1];
+                i--;
+            }
+            sweep[i] = shape;
+            sweepBounds[i] = bounds;
+        }
+        touchingNow.Clear();
+        begun.Clear();
+        for (var i = 0; i < n; i++)
+        {
+            var a = sweep[i];
+            ref readonly var ba = ref sweepBounds[i];
+            for (var j = i + 1; j < n && sweepBounds[j].MinX <= ba.MaxX + ContactSkin; j++)
+            {
+                var b = sweep[j];
+                if (!ba.Touches(sweepBounds[j], ContactSkin) || a.Entity == b.Entity ||
+                    !LayersCollide(a.Entity.Layer, b.Entity.Layer))
+                    continue;
+                var bodyA = a.AttachedBody;
+                var bodyB = b.AttachedBody;
+                if ((bodyA is null && bodyB is null) || (bodyA is not null && bodyA == bodyB))
+                    continue;
+                var key = Key(a, b);
+                touchingNow.Add(key);
+                if (!touching.Contains(key))
+                    begun.Add((a, b));
+            }
+        }
+        (touching, touchingNow) = (touchingNow, touching);
+    }
+
+    private void Report()
+    {
+        for (var i = 0; i < begun.Count; i++)
+        {
+            var (a, b) = begun[i];
+            if (!a.Participates || !b.Participates)
+                continue;
+            var trigger = a.IsTrigger || b.IsTrigger;
+            if (!trigger && a.AttachedBody?.IsDynamic != true && b.AttachedBody?.IsDynamic != true)
+                continue;
+            Tell(a, b, trigger);
+            // The first side may have removed or disabled the second.
+            if (b.Participates && a.Entity.IsAlive)
+                Tell(b, a, trigger);
+        }
+        begun.Clear();
+    }
+
+    private static void Tell(Shape self, Shape other, bool trigger)
+    {
+        var list = self.Entity.Components;
+        for (var i = 0; i < list.Count && self.Entity.IsLive; i++)
+        {
+            var c = list[i];
+            if (!c.Created)
+                continue;
+            if (trigger)
+                c.OnTrigger(other);
+            else
+                c.OnCollision(other);
+        }
+    }
+
+    private static long Key(Shape a, Shape b)
+    {
+        var (lo, hi) = a.Id < b.Id ? (a.Id, b.Id) : (b.Id, a.Id);
+        return ((long)lo << 32) | (uint)hi;
+    }
+
+    private bool PairOnLayers(long key, int la, int lb)
+    {
+        var s1 = ShapeById((int)(key >> 32));
+        var s2 = ShapeById((int)key);
+        if (s1 is null || s2 is null)
+            return true;
+        var l1 = s1.Entity.Layer;
+        var l2 = s2.Entity.Layer;
+        return (l1 == la && l2 == lb) || (l1 == lb && l2 == la);
+    }
+
+    private Shape? ShapeById(int id)
+    {
+        foreach (var s in shapes)
+            if (s.Id == id)
+                return s;
+        return null;
+    }
+
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace KingOmbo.Platform.Physics;
+
+/// <summary>
+/// An axis-aligned box on its entity's layer, centred at the entity's position plus
+/// <see cref="Offset"/>. A trigger reports overlaps; a solid shape also stops dynamic bodies.
+/// Disabling a shape forgets its contacts, so enabling it inside another reports the contact again.
+/// </summary>
+public sealed class Shape : Component
+{
+    public Vector2 Offset { get; set; }
+    public Vector2 Size { get; set; } = Vector2.One;
+    public bool IsTrigger { get; set; }
+
+    internal int Id { get; set; }
+
+    public string Tag => Entity.Tag;
+
+    /// <summary>The physics body that moves this shape: on its entity or the nearest ancestor.</summary>
+    public Body? AttachedBody
+    {
+        get
+        {
+            for (var e = Entity; e is not null; e = e.Parent)
+                if (e.GetComponent<Body>() is { } body)
+                    return body;
+            return null;
+        }
+    }
+
+    internal bool Participates => Enabled && Entity.IsLive && Entity.ActiveInHierarchy;
+
+    public Box Bounds
+    {
+        get
+        {
+            var p = Entity.Position;
+            var cx = p.X + Offset.X;
+            var cy = p.Y + Offset.Y;
+            var hx = Size.X * 0.5f;
+            var hy = Size.Y * 0.5f;
+            return new Box(cx - hx, cy - hy, cx + hx, cy + hy);
+        }
+    }
+
+    internal override void Attached() => World.Physics.Register(this);
+
+    internal override void OnEnabledChanged()
+    {
+        if (!Enabled)
+            World.Physics.DropContacts(this);
+    }
+}

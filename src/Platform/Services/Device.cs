@@ -1,0 +1,14 @@
+namespace KingOmbo.Platform.Services;
+
+/// <summary>Facts about where the game runs.</summary>
+public sealed class Device
+{
+    /// <summary>True under <c>--dev</c>: the game behaves as in the development editor.</summary>
+    public bool IsDevEditor { get; init; }
+
+    /// <summary>The height of the drawn screen in pixels; the host keeps it current.</summary>
+    public float ScreenHeight { get; set; } = 960;
+
+    /// <summary>False when the game runs without a window.</summary>
+    public bool Headless { get; init; } = true;
+}

@@ -1,0 +1,57 @@
+namespace KingOmbo.Platform.Services;
+
+/// <summary>Storage in a folder on disk. Only plain file names are taken, never paths.</summary>
+public sealed class FileStorage(string folder, ILog log) : IStorage
+{
+    public const long MaxFileBytes = 1024 * 1024;
+
+    public string DataPath { get; } = folder;
+
+    public bool Exists(string fileName) => PathOf(fileName) is { } p && File.Exists(p);
+
+    public byte[]? Read(string fileName)
+    {
+        if (PathOf(fileName) is not { } p || !File.Exists(p))
+            return null;
+        try
+        {
+            if (new FileInfo(p).Length > MaxFileBytes)
+            {
+                log.Write($"storage: {p} is larger than {MaxFileBytes} bytes; not read");
+                return null;
+            }
+            return File.ReadAllBytes(p);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"storage: cannot read {p}: {e.Message}");
+            return null;
+        }
+    }
+
+    public bool Write(string fileName, ReadOnlySpan<byte> contents)
+    {
+        if (PathOf(fileName) is not { } p)
+            return false;
+        try
+        {
+            AtomicFile.Write(p, contents);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"storage: cannot write {p}: {e.Message}");
+            return false;
+        }
+    }
+
+    private string? PathOf(string fileName)
+    {
+        if (fileName.Length == 0 || fileName != Path.GetFileName(fileName) || fileName is "." or "..")
+        {
+            log.Write($"storage: refused file name \"{fileName}\"");
+            return null;
+        }
+        return Path.Combine(DataPath, fileName);
+    }
+}

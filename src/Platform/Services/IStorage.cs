@@ -1,0 +1,16 @@
+namespace KingOmbo.Platform.Services;
+
+/// <summary>Files in the application's persistent data folder, by plain file name.</summary>
+public interface IStorage
+{
+    /// <summary>The folder itself, for messages.</summary>
+    string DataPath { get; }
+
+    bool Exists(string fileName);
+
+    /// <summary>The file's bytes, or null when it is missing or cannot be read.</summary>
+    byte[]? Read(string fileName);
+
+    /// <summary>Replaces the file atomically; false (and a log line) when it cannot be written.</summary>
+    bool Write(string fileName, ReadOnlySpan<byte> contents);
+}
