@@ -8,6 +8,7 @@ public static class TitleScene
 {
     public static SceneDef Def { get; } = new(0, "Title", world =>
     {
+        SharedManagers.Build(world);
         world.CreateEntity("Main Camera").With<Camera>();
     });
 }

@@ -1,0 +1,10 @@
+namespace KingOmbo.Platform.Drawing;
+
+/// <summary>A pixel-art file that cannot be read: which file, which line, and why.</summary>
+public sealed class ArtFormatException(string file, int line, string reason)
+    : Exception($"{file}:{line}: {reason}")
+{
+    public string File { get; } = file;
+    public int Line { get; } = line;
+    public string Reason { get; } = reason;
+}

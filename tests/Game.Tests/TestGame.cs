@@ -1,0 +1,45 @@
+using KingOmbo.Platform;
+using KingOmbo.Platform.Services;
+
+namespace KingOmbo.Game.Tests;
+
+/// <summary>A headless game for tests: fresh process state, test doubles, a fixed seed.</summary>
+public sealed class TestGame
+{
+    public TestGame(int? scene = null, int seed = 1, MemoryPreferences? preferences = null, bool dev = false)
+    {
+        ProcessState.Reset();
+        Preferences = preferences ?? new MemoryPreferences();
+        Services = new PlatformServices
+        {
+            Preferences = Preferences,
+            Random = new SeededRandom(seed),
+            Device = new Device { IsDevEditor = dev },
+            Log = Log,
+        };
+        World = KingOmboGame.CreateWorld(Services);
+        if (scene is { } n)
+        {
+            World.LoadScene(n);
+            World.Step();
+        }
+    }
+
+    public World World { get; }
+    public PlatformServices Services { get; }
+    public MemoryPreferences Preferences { get; }
+    public ListLog Log { get; } = new();
+
+    /// <summary>Steps whole frames, with the keyboard's state taken before each.</summary>
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Services.Keyboard.NextFrame();
+            World.Step();
+        }
+    }
+
+    /// <summary>Steps the frames that make up this many seconds at clock speed 1.</summary>
+    public void Seconds(double seconds) => Frames((int)Math.Round(seconds * Clock.FramesPerSecond));
+}
