@@ -1,0 +1,133 @@
+using KingOmbo.Platform.Services;
+
+namespace KingOmbo.Platform.Ads;
+
+/// <summary>
+/// Delivers the service's events on a worker thread of its own, each when its delay is over,
+/// in order of due time. The thread ends when nothing is waiting and starts again with the next event.
+/// </summary>
+internal sealed class AdEventQueue(TimeProvider time, ILog? log) : IDisposable
+{
+    // Long sleeps are cut short so that a test clock moved forward is noticed without a poke.
+    private const int MaxSleepMilliseconds = 100;
+
+    private readonly object gate = new();
+    private readonly List<Item> items = [];
+    private Thread? worker;
+    private bool delivering;
+    private bool disposed;
+    private long nextId;
+
+    private readonly record struct Item(long Due, long Id, Action Action);
+
+    public long Now => time.GetTimestamp();
+
+    public long After(double seconds) => Now + (long)(seconds * time.TimestampFrequency);
+
+    public double SecondsSince(long timestamp) => time.GetElapsedTime(timestamp).TotalSeconds;
+
+    /// <summary>Queues an event; returns its id for <see cref="Cancel"/>.</summary>
+    public long Schedule(double delaySeconds, Action action)
+    {
+        lock (gate)
+        {
+            if (disposed)
+                return 0;
+            var id = ++nextId;
+            items.Add(new Item(After(delaySeconds), id, action));
+            if (worker is null)
+            {
+                worker = new Thread(Run) { IsBackground = true, Name = "house ads" };
+                worker.Start();
+            }
+            else
+            {
+                Monitor.PulseAll(gate);
+            }
+            return id;
+        }
+    }
+
+    public void Cancel(long id)
+    {
+        lock (gate)
+            items.RemoveAll(i => i.Id == id);
+    }
+
+    /// <summary>Blocks until every event that is due now has been delivered.</summary>
+    public void WaitIdle()
+    {
+        lock (gate)
+        {
+            Monitor.PulseAll(gate);
+            while (!disposed && (delivering || EarliestDue() is { } e && e.Due <= Now))
+                Monitor.Wait(gate, MaxSleepMilliseconds);
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            disposed = true;
+            items.Clear();
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    private Item? EarliestDue()
+    {
+        Item? best = null;
+        foreach (var i in items)
+            if (best is not { } b || i.Due < b.Due || (i.Due == b.Due && i.Id < b.Id))
+                best = i;
+        return best;
+    }
+
+    private void Run()
+    {
+        while (true)
+        {
+            Item next;
+            lock (gate)
+            {
+                while (true)
+                {
+                    if (disposed || EarliestDue() is not { } e)
+                    {
+                        worker = null;
+                        Monitor.PulseAll(gate);
+                        return;
+                    }
+                    var wait = e.Due - Now;
+                    if (wait <= 0)
+                    {
+                        next = e;
+                        break;
+                    }
+                    var ms = (int)Math.Min(MaxSleepMilliseconds, Math.Ceiling(wait * 1000.0 / time.TimestampFrequency));
+                    Monitor.Wait(gate, Math.Max(1, ms));
+                }
+                items.Remove(next);
+                delivering = true;
+            }
+            try
+            {
+                next.Action();
+            }
+            catch (Exception ex)
+            {
+                // A faulty handler must not take the process down with the worker thread.
+                log?.Write($"ads: an event handler failed: {ex.GetType().Name}: {ex.Message}");
+            }
+            finally
+            {
+                lock (gate)
+                {
+                    delivering = false;
+                    Monitor.PulseAll(gate);
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,216 @@
+using KingOmbo.Platform.Services;
+
+namespace KingOmbo.Platform.Ads;
+
+/// <summary>
+/// A local advertising service that serves the game's own house adverts, with no network.
+/// It offers what a mobile ad service offers: initialise, banners, interstitials, the one
+/// rewarded video and empty requests; loads answer after <see cref="AdSettings.LoadDelaySeconds"/>
+/// and every event arrives on a worker thread. An unreachable service fails every load.
+/// <para>
+/// The host's surface: <see cref="VisibleBanner"/> (its <see cref="BannerView.Rect"/> and
+/// <see cref="AdHandle.Serial"/>), <see cref="Card"/> (kind, serial, progress), <see cref="Close"/>
+/// for the card's close button, and <see cref="Reachable"/> for the command line. All of it may be
+/// used from any thread.
+/// </para>
+/// </summary>
+public sealed class HouseAdService : IDisposable
+{
+    /// <summary>The service's published test unit for rewarded video: always filled when reachable.</summary>
+    public const string TestRewardedVideoUnit = "house-test/rewarded-video";
+
+    internal readonly object Gate = new();
+    private readonly AdEventQueue queue;
+    private readonly int[] loadsRequested = new int[3];
+    private readonly Random fillDraw = new(20240611);
+    private volatile bool reachable;
+    private AdSettings settings = new();
+    private string? appId;
+    private BannerView? banner;
+    private AdHandle? showing;
+    private long shownAt;
+    private long rewardEvent;
+    private int nextSerial;
+
+    public HouseAdService(bool reachable, TimeProvider? time = null, ILog? log = null)
+    {
+        this.reachable = reachable;
+        queue = new AdEventQueue(time ?? TimeProvider.System, log);
+        RewardedVideo = new RewardedVideoAd(this);
+    }
+
+    /// <summary>False: every load fails, as with no network.</summary>
+    public bool Reachable
+    {
+        get => reachable;
+        set => reachable = value;
+    }
+
+    /// <summary>The application identifier given to <see cref="Initialize"/>, or null before it.</summary>
+    public string? AppId
+    {
+        get
+        {
+            lock (Gate)
+                return appId;
+        }
+    }
+
+    public RewardedVideoAd RewardedVideo { get; }
+
+    /// <summary>Starts the service for an application; loads asked before this fail.</summary>
+    public void Initialize(string applicationId, AdSettings serviceSettings)
+    {
+        lock (Gate)
+        {
+            appId = applicationId;
+            settings = serviceSettings;
+        }
+    }
+
+    public AdRequest CreateRequest() => new();
+
+    public BannerView CreateBanner(string unitId, AdSize size, AdPosition position)
+    {
+        var view = new BannerView(this, unitId, size, position);
+        lock (Gate)
+            banner = view;
+        return view;
+    }
+
+    public InterstitialAd CreateInterstitial(string unitId) => new(this, unitId);
+
+    /// <summary>How many loads of a kind have been asked for since the service began.</summary>
+    public int LoadsRequested(AdKind kind)
+    {
+        lock (Gate)
+            return loadsRequested[(int)kind];
+    }
+
+    /// <summary>The banner to draw: the last one created, once loaded, unless hidden or destroyed.</summary>
+    public BannerView? VisibleBanner
+    {
+        get
+        {
+            lock (Gate)
+                return banner is { IsReady: true, Hidden: false, IsDestroyed: false } b ? b : null;
+        }
+    }
+
+    /// <summary>The card on screen, or null.</summary>
+    public AdCard? Card
+    {
+        get
+        {
+            lock (Gate)
+            {
+                if (showing is null)
+                    return null;
+                if (showing.Kind != AdKind.RewardedVideo)
+                    return new AdCard(showing.Kind, showing.Serial, 0, false);
+                var run = queue.SecondsSince(shownAt) / settings.VideoSeconds;
+                return new AdCard(showing.Kind, showing.Serial, (float)Math.Min(1, run), run >= 1);
+            }
+        }
+    }
+
+    /// <summary>The card's close button: takes the card down; its closed event follows on the worker thread.</summary>
+    public void Close()
+    {
+        lock (Gate)
+        {
+            if (showing is not { } card)
+                return;
+            showing = null;
+            if (card is RewardedVideoAd video)
+            {
+                // A reward already due is still delivered, before the close.
+                if (queue.SecondsSince(shownAt) < settings.VideoSeconds)
+                    queue.Cancel(rewardEvent);
+                queue.Schedule(0, video.RaiseClosed);
+            }
+            else if (card is InterstitialAd interstitial)
+            {
+                queue.Schedule(0, interstitial.RaiseClosed);
+            }
+        }
+    }
+
+    /// <summary>Blocks until every event due by now has been delivered (for tests and scripted runs).</summary>
+    public void WaitIdle() => queue.WaitIdle();
+
+    public void Dispose() => queue.Dispose();
+
+    internal void Load(AdHandle ad, AdRequest request)
+    {
+        ArgumentNullException.ThrowIfNull(request);
+        lock (Gate)
+        {
+            loadsRequested[(int)ad.Kind]++;
+            if (ad.IsDestroyed)
+                return;
+            var generation = ++ad.Generation;
+            ad.IsReady = false;
+            var error = appId is null ? "the service is not initialised"
+                : !reachable ? "the advertising service cannot be reached"
+                : fillDraw.NextDouble() >= settings.Fill ? "no fill"
+                : null;
+            queue.Schedule(settings.LoadDelaySeconds, () => Complete(ad, generation, error));
+        }
+    }
+
+    internal bool Show(AdHandle ad)
+    {
+        lock (Gate)
+        {
+            if (showing is not null || !ad.IsReady || ad.IsDestroyed)
+                return false;
+            showing = ad;
+            ad.IsReady = false;
+            shownAt = queue.Now;
+            if (ad is RewardedVideoAd video)
+            {
+                queue.Schedule(0, video.RaiseOpening);
+                rewardEvent = queue.Schedule(settings.VideoSeconds, video.RaiseRewarded);
+            }
+            else if (ad is InterstitialAd interstitial)
+            {
+                queue.Schedule(0, interstitial.RaiseOpening);
+            }
+            return true;
+        }
+    }
+
+    internal void SetHidden(BannerView view, bool hidden)
+    {
+        lock (Gate)
+            view.Hidden = hidden;
+    }
+
+    internal void Destroy(AdHandle ad)
+    {
+        lock (Gate)
+        {
+            ad.IsDestroyed = true;
+            ad.IsReady = false;
+            if (banner == ad)
+                banner = null;
+        }
+    }
+
+    private void Complete(AdHandle ad, int generation, string? error)
+    {
+        lock (Gate)
+        {
+            if (ad.IsDestroyed || ad.Generation != generation)
+                return;
+            ad.IsReady = error is null;
+            if (error is null)
+                ad.Serial = nextSerial++;
+        }
+        if (error is null)
+            ad.RaiseLoaded();
+        else
+            ad.RaiseFailed(error);
+    }
+}
