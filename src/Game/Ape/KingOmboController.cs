@@ -1,13 +1,423 @@
+using System.Numerics;
+using KingOmbo.Game.Interface;
+using KingOmbo.Game.Player;
+using KingOmbo.Game.State;
 using KingOmbo.Platform;
+using KingOmbo.Platform.Drawing;
+using KingOmbo.Platform.Physics;
 
 namespace KingOmbo.Game.Ape;
 
-/// <summary>The ape.</summary>
+/// <summary>
+/// The ape: its entry, the climb down in half-steps every 2 s, the half-steps up when shot,
+/// the coconut throws on the hive stage, the fall onto the player and the run-away climb.
+/// Frames 0, 1 and 4 are pose set A, 2, 3 and 5 set B; a half-step always changes set, and the
+/// body moves only going down from A or up from B.
+/// </summary>
 public sealed class KingOmboController : Component
 {
+    public const float HalfStep = 0.38f;
+    public const float StepTime = 2.0f;
+    public const float EntryX = -1.283f;
+    public const float EntryY = 2.635f;
+    public const float KnockX = 1.283f;
+    public const float ThrowShift = 0.2f;
+    public const float FallGravity = 1.3f;
+
     public static KingOmboController? instance;
 
+    public SpriteFrame[] sprite = [];
+    public int spriteCurr = 5;
+    public SpriteRenderer? omboSprite;
+    public Body? myBody;
+    public bool inStepDownProcess;
+    public bool inStepUpProcess;
+    public bool inThroughProcess;
+    public float timeToDown = StepTime;
+    public bool firstAnim = true;
+    public bool finalAnim;
+    public bool omboFallDone;
+    public bool runAway;
+    public bool inRunAwayProcess;
+    public bool oneShot;
+    public bool oneShot2;
+    public bool oneShot3;
+    public bool oneShot4;
+    public bool inFallProcess;
     public bool canBeShot;
+    public int numStep;
+    public Vector3 intialPos;
 
-    public void ResetKingOmboObj() { }
+    /// <summary>Scene data: the solid shape the ape lands on when it falls; enabled only then.</summary>
+    public Shape? fallShape;
+
+    private bool active;
+
+    protected override void OnCreate()
+    {
+        if (Live(instance) && instance != this)
+        {
+            Entity.Destroy();
+            return;
+        }
+        instance = this;
+        active = true;
+    }
+
+    protected override void OnFirstFrame()
+    {
+        if (!active)
+            return;
+        ApeMusic.StopGroup();
+        intialPos = Entity.Position;
+        omboSprite = GetComponent<SpriteRenderer>();
+        myBody = GetComponent<Body>();
+        StartSequence(FirstAnim());
+    }
+
+    protected override void OnFrame()
+    {
+        if (!active)
+            return;
+        var lowPose = spriteCurr is 3 or 4;
+        if (lowPose && !oneShot3)
+        {
+            oneShot4 = false;
+            ChangeWarningMusic();
+        }
+        else if (!lowPose && oneShot3 && !oneShot4)
+        {
+            oneShot3 = false;
+            ChangeNormalMusic();
+        }
+
+        if (Live(PlayerController.instance) && PlayerController.instance!.isDead)
+            return;
+
+        if (!firstAnim && !finalAnim && !runAway)
+        {
+            timeToDown -= FrameTime;
+            if (timeToDown <= 0 && !inStepDownProcess && !inStepUpProcess && !inThroughProcess)
+            {
+                if (spriteCurr == 4)
+                {
+                    Show(6);
+                    finalAnim = true;
+                }
+                else if (numStep is >= 1 and <= 3 && StageType == 2)
+                {
+                    StartSequence(OmboThroughCoconut());
+                }
+                else
+                {
+                    StartSequence(StepDown());
+                }
+            }
+        }
+
+        if (finalAnim && !omboFallDone && !inFallProcess && !runAway)
+        {
+            StartSequence(FinalAnim());
+            if (myBody is not null)
+            {
+                myBody.Kind = BodyKind.Dynamic;
+                myBody.GravityScale = FallGravity;
+            }
+            if (fallShape is not null)
+                fallShape.Enabled = true;
+        }
+
+        if (runAway && !inRunAwayProcess)
+            DrivenOff();
+    }
+
+    protected override void OnTrigger(Shape other)
+    {
+        if (!active || other.Tag is not ("Bullet" or "BigBullet"))
+            return;
+        if (!inStepUpProcess && canBeShot && !inStepDownProcess)
+            StartSequence(StepUp());
+    }
+
+    /// <summary>The stage type of the stage record, 0 when there is none.</summary>
+    private static int StageType => Live(GameManagerController.instance) ? GameManagerController.instance!.scenesNumber : 0;
+
+    /// <summary>Whether a height is at or below the low line of the stage type (none on other types).</summary>
+    private static bool AtOrBelowLowLine(float y, int stageType) => stageType switch
+    {
+        1 or 3 => (double)y <= 0.36,
+        2 => y <= 1.116f,
+        _ => false,
+    };
+
+    private void Show(int frame)
+    {
+        spriteCurr = frame;
+        if (omboSprite is not null && frame >= 0 && frame < sprite.Length)
+            omboSprite.Frame = sprite[frame];
+    }
+
+    private void MoveTo(float x, float y) => Entity.Position = new Vector3(x, y, 0);
+
+    private void MoveBy(float dy)
+    {
+        var p = Entity.Position;
+        MoveTo(p.X, p.Y + dy);
+    }
+
+    public IEnumerator<Wait> FirstAnim()
+    {
+        MoveTo(EntryX, EntryY);
+        Show(8);
+        yield return Wait.ForSeconds(0.25f);
+        for (var i = 0; i < 5; i++)
+        {
+            if (i == 0)
+                ApeMusic.Play("knock");
+            Show(i % 2 == 0 ? 9 : 8);
+            yield return Wait.ForSeconds(0.25f);
+        }
+        MoveTo(0, Entity.Position.Y);
+        Show(0);
+        yield return Wait.ForSeconds(0.3f);
+        MoveTo(KnockX, Entity.Position.Y);
+        Show(10);
+        yield return Wait.ForSeconds(0.25f);
+        for (var i = 0; i < 3; i++)
+        {
+            if (i == 0)
+                ApeMusic.Play("knock");
+            Show(i % 2 == 0 ? 11 : 10);
+            yield return Wait.ForSeconds(0.25f);
+        }
+        MoveTo(0, Entity.Position.Y);
+        Show(0);
+        yield return Wait.ForSeconds(0.5f);
+        for (var i = 0; i < 6; i++)
+        {
+            StartSequence(StepDown());
+            yield return Wait.ForSeconds(0.15f);
+        }
+        firstAnim = false;
+        canBeShot = true;
+        ApeMusic.Play(StageMusic);
+        if (Live(ScoreManager.instance))
+        {
+            var score = ScoreManager.instance!;
+            score.stopTimeDown = false;
+            score.StartSequence(score.TimeDown());
+        }
+    }
+
+    public IEnumerator<Wait> StepDown()
+    {
+        numStep -= 1;
+        inStepDownProcess = true;
+        var stage = StageType;
+        if (stage is >= 1 and <= 3)
+        {
+            if (spriteCurr is 5 or 2 or 3)
+            {
+                Show(AtOrBelowLowLine(Entity.Position.Y, stage) ? 4 : 1);
+            }
+            else if (spriteCurr is 1 or 0 or 4)
+            {
+                MoveBy(-HalfStep);
+                Show(AtOrBelowLowLine(Entity.Position.Y, stage) ? 3 : 5);
+            }
+        }
+        timeToDown = StepTime;
+        inStepDownProcess = false;
+        yield return Wait.NextFrame;
+    }
+
+    public IEnumerator<Wait> StepUp()
+    {
+        numStep += 1;
+        var stage = StageType;
+        if ((numStep >= 4 && stage is 1 or 3) || (numStep >= 3 && stage == 2))
+        {
+            // Ends this sequence too, at its first wait: only the first frame of the half-step shows.
+            StopAllSequences();
+            runAway = true;
+        }
+        inStepUpProcess = true;
+        switch (spriteCurr)
+        {
+            case 0 or 1:
+                Show(5);
+                yield return Wait.ForSeconds(0.1f);
+                Show(2);
+                yield return Wait.ForSeconds(0.3f);
+                break;
+            case 4:
+                Show(5);
+                yield return Wait.ForSeconds(0.1f);
+                Show(3);
+                yield return Wait.ForSeconds(0.3f);
+                break;
+            case 2 or 3 or 5:
+                MoveBy(HalfStep);
+                Show(1);
+                yield return Wait.ForSeconds(0.1f);
+                Show(0);
+                yield return Wait.ForSeconds(0.3f);
+                break;
+            default:
+                yield return Wait.ForSeconds(0.3f);
+                break;
+        }
+        timeToDown = StepTime;
+        inStepUpProcess = false;
+    }
+
+    public IEnumerator<Wait> OmboThroughCoconut()
+    {
+        ApeMusic.Play("dropflower");
+        inThroughProcess = true;
+        canBeShot = false;
+        var side = World.Services.Random.RangeInclusive(0, 1);
+        var frame = spriteCurr;
+        var place = Entity.Position;
+        // The coconut spawners come with the hive stage's hazards; the throw pose plays without them.
+        MoveTo(side == 1 ? ThrowShift : -ThrowShift, place.Y);
+        Show(side == 1 ? 9 : 10);
+        yield return Wait.ForSeconds(0.5f);
+        Show(side == 1 ? 8 : 11);
+        yield return Wait.ForSeconds(0.5f);
+        Show(frame);
+        MoveTo(place.X, place.Y);
+        canBeShot = true;
+        StartSequence(StepDown());
+        yield return Wait.ForSeconds(0.5f);
+        inThroughProcess = false;
+    }
+
+    public IEnumerator<Wait> FinalAnim()
+    {
+        oneShot3 = false;
+        oneShot4 = false;
+        if (Live(PlayerController.instance))
+            PlayerController.instance!.PlayerBeDied();
+        if (Live(TotalSpawner.instance))
+            TotalSpawner.instance!.unEnable = true;
+        inFallProcess = true;
+        yield return Wait.ForSeconds(2.0f);
+        for (var i = 0; i < 17; i++)
+        {
+            Show(i % 2 == 0 ? 7 : 6);
+            yield return Wait.ForSeconds(0.2f);
+        }
+        Show(6);
+        omboFallDone = true;
+    }
+
+    public IEnumerator<Wait> RunAway()
+    {
+        inRunAwayProcess = true;
+        if (Live(PlayerController.instance))
+            PlayerController.instance!.isWinner = true;
+        if (Live(ScoreManager.instance))
+        {
+            ScoreManager.instance!.stopTimeDown = true;
+            ScoreManager.instance.CalculateScore();
+        }
+        if (Live(TotalSpawner.instance))
+            TotalSpawner.instance!.unEnable = true;
+        switch (spriteCurr)
+        {
+            case 0 or 1 or 4:
+                Show(5);
+                yield return Wait.ForSeconds(0.02f);
+                Show(2);
+                yield return Wait.ForSeconds(0.05f);
+                break;
+            case 2 or 3 or 5:
+                MoveBy(HalfStep);
+                Show(1);
+                yield return Wait.ForSeconds(0.02f);
+                Show(0);
+                yield return Wait.ForSeconds(0.05f);
+                break;
+            default:
+                yield return Wait.ForSeconds(0.05f);
+                break;
+        }
+        StartSequence(RunAway());
+    }
+
+    /// <summary>The level-end calls, once per stage scene.</summary>
+    private void DrivenOff()
+    {
+        var stage = StageType;
+        if (stage is 1 or 3 && !oneShot2)
+        {
+            oneShot3 = false;
+            oneShot4 = false;
+            ApeMusic.StopGroup();
+            ApeMusic.Play("win");
+            StartSequence(RunAway());
+            oneShot2 = true;
+        }
+        else if (stage == 2 && !oneShot)
+        {
+            oneShot3 = false;
+            oneShot4 = false;
+            ApeMusic.StopGroup();
+            ApeMusic.Play("win");
+            if (Live(PlayerController.instance))
+                PlayerController.instance!.isWinner = true;
+            // The hives come down here once the hive stage's hives exist.
+            if (Live(ScoreManager.instance))
+            {
+                ScoreManager.instance!.StopTimeDown();
+                ScoreManager.instance.CalculateScore();
+            }
+            if (Live(TotalSpawner.instance))
+                TotalSpawner.instance!.Unenable();
+            oneShot = true;
+        }
+    }
+
+    private static string StageMusic => StageType == 2 ? "backgroundscenes2" : "backgroundscenes1";
+
+    public void ChangeWarningMusic()
+    {
+        oneShot3 = true;
+        ApeMusic.StopGroup();
+        ApeMusic.Play("ombopreparefall");
+    }
+
+    public void ChangeNormalMusic()
+    {
+        oneShot4 = true;
+        ApeMusic.StopGroup();
+        ApeMusic.Play(StageMusic);
+    }
+
+    /// <summary>Puts the ape back for a new life and replays the entry.</summary>
+    public void ResetKingOmboObj()
+    {
+        if (!active)
+            return;
+        Entity.Position = intialPos;
+        firstAnim = true;
+        finalAnim = false;
+        runAway = false;
+        omboFallDone = false;
+        inFallProcess = false;
+        inRunAwayProcess = false;
+        canBeShot = false;
+        inStepDownProcess = false;
+        inStepUpProcess = false;
+        numStep = 0;
+        if (myBody is not null)
+        {
+            myBody.Kind = BodyKind.Kinematic;
+            myBody.Velocity = Vector2.Zero;
+        }
+        if (fallShape is not null)
+            fallShape.Enabled = false;
+        StartSequence(FirstAnim());
+    }
 }

@@ -49,4 +49,23 @@ public static class Layers
         physics.NameLayer(Wall, "Wall");
         physics.NameLayer(Floor, "Floor");
     }
+
+    // Ape and flowers ------------------------------------------------------------------------
+
+    /// <summary>
+    /// The ape meets only shots and, when it falls, the bottom ground; the flowers meet the
+    /// insects, the bottom ground and the ledges on layer 12, which meet nothing else. Run at
+    /// every stage's start, which also undoes a falling flower's switch left over from the last stage.
+    /// </summary>
+    public static void ApeAndFlowerMatrix(PhysicsWorld physics)
+    {
+        ReadOnlySpan<int> flowers = [Flower1, Flower2, Flower3, Flower4, Flower5];
+        for (var layer = 0; layer < 32; layer++)
+        {
+            physics.IgnoreLayerCollision(Ape, layer, layer is not (Shot or Ground5 or Ape));
+            physics.IgnoreLayerCollision(FlowerFall, layer, !flowers.Contains(layer));
+            foreach (var flower in flowers)
+                physics.IgnoreLayerCollision(flower, layer, layer is not (Enemy or Ground5 or FlowerFall));
+        }
+    }
 }

@@ -58,6 +58,16 @@ public sealed class HouseAdService : IDisposable
 
     public RewardedVideoAd RewardedVideo { get; }
 
+    /// <summary>The settings given to <see cref="Initialize"/> (the service's own defaults before it).</summary>
+    public AdSettings Settings
+    {
+        get
+        {
+            lock (Gate)
+                return settings;
+        }
+    }
+
     /// <summary>Starts the service for an application; loads asked before this fail.</summary>
     public void Initialize(string applicationId, AdSettings serviceSettings)
     {

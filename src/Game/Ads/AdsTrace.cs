@@ -1,0 +1,35 @@
+using System.Text.Json;
+using KingOmbo.Platform;
+using KingOmbo.Platform.Ads;
+using KingOmbo.Platform.Diagnostics;
+
+namespace KingOmbo.Game.Ads;
+
+/// <summary>
+/// Trace key "ads": whether the banner and the interstitial are loaded, and which card is
+/// showing ("none", "interstitial" or "rewarded"); null before the manager exists.
+/// </summary>
+public sealed class AdsTrace : ITraceSection
+{
+    public string Key => "ads";
+
+    public void Write(Utf8JsonWriter writer, World world)
+    {
+        if (!Component.Live(AdsManager.Instance))
+        {
+            writer.WriteNullValue();
+            return;
+        }
+        var ads = AdsManager.Instance!;
+        writer.WriteStartObject();
+        writer.WriteBoolean("bannerLoaded", ads.bannerLoaded);
+        writer.WriteBoolean("interstitialLoaded", ads.interstitialLoaded);
+        writer.WriteString("showing", AdServices.Of(world).Card?.Kind switch
+        {
+            AdKind.Interstitial => "interstitial",
+            AdKind.RewardedVideo => "rewarded",
+            _ => "none",
+        });
+        writer.WriteEndObject();
+    }
+}
