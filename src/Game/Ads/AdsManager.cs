@@ -1,3 +1,4 @@
+using KingOmbo.Game.Interface;
 using KingOmbo.Game.State;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Ads;
@@ -143,6 +144,8 @@ public sealed class AdsManager : Component
             World.Clock.Time - lastTimeShowInterstitial >= interstitialMinInterval && ad.Show())
         {
             lastTimeShowInterstitial = (float)World.Clock.Time;
+            if (Live(CanvasController.instance))
+                CanvasController.instance!.ShowBlackPanel();
             return;
         }
         // Not shown (a refused show included): the level flow must not wait for a close that never comes.

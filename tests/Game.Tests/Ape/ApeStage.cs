@@ -10,15 +10,7 @@ namespace KingOmbo.Game.Tests.Ape;
 /// <summary>A stage scene with handles on its ape and a way to shoot it.</summary>
 internal sealed class ApeStage
 {
-    public ApeStage(int scene)
-    {
-        Game = new TestGame(scene);
-        if (!Component.Live(GameManagerController.instance))
-        {
-            GameManagerController.instance = Game.World.CreateEntity("StageRecord").Add<GameManagerController>();
-            GameManagerController.instance.scenesNumber = SceneCatalog.StageTypes[scene];
-        }
-    }
+    public ApeStage(int scene) => Game = new TestGame(scene);
 
     public TestGame Game { get; }
     public World World => Game.World;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using KingOmbo.Game.Ape;
+using KingOmbo.Game.Interface;
 using KingOmbo.Game.Scenes;
 using KingOmbo.Game.State;
 using KingOmbo.Platform;
@@ -121,28 +122,37 @@ public class FlowerTests
     [InlineData(0, 5, true)]
     [InlineData(2, 3, false)]
     [InlineData(5, 0, false)]
-    public void Count_ScoresEachStandingFlowerInTurn_AndSetsThePerfectFlagOnlyForFive(int lost, int standing, bool perfect)
+    public void Count_ScoresEachStandingFlowerInTurn_ThenAsksForTheNextLevel(int lost, int standing, bool perfect)
     {
         var game = new TestGame(1);
         for (var i = 0; i < lost; i++)
             Flower(game.World, i).Entity.Destroy();
         game.Frames(1);
         var row = FlowerManager.instance!;
+        var score = ScoreManager.score;
         row.AddScoreFlower();
         var start = game.World.Clock.Frame;
         var removedAt = new List<long>();
-        for (var i = 0; i < 90; i++)
+        long levelUpAt = 0;
+        for (var i = 0; i < 200 && levelUpAt == 0; i++)
         {
             var before = row.Standing;
             game.Frames(1);
             if (row.Standing < before)
+            {
                 removedAt.Add(game.World.Clock.Frame - start);
+                Assert.True(BackGroundSound.instance!.IsPlaying("addscoreflower"));
+            }
+            if (ScoreManager.numLevel == 2)
+                levelUpAt = game.World.Clock.Frame - start;
             row.AddScoreFlower();
         }
         // Scored at 0.1, 0.3, 0.5 ... s, 0.2 s apart; later calls start nothing.
         Assert.Equal(Enumerable.Range(0, standing).Select(k => 6L + 12 * k), removedAt);
-        Assert.Equal(standing, row.numChild);
-        Assert.Equal(perfect, ScoreManager.addFullFlower);
-        Assert.Equal(Math.Max(standing, 1), row.number);
+        // The next level is asked for 0.2 s per flower after the count began (0.2 s with none) and rises 1.5 s later.
+        Assert.Equal(12 * Math.Max(standing, 1) + 90, levelUpAt);
+        // Five flowers: the Perfect bonus is taken as the level rises.
+        Assert.Equal(score + 500 * standing + (perfect ? 3000 : 0), ScoreManager.score);
+        Assert.False(ScoreManager.addFullFlower);
     }
 }

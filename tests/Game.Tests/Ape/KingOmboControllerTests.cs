@@ -1,4 +1,6 @@
 using KingOmbo.Game.Ape;
+using KingOmbo.Game.Interface;
+using KingOmbo.Game.State;
 using KingOmbo.Platform.Physics;
 
 namespace KingOmbo.Game.Tests.Ape;
@@ -22,6 +24,11 @@ public class KingOmboControllerTests
         Assert.Equal(1 + 252, end);
         Assert.Equal([8, 9, 8, 9, 8, 9, 0, 10, 11, 10, 11, 0, 5, 1, 5, 1, 5, 1], frames);
         Assert.Equal((0f, 1.495f, -6, true), (stage.Ape.Entity.Position.X, MathF.Round(stage.Y, 3), stage.Ape.numStep, stage.Ape.canBeShot));
+        // The stage music and the countdown start as the entry ends.
+        Assert.Equal(("backgroundscenes1", true), Music());
+        Assert.Equal(8000, ScoreManager.timeDown);
+        stage.Game.Seconds(1);
+        Assert.Equal(7900, ScoreManager.timeDown);
     }
 
     [Fact]
@@ -86,6 +93,7 @@ public class KingOmboControllerTests
         // Warned in the last frame that 3 and 4 were shown, not before; the fall ends the warning.
         var expected = seen.Skip(1).SkipLast(1).Select(p => p[0] is '3' or '4');
         Assert.Equal(expected, warnedWhileShown.Skip(2));
+        Assert.Equal(("ombopreparefall", true), Music());
         stage.Game.Frames(1);
         Assert.False(stage.Ape.oneShot3);
         Assert.Equal(BodyKind.Dynamic, stage.Ape.myBody!.Kind);
@@ -119,20 +127,28 @@ public class KingOmboControllerTests
         stage.PassEntry();
         Assert.True(stage.RunUntil(() => stage.Ape.spriteCurr == 4, 13));
         var y = stage.Y;
+        Assert.Equal(("ombopreparefall", true), Music());
         stage.Shoot();
         Assert.Equal(5, stage.Ape.spriteCurr);
         stage.Game.Frames(1);
-        Assert.True(stage.Ape is { oneShot3: false, oneShot4: true }); // stage music while frame 5 shows
+        Assert.Equal(("backgroundscenes1", true), Music()); // the stage music while frame 5 shows
         Assert.True(stage.RunUntil(() => stage.Ape.spriteCurr == 3, 0.2));
         stage.Game.Frames(1);
-        Assert.True(stage.Ape is { oneShot3: true, oneShot4: false }); // the warning again
+        Assert.Equal(("ombopreparefall", true), Music()); // the warning again, from its start
         Assert.Equal(y, stage.Y);
         stage.Game.Seconds(0.4);
         stage.Shoot();
         Assert.Equal((1, y + KingOmboController.HalfStep), (stage.Ape.spriteCurr, stage.Y));
         Assert.True(stage.RunUntil(() => stage.Ape.spriteCurr == 0, 0.2));
-        Assert.True(stage.Ape.oneShot4);
-        Assert.False(stage.Ape.oneShot3);
+        stage.Game.Seconds(1);
+        Assert.Equal(("backgroundscenes1", true), Music());
+    }
+
+    /// <summary>The one music cue sounding, and whether it is the only one.</summary>
+    private static (string?, bool) Music()
+    {
+        var playing = BackGroundSound.MusicGroup.Where(BackGroundSound.instance!.IsPlaying).ToList();
+        return (playing.FirstOrDefault(), playing.Count == 1);
     }
 
     [Theory]
