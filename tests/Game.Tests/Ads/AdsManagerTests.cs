@@ -1,4 +1,5 @@
 using KingOmbo.Game.Ads;
+using KingOmbo.Game.State;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Ads;
 using KingOmbo.Platform.Interface;
@@ -22,10 +23,12 @@ public class AdsManagerTests
         Assert.Equal((2, 2, 2), Loads(stage.Service));
         Assert.True(stage.Ads is { isBannerReloaded: true, isInterstitialReloaded: true, isRewardBasedVideoReloaded: true });
         Assert.Equal(0, stage.Ads.GetBannerHeight());
+        ScoreManager.numLevel = 2;
         stage.Ads.ShowInterstitial(0);
         stage.Game.Frames(1);
         Assert.Null(stage.Service.Card);
         Assert.False(stage.Named("AdBanner").ActiveSelf);
+        Assert.Equal(2, stage.World.SceneNumber);
     }
 
     private static (int, int, int) Loads(HouseAdService s) =>
@@ -51,8 +54,11 @@ public class AdsManagerTests
     {
         var stage = new AdsStage();
         stage.Game.Seconds(59);
+        ScoreManager.numLevel = 2;
         stage.Ads.ShowInterstitial(0);
         Assert.Null(stage.Service.Card);
+        stage.Game.Frames(1);
+        Assert.Equal(2, stage.World.SceneNumber); // a level won in the first minute goes on at once
         stage.Game.Seconds(1.1);
         stage.Ads.ShowInterstitial(0);
         Assert.Equal(AdKind.Interstitial, stage.Service.Card?.Kind);
@@ -68,30 +74,44 @@ public class AdsManagerTests
         stage.Game.Seconds(59);
         stage.Ads.ShowInterstitial(1);
         Assert.Null(stage.Service.Card);
+        stage.Game.Frames(1);
+        Assert.Equal(0, stage.World.SceneNumber); // a game over in between goes straight to the title
         stage.Game.Seconds(1.1);
         stage.Ads.ShowInterstitial(1);
         Assert.NotNull(stage.Service.Card);
     }
 
     [Fact]
-    public void Interstitial_HidesTheBannerWhileUp_AndTheActionWaitsForTheFrameAfterTheClose()
+    public void Interstitial_CoversTheStage_AndTheNextStageLoadsOneFrameAfterTheClose()
     {
         var stage = new AdsStage();
         stage.Game.Seconds(61);
+        ScoreManager.numLevel = 5;
         stage.Ads.ShowInterstitial(0);
         stage.Service.WaitIdle();
         stage.Game.Frames(1);
         Assert.Null(stage.Service.VisibleBanner);
         Assert.True(stage.Named("AdCard").ActiveSelf);
-        Assert.Equal(0, stage.Ads.actionAfterCloseInterstitialAds);
+        Assert.True(stage.Named("BlackPanel").ActiveSelf);
         stage.Game.Seconds(5);
-        Assert.False(stage.Ads.interstitialAdsClose); // nothing happens while it is up
+        Assert.Equal(1, stage.World.SceneNumber); // nothing happens while it is up
         stage.PressClose();
-        Assert.True(stage.Ads.interstitialAdsClose);
         Assert.NotNull(stage.Service.VisibleBanner);
         stage.Game.Frames(1);
-        Assert.False(stage.Ads.interstitialAdsClose);
+        Assert.Equal(1, stage.World.SceneNumber);
+        stage.Game.Frames(1);
+        Assert.Equal(2, stage.World.SceneNumber);
         Assert.False(stage.Named("AdCard").ActiveSelf);
+    }
+
+    [Fact]
+    public void RewardedVideo_ThatCannotBeShown_EndsTheGameAtOnce()
+    {
+        var stage = new AdsStage(reachable: false);
+        stage.Ads.ShowRewardBasedVideo();
+        stage.Game.Frames(1);
+        Assert.Null(stage.Service.Card);
+        Assert.Equal(255, stage.Named("GameOver").GetComponent<Label>()!.Color.A);
     }
 
     [Fact]
@@ -126,6 +146,9 @@ public class AdsManagerTests
         Assert.Equal((rewarded, !rewarded), (stage.Ads.rewardedRelivePlayer, stage.Ads.cancelWatchFullVideoAds));
         stage.Game.Frames(1);
         Assert.False(stage.Ads.rewardedRelivePlayer || stage.Ads.cancelWatchFullVideoAds);
+        // Closed early, the game is over at once: the label shows without its usual 0.1 s wait.
+        stage.Game.Frames(1);
+        Assert.Equal(rewarded ? 0 : 255, stage.Named("GameOver").GetComponent<Label>()!.Color.A);
         stage.Settle();
         Assert.True(stage.Service.RewardedVideo.IsLoaded()); // reloaded after every close
     }
