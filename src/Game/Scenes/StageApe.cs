@@ -13,9 +13,10 @@ namespace KingOmbo.Game.Scenes;
 /// </summary>
 public static class StageApe
 {
-    public const float FlowerY = -2.6f;
+    /// <summary>The bottom ground's top: level with the playfield floor, under the lowest row.</summary>
+    public const float GroundTop = -3.23f;
+    public const float FlowerY = GroundTop + 0.2f;
     public const float FlowerSpacing = 1.1f;
-    public const float GroundTop = -2.8f;
 
     /// <summary>The heights of the player's four rows, bottom first.</summary>
     public static readonly float[] RowHeights = [-2.2f, -1.5f, -0.8f, -0.1f];

@@ -1,5 +1,6 @@
 using KingOmbo.Game.Ape;
 using KingOmbo.Game.Interface;
+using KingOmbo.Game.Scenes;
 using KingOmbo.Game.State;
 using KingOmbo.Platform.Physics;
 
@@ -117,7 +118,7 @@ public class KingOmboControllerTests
         Assert.Equal(19, tumble.Count); // 6 while falling, 17 changes, then 6
         Assert.Equal(6, tumble[^1]);
         var landing = stage.Ape.fallShape!.Bounds.MinY;
-        Assert.Equal(-2.8f, landing, 0.02f);
+        Assert.Equal(StageApe.GroundTop, landing, 0.02f);
     }
 
     [Fact]
