@@ -1,5 +1,4 @@
 using System.Numerics;
-using KingOmbo.Game.Interface;
 using KingOmbo.Game.Player;
 using KingOmbo.Game.State;
 using KingOmbo.Platform;
@@ -14,7 +13,7 @@ namespace KingOmbo.Game.Ape;
 /// Frames 0, 1 and 4 are pose set A, 2, 3 and 5 set B; a half-step always changes set, and the
 /// body moves only going down from A or up from B.
 /// </summary>
-public sealed class KingOmboController : Component
+public sealed partial class KingOmboController : Component
 {
     public const float HalfStep = 0.38f;
     public const float StepTime = 2.0f;
@@ -91,7 +90,7 @@ public sealed class KingOmboController : Component
             ChangeNormalMusic();
         }
 
-        if (Live(PlayerController.instance) && PlayerController.instance!.isDead)
+        if (Player?.isDead == true)
             return;
 
         if (!firstAnim && !finalAnim && !runAway)
@@ -142,6 +141,12 @@ public sealed class KingOmboController : Component
     /// <summary>The stage type of the stage record, 0 when there is none.</summary>
     private static int StageType => Live(GameManagerController.instance) ? GameManagerController.instance!.scenesNumber : 0;
 
+    private static PlayerController? Player => Live(PlayerController.instance) ? PlayerController.instance : null;
+
+    private static ScoreManager? Score => Live(ScoreManager.instance) ? ScoreManager.instance : null;
+
+    private static TotalSpawner? Gate => Live(TotalSpawner.instance) ? TotalSpawner.instance : null;
+
     /// <summary>Whether a height is at or below the low line of the stage type (none on other types).</summary>
     private static bool AtOrBelowLowLine(float y, int stageType) => stageType switch
     {
@@ -165,187 +170,6 @@ public sealed class KingOmboController : Component
         MoveTo(p.X, p.Y + dy);
     }
 
-    public IEnumerator<Wait> FirstAnim()
-    {
-        MoveTo(EntryX, EntryY);
-        Show(8);
-        yield return Wait.ForSeconds(0.25f);
-        for (var i = 0; i < 5; i++)
-        {
-            if (i == 0)
-                ApeMusic.Play("knock");
-            Show(i % 2 == 0 ? 9 : 8);
-            yield return Wait.ForSeconds(0.25f);
-        }
-        MoveTo(0, Entity.Position.Y);
-        Show(0);
-        yield return Wait.ForSeconds(0.3f);
-        MoveTo(KnockX, Entity.Position.Y);
-        Show(10);
-        yield return Wait.ForSeconds(0.25f);
-        for (var i = 0; i < 3; i++)
-        {
-            if (i == 0)
-                ApeMusic.Play("knock");
-            Show(i % 2 == 0 ? 11 : 10);
-            yield return Wait.ForSeconds(0.25f);
-        }
-        MoveTo(0, Entity.Position.Y);
-        Show(0);
-        yield return Wait.ForSeconds(0.5f);
-        for (var i = 0; i < 6; i++)
-        {
-            StartSequence(StepDown());
-            yield return Wait.ForSeconds(0.15f);
-        }
-        firstAnim = false;
-        canBeShot = true;
-        ApeMusic.Play(StageMusic);
-        if (Live(ScoreManager.instance))
-        {
-            var score = ScoreManager.instance!;
-            score.stopTimeDown = false;
-            score.StartSequence(score.TimeDown());
-        }
-    }
-
-    public IEnumerator<Wait> StepDown()
-    {
-        numStep -= 1;
-        inStepDownProcess = true;
-        var stage = StageType;
-        if (stage is >= 1 and <= 3)
-        {
-            if (spriteCurr is 5 or 2 or 3)
-            {
-                Show(AtOrBelowLowLine(Entity.Position.Y, stage) ? 4 : 1);
-            }
-            else if (spriteCurr is 1 or 0 or 4)
-            {
-                MoveBy(-HalfStep);
-                Show(AtOrBelowLowLine(Entity.Position.Y, stage) ? 3 : 5);
-            }
-        }
-        timeToDown = StepTime;
-        inStepDownProcess = false;
-        yield return Wait.NextFrame;
-    }
-
-    public IEnumerator<Wait> StepUp()
-    {
-        numStep += 1;
-        var stage = StageType;
-        if ((numStep >= 4 && stage is 1 or 3) || (numStep >= 3 && stage == 2))
-        {
-            // Ends this sequence too, at its first wait: only the first frame of the half-step shows.
-            StopAllSequences();
-            runAway = true;
-        }
-        inStepUpProcess = true;
-        switch (spriteCurr)
-        {
-            case 0 or 1:
-                Show(5);
-                yield return Wait.ForSeconds(0.1f);
-                Show(2);
-                yield return Wait.ForSeconds(0.3f);
-                break;
-            case 4:
-                Show(5);
-                yield return Wait.ForSeconds(0.1f);
-                Show(3);
-                yield return Wait.ForSeconds(0.3f);
-                break;
-            case 2 or 3 or 5:
-                MoveBy(HalfStep);
-                Show(1);
-                yield return Wait.ForSeconds(0.1f);
-                Show(0);
-                yield return Wait.ForSeconds(0.3f);
-                break;
-            default:
-                yield return Wait.ForSeconds(0.3f);
-                break;
-        }
-        timeToDown = StepTime;
-        inStepUpProcess = false;
-    }
-
-    public IEnumerator<Wait> OmboThroughCoconut()
-    {
-        ApeMusic.Play("dropflower");
-        inThroughProcess = true;
-        canBeShot = false;
-        var side = World.Services.Random.RangeInclusive(0, 1);
-        var frame = spriteCurr;
-        var place = Entity.Position;
-        // The coconut spawners come with the hive stage's hazards; the throw pose plays without them.
-        MoveTo(side == 1 ? ThrowShift : -ThrowShift, place.Y);
-        Show(side == 1 ? 9 : 10);
-        yield return Wait.ForSeconds(0.5f);
-        Show(side == 1 ? 8 : 11);
-        yield return Wait.ForSeconds(0.5f);
-        Show(frame);
-        MoveTo(place.X, place.Y);
-        canBeShot = true;
-        StartSequence(StepDown());
-        yield return Wait.ForSeconds(0.5f);
-        inThroughProcess = false;
-    }
-
-    public IEnumerator<Wait> FinalAnim()
-    {
-        oneShot3 = false;
-        oneShot4 = false;
-        if (Live(PlayerController.instance))
-            PlayerController.instance!.PlayerBeDied();
-        if (Live(TotalSpawner.instance))
-            TotalSpawner.instance!.unEnable = true;
-        inFallProcess = true;
-        yield return Wait.ForSeconds(2.0f);
-        for (var i = 0; i < 17; i++)
-        {
-            Show(i % 2 == 0 ? 7 : 6);
-            yield return Wait.ForSeconds(0.2f);
-        }
-        Show(6);
-        omboFallDone = true;
-    }
-
-    public IEnumerator<Wait> RunAway()
-    {
-        inRunAwayProcess = true;
-        if (Live(PlayerController.instance))
-            PlayerController.instance!.isWinner = true;
-        if (Live(ScoreManager.instance))
-        {
-            ScoreManager.instance!.stopTimeDown = true;
-            ScoreManager.instance.CalculateScore();
-        }
-        if (Live(TotalSpawner.instance))
-            TotalSpawner.instance!.unEnable = true;
-        switch (spriteCurr)
-        {
-            case 0 or 1 or 4:
-                Show(5);
-                yield return Wait.ForSeconds(0.02f);
-                Show(2);
-                yield return Wait.ForSeconds(0.05f);
-                break;
-            case 2 or 3 or 5:
-                MoveBy(HalfStep);
-                Show(1);
-                yield return Wait.ForSeconds(0.02f);
-                Show(0);
-                yield return Wait.ForSeconds(0.05f);
-                break;
-            default:
-                yield return Wait.ForSeconds(0.05f);
-                break;
-        }
-        StartSequence(RunAway());
-    }
-
     /// <summary>The level-end calls, once per stage scene.</summary>
     private void DrivenOff()
     {
@@ -365,16 +189,12 @@ public sealed class KingOmboController : Component
             oneShot4 = false;
             ApeMusic.StopGroup();
             ApeMusic.Play("win");
-            if (Live(PlayerController.instance))
-                PlayerController.instance!.isWinner = true;
+            if (Player is { } player)
+                player.isWinner = true;
             // The hives come down here once the hive stage's hives exist.
-            if (Live(ScoreManager.instance))
-            {
-                ScoreManager.instance!.StopTimeDown();
-                ScoreManager.instance.CalculateScore();
-            }
-            if (Live(TotalSpawner.instance))
-                TotalSpawner.instance!.Unenable();
+            Score?.StopTimeDown();
+            Score?.CalculateScore();
+            Gate?.Unenable();
             oneShot = true;
         }
     }

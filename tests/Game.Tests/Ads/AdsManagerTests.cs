@@ -1,6 +1,5 @@
 using KingOmbo.Game.Ads;
 using KingOmbo.Game.State;
-using KingOmbo.Platform;
 using KingOmbo.Platform.Ads;
 using KingOmbo.Platform.Interface;
 

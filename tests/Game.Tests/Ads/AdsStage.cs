@@ -2,7 +2,6 @@ using KingOmbo.Game.Ads;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Ads;
 using KingOmbo.Platform.Interface;
-using KingOmbo.Platform.Services;
 
 namespace KingOmbo.Game.Tests.Ads;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using KingOmbo.Game.Ape;
 using KingOmbo.Game.Scenes;
-using KingOmbo.Game.State;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Physics;
 

@@ -1,0 +1,186 @@
+using KingOmbo.Platform;
+
+namespace KingOmbo.Game.Ape;
+
+/// <summary>The ape's timed sequences: the entry, the half-steps, the throw, the fall and the run-away climb.</summary>
+public sealed partial class KingOmboController
+{
+    public IEnumerator<Wait> FirstAnim()
+    {
+        MoveTo(EntryX, EntryY);
+        Show(8);
+        yield return Wait.ForSeconds(0.25f);
+        for (var i = 0; i < 5; i++)
+        {
+            if (i == 0)
+                ApeMusic.Play("knock");
+            Show(i % 2 == 0 ? 9 : 8);
+            yield return Wait.ForSeconds(0.25f);
+        }
+        MoveTo(0, Entity.Position.Y);
+        Show(0);
+        yield return Wait.ForSeconds(0.3f);
+        MoveTo(KnockX, Entity.Position.Y);
+        Show(10);
+        yield return Wait.ForSeconds(0.25f);
+        for (var i = 0; i < 3; i++)
+        {
+            if (i == 0)
+                ApeMusic.Play("knock");
+            Show(i % 2 == 0 ? 11 : 10);
+            yield return Wait.ForSeconds(0.25f);
+        }
+        MoveTo(0, Entity.Position.Y);
+        Show(0);
+        yield return Wait.ForSeconds(0.5f);
+        for (var i = 0; i < 6; i++)
+        {
+            StartSequence(StepDown());
+            yield return Wait.ForSeconds(0.15f);
+        }
+        firstAnim = false;
+        canBeShot = true;
+        ApeMusic.Play(StageMusic);
+        if (Score is { } score)
+        {
+            score.stopTimeDown = false;
+            score.StartSequence(score.TimeDown());
+        }
+    }
+
+    public IEnumerator<Wait> StepDown()
+    {
+        numStep -= 1;
+        inStepDownProcess = true;
+        var stage = StageType;
+        if (stage is >= 1 and <= 3)
+        {
+            if (spriteCurr is 5 or 2 or 3)
+            {
+                Show(AtOrBelowLowLine(Entity.Position.Y, stage) ? 4 : 1);
+            }
+            else if (spriteCurr is 1 or 0 or 4)
+            {
+                MoveBy(-HalfStep);
+                Show(AtOrBelowLowLine(Entity.Position.Y, stage) ? 3 : 5);
+            }
+        }
+        timeToDown = StepTime;
+        inStepDownProcess = false;
+        yield return Wait.NextFrame;
+    }
+
+    public IEnumerator<Wait> StepUp()
+    {
+        numStep += 1;
+        var stage = StageType;
+        if ((numStep >= 4 && stage is 1 or 3) || (numStep >= 3 && stage == 2))
+        {
+            // Ends this sequence too, at its first wait: only the first frame of the half-step shows.
+            StopAllSequences();
+            runAway = true;
+        }
+        inStepUpProcess = true;
+        switch (spriteCurr)
+        {
+            case 0 or 1:
+                Show(5);
+                yield return Wait.ForSeconds(0.1f);
+                Show(2);
+                yield return Wait.ForSeconds(0.3f);
+                break;
+            case 4:
+                Show(5);
+                yield return Wait.ForSeconds(0.1f);
+                Show(3);
+                yield return Wait.ForSeconds(0.3f);
+                break;
+            case 2 or 3 or 5:
+                MoveBy(HalfStep);
+                Show(1);
+                yield return Wait.ForSeconds(0.1f);
+                Show(0);
+                yield return Wait.ForSeconds(0.3f);
+                break;
+            default:
+                yield return Wait.ForSeconds(0.3f);
+                break;
+        }
+        timeToDown = StepTime;
+        inStepUpProcess = false;
+    }
+
+    public IEnumerator<Wait> OmboThroughCoconut()
+    {
+        ApeMusic.Play("dropflower");
+        inThroughProcess = true;
+        canBeShot = false;
+        var side = World.Services.Random.RangeInclusive(0, 1);
+        var frame = spriteCurr;
+        var place = Entity.Position;
+        // The coconut spawners come with the hive stage's hazards; the throw pose plays without them.
+        MoveTo(side == 1 ? ThrowShift : -ThrowShift, place.Y);
+        Show(side == 1 ? 9 : 10);
+        yield return Wait.ForSeconds(0.5f);
+        Show(side == 1 ? 8 : 11);
+        yield return Wait.ForSeconds(0.5f);
+        Show(frame);
+        MoveTo(place.X, place.Y);
+        canBeShot = true;
+        StartSequence(StepDown());
+        yield return Wait.ForSeconds(0.5f);
+        inThroughProcess = false;
+    }
+
+    public IEnumerator<Wait> FinalAnim()
+    {
+        oneShot3 = false;
+        oneShot4 = false;
+        Player?.PlayerBeDied();
+        if (Gate is { } gate)
+            gate.unEnable = true;
+        inFallProcess = true;
+        yield return Wait.ForSeconds(2.0f);
+        for (var i = 0; i < 17; i++)
+        {
+            Show(i % 2 == 0 ? 7 : 6);
+            yield return Wait.ForSeconds(0.2f);
+        }
+        Show(6);
+        omboFallDone = true;
+    }
+
+    public IEnumerator<Wait> RunAway()
+    {
+        inRunAwayProcess = true;
+        if (Player is { } player)
+            player.isWinner = true;
+        if (Score is { } score)
+        {
+            score.stopTimeDown = true;
+            score.CalculateScore();
+        }
+        if (Gate is { } gate)
+            gate.unEnable = true;
+        switch (spriteCurr)
+        {
+            case 0 or 1 or 4:
+                Show(5);
+                yield return Wait.ForSeconds(0.02f);
+                Show(2);
+                yield return Wait.ForSeconds(0.05f);
+                break;
+            case 2 or 3 or 5:
+                MoveBy(HalfStep);
+                Show(1);
+                yield return Wait.ForSeconds(0.02f);
+                Show(0);
+                yield return Wait.ForSeconds(0.05f);
+                break;
+            default:
+                yield return Wait.ForSeconds(0.05f);
+                break;
+        }
+        StartSequence(RunAway());
+    }
+}
