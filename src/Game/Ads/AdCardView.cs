@@ -141,7 +141,6 @@ public sealed class AdCardView : Component
         {
             b.Rect = new CanvasRect(424, 180, 56, 56);
             b.Frame = GameArt.Frame("advert", "close");
-            b.Text = "X";
             b.Order = BaseOrder + 20;
             b.OnPress = () => service?.Close();
         });
