@@ -1,0 +1,83 @@
+using KingOmbo.Platform.Services;
+
+namespace KingOmbo.Platform.Tests.Services;
+
+public sealed class PreferencesTests : IDisposable
+{
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "ko-prefs-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+            Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void Values_SurviveANewStore_AndLeaveNoTemporaryFiles()
+    {
+        var log = new ListLog();
+        var first = new FilePreferences(folder, log);
+        Assert.Equal(7, first.GetInt("TopScore", 7));
+        first.SetInt("TopScore", 12345);
+        first.SetInt("sound", 1);
+        var second = new FilePreferences(folder, log);
+        Assert.Equal(12345, second.GetInt("TopScore"));
+        Assert.True(second.HasKey("sound"));
+        Assert.Equal([FilePreferences.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"TopScore\": \"many\"}")]
+    [InlineData("null")]
+    public void DamagedFile_GivesALogLineAndDefaults_AndIsKeptAside(string contents)
+    {
+        Directory.CreateDirectory(folder);
+        var path = Path.Combine(folder, FilePreferences.FileName);
+        File.WriteAllText(path, contents);
+        var log = new ListLog();
+        var prefs = new FilePreferences(folder, log);
+        Assert.Equal(0, prefs.GetInt("TopScore"));
+        Assert.Single(log.Lines);
+        Assert.Contains("unreadable", log.Lines[0]);
+        Assert.Equal(contents, File.ReadAllText(path + ".damaged"));
+        prefs.SetInt("TopScore", 3);
+        Assert.Equal(3, new FilePreferences(folder, log).GetInt("TopScore"));
+    }
+
+    [Fact]
+    public void AtomicWrite_ReplacesTheWholeFile()
+    {
+        var path = Path.Combine(folder, "data.dat");
+        AtomicFile.Write(path, new byte[1000]);
+        AtomicFile.Write(path, [1, 2, 3]);
+        Assert.Equal([1, 2, 3], File.ReadAllBytes(path));
+        Assert.Single(Directory.GetFiles(folder));
+    }
+
+    [Theory]
+    [InlineData("../escape.dat")]
+    [InlineData("/etc/passwd")]
+    [InlineData("sub/dir.dat")]
+    [InlineData("..")]
+    [InlineData("")]
+    public void Storage_TakesPlainFileNamesOnly(string name)
+    {
+        var log = new ListLog();
+        var storage = new FileStorage(folder, log);
+        Assert.False(storage.Write(name, [1]));
+        Assert.Null(storage.Read(name));
+        Assert.NotEmpty(log.Lines);
+    }
+
+    [Fact]
+    public void Storage_RoundTrips()
+    {
+        var storage = new FileStorage(folder, new ListLog());
+        Assert.False(storage.Exists("data.dat"));
+        Assert.True(storage.Write("data.dat", [9, 8]));
+        Assert.Equal([9, 8], storage.Read("data.dat"));
+    }
+}
