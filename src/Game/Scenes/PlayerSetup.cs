@@ -11,7 +11,7 @@ public static class PlayerSetup
 {
     /// <summary>Seconds per sideways step; jumps, drops and falls take six times as long.</summary>
     public const float StepTime = 0.08f;
-    public const float BigShotSpeed = 7f;
+    public const float BigShotSpeed = 6.5f;
     public const float SmallShotLifetime = 1f;
     public const int DrawOrder = 20;
     public const int ShotDrawOrder = 18;

@@ -7,7 +7,8 @@ namespace KingOmbo.Game.Scenes;
 
 /// <summary>
 /// The playfield of a stage: the ground rows of its stage type with their limits, open ends and
-/// special ground, the floor the dead player comes to rest on, the player and the on-screen controls.
+/// special ground, the floor the dead player comes to rest on, the backdrop, the player and the
+/// on-screen controls.
 /// </summary>
 public static class StageField
 {
@@ -18,9 +19,15 @@ public static class StageField
     public const float FloorTop = -3.23f;
     public const float FloorDepth = 1.6f;
     public const float ScreenHalfWidth = 2.7f;
+    public const int BackdropOrder = -100;
 
     public static void Build(World world, int stageType)
     {
+        world.CreateEntity("Backdrop").Add<SpriteRenderer>(r =>
+        {
+            r.Frame = GameArt.Frame("backdrop", 0);
+            r.Order = BackdropOrder;
+        });
         var layout = StageLayouts.For(stageType);
         foreach (var piece in layout.Pieces)
             BuildRow(world, piece);
