@@ -21,7 +21,7 @@ public static class PlayerSetup
     // The points are relative to the feet; the muzzle is the sprayer's nozzle.
     public static readonly Vector2 FootTop = new(0, 0.06f);
     public static readonly Vector2 FootBottom = new(0, -0.06f);
-    public static readonly Vector2 Reach = new(0.15f, 0.24f);
+    public static readonly Vector2 Reach = new(0.3f, 0.24f);
     public static readonly Vector2 Muzzle = new(0.195f, 0.56f);
     public static readonly Vector2 BoxSize = new(0.3f, 0.42f);
 
