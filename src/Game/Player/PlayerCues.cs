@@ -6,9 +6,6 @@ namespace KingOmbo.Game.Player;
 /// <summary>The player's cues, through the cue player when one is alive.</summary>
 public static class PlayerCues
 {
-    private static readonly string[] Music =
-        ["backgroundscenes1", "backgroundscenes2", "beegetflower", "ombopreparefall", "getrocket"];
-
     public static void Play(string name)
     {
         if (Component.Live(BackGroundSound.instance))
@@ -18,9 +15,7 @@ public static class PlayerCues
     /// <summary>Stops the five music cues; every music change starts with this.</summary>
     public static void StopMusic()
     {
-        if (!Component.Live(BackGroundSound.instance))
-            return;
-        foreach (var name in Music)
-            BackGroundSound.instance!.Stop(name);
+        if (Component.Live(BackGroundSound.instance))
+            BackGroundSound.instance!.StopMusicGroup();
     }
 }

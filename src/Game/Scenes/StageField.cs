@@ -81,7 +81,7 @@ public static class StageField
     /// <summary>A limit stops the player and turns caterpillars; an open end only turns caterpillars.</summary>
     private static void BuildEnd(World world, float x, float y, RowEnd kind)
     {
-        var end = world.CreateEntity(kind == RowEnd.Limit ? "Limit" : "RowEnd", new Vector3(x, y, 0));
+        var end = world.CreateEntity(kind == RowEnd.Limit ? "Limit" : "OpenEnd", new Vector3(x, y, 0));
         end.Tag = "wall";
         end.Layer = kind == RowEnd.Limit ? Layers.Limit : Layers.Wall;
         end.Add<Shape>(s =>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using KingOmbo.Game.Player;
 using KingOmbo.Game.Scenes;
+using KingOmbo.Game.State;
 using KingOmbo.Platform.Input;
 using static KingOmbo.Game.Tests.Player.PlayerKit;
 
@@ -15,7 +16,7 @@ public class MovementTests
     [InlineData(true, 1.2f)] // ground1, ground2 and ground3 under the feet: steps chain
     public void HoldingRight_WalksInSteps_ChainingOnlyOnThreeGroundLayers(bool threeLayers, float expectedX)
     {
-        var game = Stage(new TestGame(scene: 1), 1);
+        var game = new TestGame(scene: 1);
         if (threeLayers)
         {
             Box(game, "g2", Layers.Ground2, new(0, StageLayouts.BottomRow - 0.05f), new(5, 0.1f), trigger: false, body: false);
@@ -37,7 +38,7 @@ public class MovementTests
     [InlineData(Key.Left, -2.2f)]
     public void Limit_StopsSteps_AndARefusedStepMovesNothing(Key key, float lastX)
     {
-        var game = Stage(new TestGame(scene: 1), 1);
+        var game = new TestGame(scene: 1);
         Hold(game, key);
         game.Seconds(3);
         Assert.Equal(lastX, X, Eps);
@@ -48,7 +49,7 @@ public class MovementTests
     [Fact]
     public void RightWithLeft_GoesRightWhileFree_ThenLeftAtTheLimit()
     {
-        var game = Stage(new TestGame(scene: 1), 1);
+        var game = new TestGame(scene: 1);
         Hold(game, Key.Right);
         Hold(game, Key.Left);
         game.Frames(4 * (StepFrames + 1));
@@ -63,7 +64,7 @@ public class MovementTests
     [InlineData(Key.Down)]
     public void RightWithUpOrDown_GoesRightOnly(Key other)
     {
-        var game = Stage(new TestGame(scene: 1), 1);
+        var game = new TestGame(scene: 1);
         Place(-1.0f, 3); // over row 2, under row 4's left piece
         Hold(game, Key.Right);
         Hold(game, other);
@@ -76,7 +77,7 @@ public class MovementTests
     [Fact]
     public void Buttons_SetTheirValues_AndMoveLikeTheKeys()
     {
-        var game = Stage(new TestGame(scene: 1), 1);
+        var game = new TestGame(scene: 1);
         var p = Hero;
         (Action press, float value)[] table =
             [(p.MoveOnRight, 1), (p.MoveOnLeft, -1), (p.MoveOnUp, 2), (p.MoveOnDown, -2), (p.UnClickButton, 0)];
@@ -102,7 +103,7 @@ public class MovementTests
     [Fact]
     public void Down_OnTheBottomRow_DoesNothing()
     {
-        var game = Stage(new TestGame(scene: 1), 1);
+        var game = new TestGame(scene: 1);
         Hold(game, Key.Down);
         game.Frames(60);
         Assert.Equal(StageLayouts.BottomRow, Y, Eps);
@@ -112,7 +113,7 @@ public class MovementTests
     [Fact]
     public void Down_OnSpecialGround_DropsTwoRowsAtOnce()
     {
-        var game = Stage(new TestGame(scene: 1), 1);
+        var game = new TestGame(scene: 1);
         Place(0, 3); // over the gap in row 2
         Hold(game, Key.Down);
         game.Frames(1);
@@ -127,7 +128,7 @@ public class MovementTests
     [InlineData(false, 2)]
     public void HeldDown_KeepsDroppingRowByRow_UntilTheBottomRow(bool keepHolding, int lastRow)
     {
-        var game = Stage(new TestGame(scene: 1), 1);
+        var game = new TestGame(scene: 1);
         Place(-1.0f, 3);
         Hold(game, Key.Down);
         var dropFrames = (int)Math.Ceiling(6 * PlayerSetup.StepTime * 60);
@@ -149,7 +150,8 @@ public class MovementTests
     [InlineData(0, 1.0f, 1)] // no known stage type: every jump falls back
     public void Jump_LandsOnTheRowAbove_OrFallsBack(int stageType, float x, int landingRow)
     {
-        var game = Stage(new TestGame(scene: stageType == 2 ? 2 : 1), stageType);
+        var game = new TestGame(scene: stageType == 2 ? 2 : 1);
+        GameManagerController.instance!.scenesNumber = stageType;
         Place(x, 1);
         Hold(game, Key.Up);
         game.Frames(1);
@@ -166,7 +168,7 @@ public class MovementTests
     [Fact]
     public void WalkingOffARow_FallsOnTheNextFrame_RowByRowUntilGround()
     {
-        var game = Stage(new TestGame(scene: 1), 1);
+        var game = new TestGame(scene: 1);
         Place(-0.6f, 2); // row 2's left piece has an open end at -0.5
         Hold(game, Key.Right);
         game.Frames(StepFrames + 1);
@@ -187,7 +189,7 @@ public class MovementTests
     [Fact]
     public void TwoSecondsWithoutInput_ShowsTheStandingFrame()
     {
-        var game = Stage(new TestGame(scene: 1), 1);
+        var game = new TestGame(scene: 1);
         Hold(game, Key.Right);
         game.Frames(3 * (StepFrames + 1));
         Hold(game, Key.Right, false);

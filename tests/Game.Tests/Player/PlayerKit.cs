@@ -1,7 +1,6 @@
 using System.Numerics;
 using KingOmbo.Game.Player;
 using KingOmbo.Game.Scenes;
-using KingOmbo.Game.State;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Input;
 using KingOmbo.Platform.Physics;
@@ -18,20 +17,6 @@ internal static class PlayerKit
     public static float X => Hero.Entity.Position.X;
     public static float Y => Hero.Entity.Position.Y;
 
-    /// <summary>Gives the loaded stage its stage record when the scene does not bring one.</summary>
-    public static void StageType(TestGame game, int type)
-    {
-        if (!Component.Live(GameManagerController.instance))
-            GameManagerController.instance = game.World.CreateEntity("StageRecord").Add<GameManagerController>();
-        GameManagerController.instance!.scenesNumber = type;
-    }
-
-    /// <summary>A stage scene with its stage record, the player standing on the bottom row at x = 0.</summary>
-    public static TestGame Stage(TestGame game, int type)
-    {
-        StageType(game, type);
-        return game;
-    }
 
     public static void Place(float x, int row) => Hero.Entity.Position = new Vector3(x, StageLayouts.RowY(row), 0);
 

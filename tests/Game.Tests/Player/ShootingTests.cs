@@ -30,7 +30,7 @@ public class ShootingTests
     [InlineData(true, "BigBullet")] // the power-up changes the shot, not the timing
     public void HoldingZ_FiresEvery14Frames_WithThePoseBeforeEachShot(bool bigShot, string tag)
     {
-        var game = Stage(new TestGame(scene: 1), 1);
+        var game = new TestGame(scene: 1);
         Hero.bigShot = bigShot;
         Hero.timerBigShot = 100;
         Hold(game, Key.Z);
@@ -56,7 +56,7 @@ public class ShootingTests
     [Fact]
     public void PressingZ_DuringThePause_FiresNothing_AndAfterItFiresAgain()
     {
-        var game = Stage(new TestGame(scene: 1), 1);
+        var game = new TestGame(scene: 1);
         var counts = new List<int>();
         for (var frame = 1; frame <= 20; frame++)
         {
@@ -71,7 +71,7 @@ public class ShootingTests
     [Fact]
     public void ShotButton_FiresWhileHeld()
     {
-        var game = Stage(new TestGame(scene: 1), 1);
+        var game = new TestGame(scene: 1);
         KingOmbo.Platform.Interface.Canvas.ButtonNamed(game.World, "Shoot")!.Press();
         game.Frames(30);
         Assert.Equal(1f, Hero.smallShotButton);
@@ -84,7 +84,7 @@ public class ShootingTests
     [Fact]
     public void ShotTouchingSomethingAtOnce_BurstsWithoutMoving()
     {
-        var game = Stage(new TestGame(scene: 1), 1);
+        var game = new TestGame(scene: 1);
         var muzzle = Hero.SpawnerBullet!.Position2;
         Box(game, "Untagged", Layers.Enemy, muzzle + new Vector2(0, 0.1f), new(0.1f, 0.1f), body: false);
         Hold(game, Key.Z);
@@ -180,7 +180,7 @@ public class ShootingTests
     [Fact]
     public void Shots_PassThroughTheRows_AndHitWhatIsOnTheEnemyLayer()
     {
-        var game = Stage(new TestGame(scene: 1), 1);
+        var game = new TestGame(scene: 1);
         Place(1.0f, 1); // under row 2's right piece
         Hold(game, Key.Z);
         game.Frames(3);
