@@ -72,18 +72,24 @@ public class ScoringTests
     }
 
     [Fact]
-    public void Countdown_RunsOutAfter80Seconds_AndTicksNoFurther()
+    public void Countdown_RunsOutAfter80Seconds_KillsThePlayer_AndTicksNoFurther()
     {
         var game = StageFixture.Create();
-        game.AddPlayer(dead: false);
+        var player = game.AddPlayer(dead: false);
         StageFixture.State.StartTimeDown();
         game.Seconds(79);
         Assert.Equal(100, ScoreManager.timeDown);
+        Assert.False(player.isDead);
         game.Seconds(1);
         Assert.Equal(0, ScoreManager.timeDown);
-        game.Seconds(5);
+        Assert.True(player.isDead);
+        // The death sequence takes the life about 3 s later; no tick comes in between.
+        game.Seconds(2);
         Assert.Equal(0, ScoreManager.timeDown);
+        Assert.Equal(ScoreManager.StartLives, ScoreManager.lifeNum);
         Assert.Equal("0000", game.Label("Time").Text);
+        game.Seconds(1.5);
+        Assert.Equal(ScoreManager.StartLives - 1, ScoreManager.lifeNum);
     }
 
     [Fact]
