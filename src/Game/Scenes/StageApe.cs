@@ -7,26 +7,27 @@ using KingOmbo.Platform.Physics;
 namespace KingOmbo.Game.Scenes;
 
 /// <summary>
-/// The ape and the flowers of a stage: the ape at its entry point, the row of five flowers on
-/// the bottom ground, the bottom ground ("Ground5") just under them, and on layer 12 a ledge at
-/// each of the player's rows, which a falling flower passes through.
+/// The ape and the flowers of a stage: the ape at its entry point, the zone above the playfield
+/// that takes the defeated ape away, the row of five flowers on the bottom ground ("Ground5"),
+/// and on layer 12 a ledge in each piece of the player's rows, which a falling flower passes through.
 /// </summary>
 public static class StageApe
 {
     /// <summary>The bottom ground's top: level with the playfield floor, under the lowest row.</summary>
-    public const float GroundTop = -3.23f;
+    public const float GroundTop = StageField.FloorTop;
     public const float FlowerY = GroundTop + 0.2f;
     public const float FlowerSpacing = 1.1f;
 
-    /// <summary>The heights of the player's four rows, bottom first.</summary>
-    public static readonly float[] RowHeights = [-2.2f, -1.5f, -0.8f, -0.1f];
+    /// <summary>The exit zone's lower edge: the climbing ape's body reaches it once its feet are above the canvas.</summary>
+    public const float ExitBottom = 7.0f;
 
     public static void Build(World world, int stageType)
     {
         Layers.ApeAndFlowerMatrix(world.Physics);
         BuildApe(world);
+        BuildExit(world);
         BuildFlowers(world);
-        BuildGround(world);
+        BuildGround(world, stageType);
     }
 
     private static void BuildApe(World world)
@@ -38,10 +39,20 @@ public static class StageApe
         ape.Layer = Layers.Ape;
         ape.Add<SpriteRenderer>(r => { r.Frame = frames[5]; r.Order = 20; });
         ape.Add<Body>(b => { b.Kind = BodyKind.Kinematic; b.GravityScale = KingOmboController.FallGravity; });
-        ape.Add<Shape>(s => { s.IsTrigger = true; s.Size = new Vector2(1.5f, 2.0f); });
+        // The ape hangs from its hands at its position; the shots meet its body and legs below.
+        ape.Add<Shape>(s => { s.IsTrigger = true; s.Size = new Vector2(1.5f, 2.0f); s.Offset = new Vector2(0, -1.2f); });
         // The solid box it lands on when it falls: its bottom meets the bottom ground under the feet.
-        var landing = ape.Add<Shape>(s => { s.Size = new Vector2(1.2f, 2.2f); s.Offset = new Vector2(0, -0.05f); s.Enabled = false; });
+        var landing = ape.Add<Shape>(s => { s.Size = new Vector2(1.2f, 2.1f); s.Offset = new Vector2(0, -1.15f); s.Enabled = false; });
         ape.Add<KingOmboController>(k => { k.sprite = frames; k.fallShape = landing; });
+    }
+
+    /// <summary>The zone the defeated ape climbs into once it is out of sight, well before the next stage.</summary>
+    private static void BuildExit(World world)
+    {
+        var exit = world.CreateEntity("ApeExit", new Vector3(0, ExitBottom + 1, 0));
+        exit.Layer = Layers.Ape;
+        exit.Add<Shape>(s => { s.IsTrigger = true; s.Size = new Vector2(6, 2); });
+        exit.Add<ApeExitZone>();
     }
 
     private static void BuildFlowers(World world)
@@ -66,16 +77,18 @@ public static class StageApe
         }
     }
 
-    private static void BuildGround(World world)
+    /// <summary>The bottom ground, and under every piece of the player's rows a ledge on layer 12.</summary>
+    private static void BuildGround(World world, int stageType)
     {
         var ground = world.CreateEntity("Ground5", new Vector3(0, GroundTop - 0.1f, 0));
         ground.Layer = Layers.Ground5;
-        ground.Add<Shape>(s => s.Size = new Vector2(5.4f, 0.2f));
-        for (var i = 0; i < RowHeights.Length; i++)
+        ground.Add<Shape>(s => s.Size = new Vector2(2 * StageField.ScreenHalfWidth, 0.2f));
+        foreach (var piece in StageLayouts.For(stageType).Pieces)
         {
-            var ledge = world.CreateEntity($"FlowerFallRow{i + 1}", new Vector3(0, RowHeights[i], 0));
+            var y = StageLayouts.RowY(piece.Row) - StageField.RowThickness / 2;
+            var ledge = world.CreateEntity($"FlowerFallRow{piece.Row}", new Vector3((piece.Left + piece.Right) / 2, y, 0));
             ledge.Layer = Layers.FlowerFall;
-            ledge.Add<Shape>(s => s.Size = new Vector2(5.4f, 0.06f));
+            ledge.Add<Shape>(s => s.Size = new Vector2(piece.Right - piece.Left, StageField.RowThickness));
         }
     }
 }

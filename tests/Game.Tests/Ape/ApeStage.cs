@@ -19,7 +19,8 @@ internal sealed class ApeStage
     /// <summary>A shot of the given tag appears on the ape for one frame.</summary>
     public void Shoot(string tag = "Bullet")
     {
-        var shot = World.CreateEntity("TestShot", Ape.Entity.Position);
+        var body = Ape.Entity.GetComponent<Shape>()!.Bounds;
+        var shot = World.CreateEntity("TestShot", new Vector3((body.MinX + body.MaxX) / 2, (body.MinY + body.MaxY) / 2, 0));
         shot.Tag = tag;
         shot.Layer = Layers.Shot;
         shot.Add<Shape>(s => { s.IsTrigger = true; s.Size = new Vector2(0.1f, 0.3f); });

@@ -111,11 +111,12 @@ public class FlowerTests
         bee.Destroy();
         game.Frames(2);
         Assert.True(flower.inFallProcess);
-        // Undo the switch at once: the flower now rests on the top row's ledge and never gets home.
+        // Undo the switch at once: the flower now rests on the ledge of row 3 (row 4 has a gap
+        // above x = 0) and never gets home.
         game.World.Physics.IgnoreLayerCollision(Layers.Flower4, Layers.FlowerFall, false);
         game.Seconds(3);
         Assert.True(flower.inFallProcess);
-        Assert.InRange(flower.Entity.Position.Y, -0.2f, 0.2f);
+        Assert.Equal(StageLayouts.RowY(3) + 0.2f, flower.Entity.Position.Y, 0.01f);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using KingOmbo.Game.Ape;
 using KingOmbo.Game.Interface;
+using KingOmbo.Game.Player;
 using KingOmbo.Game.Scenes;
 using KingOmbo.Game.State;
 using KingOmbo.Platform.Physics;
@@ -94,7 +95,9 @@ public class KingOmboControllerTests
         // Warned in the last frame that 3 and 4 were shown, not before; the fall ends the warning.
         var expected = seen.Skip(1).SkipLast(1).Select(p => p[0] is '3' or '4');
         Assert.Equal(expected, warnedWhileShown.Skip(2));
-        Assert.Equal(("ombopreparefall", true), Music());
+        // The player dies the moment the fall is decided, and its death silences the music.
+        Assert.True(PlayerController.instance!.isDead);
+        Assert.Equal((null, false), Music());
         stage.Game.Frames(1);
         Assert.False(stage.Ape.oneShot3);
         Assert.Equal(BodyKind.Dynamic, stage.Ape.myBody!.Kind);
@@ -212,18 +215,21 @@ public class KingOmboControllerTests
     }
 
     [Fact]
-    public void Reset_ReplaysTheWholeEntryFromTheStart_WithAKinematicBody()
+    public void LostLife_ResetsTheApe_WhichReplaysTheWholeEntryFromTheStart()
     {
         var stage = new ApeStage(1);
         stage.PassEntry();
-        Assert.True(stage.RunUntil(() => stage.Ape.omboFallDone, 25));
-        stage.Ape.ResetKingOmboObj();
-        Assert.Equal((0, true, false, BodyKind.Kinematic), (stage.Ape.numStep, stage.Ape.firstAnim, stage.Ape.canBeShot, stage.Ape.myBody!.Kind));
+        Assert.True(stage.RunUntil(() => stage.Ape.finalAnim, 16));
+        var grab = stage.World.Clock.Frame;
+        Assert.True(stage.RunUntil(() => stage.Ape.firstAnim, 10));
+        // The life is lost 6.5 s after the grab and the respawn comes 1.7 s later.
+        Assert.InRange(stage.World.Clock.Frame - grab, 8.2 * 60 - 2, 8.2 * 60 + 2);
+        Assert.Equal(2, ScoreManager.lifeNum);
+        Assert.Equal((0, false, BodyKind.Kinematic, false), (stage.Ape.numStep, stage.Ape.canBeShot, stage.Ape.myBody!.Kind, stage.Ape.fallShape!.Enabled));
         Assert.Equal((KingOmboController.EntryX, KingOmboController.EntryY, 8), (stage.Ape.Entity.Position.X, stage.Y, stage.Ape.spriteCurr));
         stage.PassEntry();
         Assert.Equal((-6, 1, 1.495f), (stage.Ape.numStep, stage.Ape.spriteCurr, MathF.Round(stage.Y, 3)));
-        Assert.False(stage.Ape.fallShape!.Enabled);
-        stage.Game.Seconds(3);
+        stage.Game.Seconds(2.1);
         Assert.Equal(1.115f, MathF.Round(stage.Y, 3));
     }
 
