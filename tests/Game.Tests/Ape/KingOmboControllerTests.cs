@@ -168,6 +168,9 @@ public class KingOmboControllerTests
         stage.Shoot();
         Assert.True(stage.Ape.runAway);
         Assert.Equal(threshold, stage.Ape.numStep);
+        Assert.True(PlayerController.instance!.isWinner);
+        Assert.True(TotalSpawner.instance!.unEnable);
+        Assert.True(ScoreManager.instance!.stopTimeDown);
         var moved = before is 2 or 3 or 5 ? KingOmboController.HalfStep : 0;
         Assert.Equal(y + moved, stage.Y);
         if (scene == 2)
