@@ -2,8 +2,8 @@ namespace KingOmbo.Desktop.Drawing;
 
 /// <summary>
 /// Places rectangles on a square page in shelves: left to right along the current shelf, a new
-/// shelf above the last when a row is full. One pixel of gap keeps neighbours from bleeding
-/// into each other under rotation.
+/// shelf above the last when a row is full. A pixel of clear gap round every rectangle keeps
+/// neighbours from bleeding into each other under rotation.
 /// </summary>
 internal sealed class AtlasPacker(int size)
 {
@@ -18,15 +18,15 @@ internal sealed class AtlasPacker(int size)
     public bool TryPlace(int width, int height, out int left, out int top)
     {
         left = top = 0;
-        if (width + Gap > Size || height + Gap > Size)
+        if (width + 2 * Gap > Size || height + 2 * Gap > Size)
             return false;
-        if (x + width + Gap > Size)
+        if (x + width + 2 * Gap > Size)
         {
             y += shelfHeight;
             x = 0;
             shelfHeight = 0;
         }
-        if (y + height + Gap > Size)
+        if (y + height + 2 * Gap > Size)
             return false;
         left = x + Gap;
         top = y + Gap;
