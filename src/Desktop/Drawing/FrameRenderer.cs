@@ -38,8 +38,6 @@ internal sealed class FrameRenderer : IDisposable
 
     public DebugOverlay Debug { get; } = new();
 
-    public TextureAtlas Atlas => atlas;
-
     public void DrawCanvas(World world)
     {
         device.SetRenderTarget(canvas);

@@ -27,6 +27,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     private readonly string settingsFolder;
     private readonly ILog log;
     private readonly Func<float, float, bool> overlayTakes;
+    private readonly WindowSettings saved;
     private FrameRenderer? renderer;
     private CanvasView view;
     private bool finished;
@@ -46,7 +47,8 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = true,
             PreferMultiSampling = false,
         };
-        modes = new ScreenModes(graphics, Window, WindowSettings.Load(settingsFolder, log));
+        saved = WindowSettings.Load(settingsFolder, log);
+        modes = new ScreenModes(graphics, Window, saved);
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / StepsPerSecond);
         MaxElapsedTime = TimeSpan.FromTicks(TargetElapsedTime.Ticks * MaxCatchUpSteps);
@@ -106,7 +108,8 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, Microsoft.Xna.Framework.ExitingEventArgs args)
     {
-        modes.Settings.Save(settingsFolder, log);
+        if (modes.Settings != saved)
+            modes.Settings.Save(settingsFolder, log);
         base.OnExiting(sender, args);
     }
 

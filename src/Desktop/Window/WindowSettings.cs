@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using KingOmbo.Platform.Interface;
 using KingOmbo.Platform.Services;
@@ -55,8 +56,16 @@ internal sealed record WindowSettings(int Width, int Height, bool FullScreen)
         var path = Path.Combine(folder, FileName);
         try
         {
-            var json = JsonSerializer.SerializeToUtf8Bytes(new { width = Width, height = Height, fullScreen = FullScreen });
-            AtomicFile.Write(path, json);
+            var json = new ArrayBufferWriter<byte>(64);
+            using (var writer = new Utf8JsonWriter(json))
+            {
+                writer.WriteStartObject();
+                writer.WriteNumber("width", Width);
+                writer.WriteNumber("height", Height);
+                writer.WriteBoolean("fullScreen", FullScreen);
+                writer.WriteEndObject();
+            }
+            AtomicFile.Write(path, json.WrittenSpan);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

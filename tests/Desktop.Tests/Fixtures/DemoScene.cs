@@ -70,8 +70,8 @@ internal static class DemoScene
     private static void Build(World world)
     {
         world.CreateEntity("Main Camera").With<Camera>(c => c.Background = new Rgba(41, 54, 111));
-        for (var i = 0; i < 9; i++)
-            world.CreateEntity($"Ground{i}", new Vector3(-2.56f + i * 0.64f, -3.5f, 0))
+        for (var i = 0; i < 18; i++)
+            world.CreateEntity($"Ground{i}", new Vector3(-2.72f + i * 0.32f, -3.5f, 0))
                 .With<SpriteRenderer>(r => r.Frame = Art["ground"]);
         world.CreateEntity("Star", new Vector3(0, 1.5f, 0))
             .With<SpriteRenderer>(r => { r.Frame = Art["star"]; r.Order = 2; })
