@@ -19,23 +19,14 @@ internal static class WindowRunner
             error.WriteLine(DisplayCheck.Message(why));
             return App.NoDisplay;
         }
-        var audio = OpenAlAudioDevice.Open(log);
-        try
-        {
-            if (audio is OpenAlAudioDevice device)
-                device.Prepare(GameClips());
-            var folder = options.DataDir ?? DataFolder.Default();
-            var services = GameServices.Create(options, audio, new SystemUrlOpener(log), headless: false, log);
-            var world = createWorld(services);
-            if (!App.HasScene(world, options, log))
-                return App.BadArguments;
-            using var session = new GameSession(options, world, traceOutput);
-            return Open(session, folder, options.Screenshot, error, log);
-        }
-        finally
-        {
-            (audio as IDisposable)?.Dispose();
-        }
+        using var audio = StartingAudioDevice.Start(log, GameClips);
+        var folder = options.DataDir ?? DataFolder.Default();
+        var services = GameServices.Create(options, audio, new SystemUrlOpener(log), headless: false, log);
+        var world = createWorld(services);
+        if (!App.HasScene(world, options, log))
+            return App.BadArguments;
+        using var session = new GameSession(options, world, traceOutput);
+        return Open(session, folder, options.Screenshot, error, log);
     }
 
     /// <summary>Opens the window on a session and runs it to the end; exit code 3 when no window can be made.</summary>
