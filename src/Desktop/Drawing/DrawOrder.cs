@@ -27,14 +27,11 @@ internal sealed class DrawOrder<T> where T : class
         Count++;
     }
 
-    public void Sort() => Array.Sort(items, 0, Count, ByOrder.Instance);
+    // A cached delegate: sorting through an IComparer makes a new delegate on every call.
+    public void Sort() => items.AsSpan(0, Count).Sort(ByOrder);
+
+    private static readonly Comparison<Entry> ByOrder =
+        static (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index);
 
     private readonly record struct Entry(int Order, int Index, T Value);
-
-    private sealed class ByOrder : IComparer<Entry>
-    {
-        public static readonly ByOrder Instance = new();
-
-        public int Compare(Entry a, Entry b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Index.CompareTo(b.Index);
-    }
 }
