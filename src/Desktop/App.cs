@@ -7,12 +7,13 @@ namespace KingOmbo.Desktop;
 
 /// <summary>
 /// The program from arguments to exit code, for any world: the game's own, or a test's.
-/// Exit codes: 0 done, 1 the game's data is damaged, 2 bad arguments, 3 no display for the window.
+/// Exit codes: 0 done, 1 damaged game data or a screenshot that cannot be written, 2 bad arguments,
+/// 3 no display for the window.
 /// </summary>
 internal static class App
 {
     public const int Success = 0;
-    public const int DamagedData = 1;
+    public const int Failure = 1;
     public const int BadArguments = 2;
     public const int NoDisplay = 3;
 
@@ -53,7 +54,7 @@ internal static class App
         catch (Exception e) when (e is ArtFormatException or CueFormatException or FormatException)
         {
             error.WriteLine($"cannot start: {e.Message}");
-            return DamagedData;
+            return Failure;
         }
 
         return options.Headless

@@ -102,11 +102,11 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         if (!finished)
             return;
         if (screenshot is not null && !renderer.SaveCanvas(screenshot, log))
-            ExitCode = App.DamagedData;
+            ExitCode = App.Failure;
         Exit();
     }
 
-    protected override void OnExiting(object sender, Microsoft.Xna.Framework.ExitingEventArgs args)
+    protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         if (modes.Settings != saved)
             modes.Settings.Save(settingsFolder, log);

@@ -16,8 +16,9 @@ public sealed class WindowSmokeTests(XDisplay display) : IDisposable
     {
         Assert.NotEmpty(display.Name);
         var png = Path.Combine(folder, "shot.png");
+        // The script also shows the debug overlay (F3) and goes to full screen and back twice (F11).
         var options = CommandLine.Parse(["--frames", "30", "--screenshot", png, "--trace", "10", "--data-dir", folder,
-            "--input", "10:press:" + DemoScene.ButtonName + " 12:release:" + DemoScene.ButtonName]);
+            "--input", $"10:press:{DemoScene.ButtonName} 12:release:{DemoScene.ButtonName} 3:F3+ 4:F3- 5:F11+ 6:F11- 15:F11+ 16:F11- 20:F11+ 21:F11-"]);
         var log = new ListLog();
         var audio = new SilentAudioDevice();
         var world = DemoScene.CreateWorld(GameServices.Create(options, audio, new RecordingUrlOpener(), headless: false, log));
@@ -35,11 +36,12 @@ public sealed class WindowSmokeTests(XDisplay display) : IDisposable
         Assert.All(shot.Pixels, p => Assert.Equal(255, p.A));
         Assert.Equal(new Rgba(41, 54, 111), shot[5, 500]);
         Assert.Contains(shot.Pixels, p => p == new Rgba(255, 205, 117));
+        Assert.True(shot[530, 10].B < 41, "no debug overlay bar at the top");
 
         var lines = System.Text.Encoding.UTF8.GetString(trace.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(["10", "20", "30"], lines.Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("frame").ToString()));
         Assert.Equal(2, audio.PlayCount);
-        Assert.True(File.Exists(Path.Combine(folder, WindowSettings.FileName)));
+        Assert.True(WindowSettings.Load(folder, log).FullScreen);
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
