@@ -1,13 +1,66 @@
 using KingOmbo.Platform;
+using KingOmbo.Platform.Audio;
 
 namespace KingOmbo.Game.Interface;
 
-/// <summary>The cue player.</summary>
+/// <summary>
+/// The process-wide cue player: every effect and every piece of stage music is a named cue
+/// with its own audio source. Playing obeys the sound switch; stopping does not.
+/// </summary>
 public sealed class BackGroundSound : Component
 {
+    /// <summary>The looping cues that every music change stops together before it plays one.</summary>
+    public static readonly string[] MusicGroup =
+        ["backgroundscenes1", "backgroundscenes2", "beegetflower", "ombopreparefall", "getrocket"];
+
     public static BackGroundSound? instance;
 
-    public void Play(string name) { }
+    public Sound[] sounds = [];
 
-    public void Stop(string name) { }
+    protected override void OnCreate()
+    {
+        Entity.SurvivesSceneLoad = true;
+        if (Live(instance) && instance != this)
+        {
+            Entity.Destroy();
+            return;
+        }
+        instance = this;
+        foreach (var sound in sounds)
+        {
+            var entry = sound;
+            sound.source = Entity.Add<AudioSource>(s =>
+            {
+                s.Clip = entry.clip;
+                s.Volume = entry.volume;
+                s.Loop = entry.loop;
+            });
+        }
+    }
+
+    /// <summary>Starts a cue from its beginning (restarting it if it plays) when the sound switch is on.</summary>
+    public void Play(string name)
+    {
+        if (Find(name) is { } sound && Setting.sound == 1)
+            sound.source?.Play();
+    }
+
+    public void Stop(string name) => Find(name)?.source?.Stop();
+
+    public void StopMusicGroup()
+    {
+        foreach (var name in MusicGroup)
+            Stop(name);
+    }
+
+    /// <summary>Whether a cue's source is sounding now.</summary>
+    public bool IsPlaying(string name) => Find(name)?.source?.IsPlaying == true;
+
+    private Sound? Find(string name)
+    {
+        foreach (var sound in sounds)
+            if (string.Equals(sound.name, name, StringComparison.Ordinal))
+                return sound;
+        return null;
+    }
 }

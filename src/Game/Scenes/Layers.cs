@@ -48,5 +48,27 @@ public static class Layers
         physics.NameLayer(Ape, "Ape");
         physics.NameLayer(Wall, "Wall");
         physics.NameLayer(Floor, "Floor");
+
+        // Player and playfield.
+        ConfigurePlayfield(physics);
+    }
+
+    // Player and playfield: a shot meets only what it can hit, since every touch ends it; the
+    // rows, their ends and the floor let falling flowers through; the player's box ignores the rows.
+    private static void ConfigurePlayfield(PhysicsWorld physics)
+    {
+        for (var layer = 0; layer < 32; layer++)
+            if (layer is not (Enemy or Ape))
+                physics.IgnoreLayerCollision(Shot, layer);
+        ReadOnlySpan<int> pieces = [Ground1, Ground2, Ground3, Ground4, Limit, SpecialGround, Wall, Floor];
+        ReadOnlySpan<int> flowers = [Flower1, Flower2, Flower3, Flower4, Flower5];
+        foreach (var piece in pieces)
+        {
+            physics.IgnoreLayerCollision(Player, piece);
+            foreach (var flower in flowers)
+                physics.IgnoreLayerCollision(flower, piece);
+        }
+        foreach (var flower in flowers)
+            physics.IgnoreLayerCollision(Player, flower);
     }
 }

@@ -8,8 +8,34 @@ public sealed class GameManagerController : Component
     public static GameManagerController? instance;
 
     public bool lostflower1, lostflower2, lostflower3, lostflower4, lostflower5;
+
+    /// <summary>The stage type: 1, 2 or 3; 2 is the hive stage.</summary>
     public int scenesNumber;
+
+    /// <summary>Live caterpillars of this stage, all rows together.</summary>
     public int numCatter;
+
+    /// <summary>The caterpillar cap of the hive stage.</summary>
     public int totalCatter;
+
     public bool fullCatter;
+
+    private bool isInstance;
+
+    protected override void OnCreate()
+    {
+        if (Live(instance) && instance != this)
+        {
+            Entity.Destroy();
+            return;
+        }
+        instance = this;
+        isInstance = true;
+    }
+
+    protected override void OnFrame()
+    {
+        if (isInstance)
+            fullCatter = numCatter >= totalCatter;
+    }
 }

@@ -1,12 +1,41 @@
+using KingOmbo.Game.Ads;
+using KingOmbo.Game.Ape;
+using KingOmbo.Game.Interface;
+using KingOmbo.Game.Player;
 using KingOmbo.Platform;
+using KingOmbo.Platform.Interface;
 
 namespace KingOmbo.Game.State;
 
-/// <summary>The process-wide game state and the level flow.</summary>
+/// <summary>
+/// The process-wide game state and the level flow: lives, game over, the next level and its
+/// stage scene, the scoring operations, the time-down countdown and the bonus transfer.
+/// </summary>
 public sealed class ScoreManager : Component
 {
+    public const string TopScoreKey = "TopScore";
+    public const string GameOverTag = "gameover";
+    public const string PerfectTag = "Perfect";
+    public const int StartScore = 500;
+    public const int StartLives = 3;
+    public const int StartTimeDownValue = 8000;
+    public const int TimeDownStep = 100;
+    public const int TitleScene = 0;
+
+    private const float RespawnDelay = 1.7f;
+    private const float LabelShownFor = 1.5f;
+    private const float PerfectDelay = 0.1f;
+    private const float TransferDelay = 4f;
+    private const float TransferStep = 0.005f;
+    private const float FlowerCountDelay = 0.5f;
+    private const int ActionNextStage = 0;
+    private const int ActionTitle = 1;
+
+    private static readonly Rgba Shown = new(255, 255, 225, 255);
+    private static readonly Rgba Hidden = new(255, 255, 225, 0);
+
     public static ScoreManager? instance;
-    public static int score = 500;
+    public static int score = StartScore;
     public static int numLevel;
     public static int topScore;
     public static int timeDown;
@@ -23,27 +52,298 @@ public sealed class ScoreManager : Component
     public bool stopTimeDown;
     public bool inScoreUp;
 
-    public void DecreaseLife() { }
+    private bool isInstance;
 
-    public void ShowGameOver(float delay) { }
+    protected override void OnCreate()
+    {
+        if (Live(instance) && instance != this)
+        {
+            Entity.Destroy();
+            return;
+        }
+        instance = this;
+        isInstance = true;
+    }
 
-    public void NextLevel(float delay) { }
+    protected override void OnFirstFrame()
+    {
+        if (!isInstance)
+            return;
+        Entity.SurvivesSceneLoad = true;
+        numLevel = 1;
+        lifeNum = StartLives;
+        timeDown = StartTimeDownValue;
+        topScore = World.Services.Preferences.GetInt(TopScoreKey, 0);
+        RefreshDisplay();
+        CatterPathJudge(numLevel);
+    }
 
-    public void CatterPathJudge(int lever) { }
+    // ---- Lives and game over ----
 
-    public void StartTimeDown() { }
+    public void DecreaseLife()
+    {
+        lifeNum--;
+        RefreshDisplay();
+        if (lifeNum <= 0)
+        {
+            StartSequence(ShowGameOverProcess(0.1f));
+            return;
+        }
+        if (Live(PlayerController.instance) && PlayerController.instance!.isDead)
+            StartSequence(ResetAll());
+    }
 
-    public void StopTimeDown() { }
+    public IEnumerator<Wait> ResetAll()
+    {
+        yield return Wait.ForSeconds(RespawnDelay);
+        if (Live(PlayerController.instance))
+            PlayerController.instance!.ResetPlayer();
+        if (Live(KingOmboController.instance))
+            KingOmboController.instance!.ResetKingOmboObj();
+        timeDown = StartTimeDownValue;
+        RefreshDisplay();
+        if (Live(TotalSpawner.instance))
+            TotalSpawner.instance!.unEnable = false;
+    }
 
-    public IEnumerator<Wait> TimeDown() { yield break; }
+    public void ShowGameOver(float delay) => StartSequence(ShowGameOverProcess(delay));
 
-    public void CalculateScore() { }
+    public IEnumerator<Wait> ShowGameOverProcess(float delay)
+    {
+        yield return Wait.ForSeconds(delay);
+        gameOver = World.FindWithTag(GameOverTag);
+        SetLabelColour(gameOver, Shown);
+        StartSequence(DontShowGameOver());
+    }
 
-    public void AddScoreForExistFlower() { }
+    public IEnumerator<Wait> DontShowGameOver()
+    {
+        yield return Wait.ForSeconds(LabelShownFor);
+        if (gameOver is not { IsAlive: true })
+            yield break;
+        SetLabelColour(World.FindWithTag(GameOverTag), Hidden);
+        numLevel = 1;
+        lifeNum = StartLives;
+        score = StartScore;
+        CatterPathJudge(numLevel);
+        ShowInterstitial(ActionTitle);
+    }
 
-    public void AddScoreCatter() { }
+    // ---- Level won ----
 
-    public void ChooseScenes() { }
+    public IEnumerator<Wait> ShowPerfect()
+    {
+        yield return Wait.ForSeconds(PerfectDelay);
+        perfectText = World.FindWithTag(PerfectTag);
+        SetPictureColour(perfectText, Shown);
+        StartSequence(DontShowPerfect());
+    }
 
-    public void GotoMain() { }
+    public IEnumerator<Wait> DontShowPerfect()
+    {
+        yield return Wait.ForSeconds(LabelShownFor);
+        if (perfectText is { IsAlive: true })
+            SetPictureColour(World.FindWithTag(PerfectTag), Hidden);
+        ShowInterstitial(ActionNextStage);
+    }
+
+    public void NextLevel(float delay) => StartSequence(NextLeverProcess(delay));
+
+    public IEnumerator<Wait> NextLeverProcess(float delay)
+    {
+        yield return Wait.ForSeconds(delay);
+        numLevel++;
+        CatterPathJudge(numLevel);
+        numCatterRow1 = numCatterRow2 = numCatterRow3 = 0;
+        numBee1 = numBee2 = numBee3 = numBee4 = numButter = 0;
+        if (Live(CanvasController.instance))
+            CanvasController.instance!.DisPlayTime();
+        if (addFullFlower)
+        {
+            AddScoreFullFlower();
+            addFullFlower = false;
+        }
+        else
+        {
+            ShowInterstitial(ActionNextStage);
+        }
+    }
+
+    /// <summary>Loads the stage scene of the current level: remainder 0 plays scene 4, 1 scene 3, 2 scene 2.</summary>
+    public void ChooseScenes()
+    {
+        var scene = (numLevel % 3) switch
+        {
+            0 => 4,
+            1 => 3,
+            2 => 2,
+            _ => -1,
+        };
+        if (scene > 0)
+            World.LoadScene(scene);
+    }
+
+    public void GotoMain() => World.LoadScene(TitleScene);
+
+    // ---- Quotas and live counts ----
+
+    public void CatterPathJudge(int lever) => LevelQuotas.Apply(lever);
+
+    public void IncreaseNumCatterRow1() => numCatterRow1++;
+    public void IncreaseNumCatterRow2() => numCatterRow2++;
+    public void IncreaseNumCatterRow3() => numCatterRow3++;
+    public void IncreaseBee1() => numBee1++;
+    public void IncreaseBee2() => numBee2++;
+    public void IncreaseBee3() => numBee3++;
+    public void IncreaseBee4() => numBee4++;
+    public void IncreaseButter() => numButter++;
+
+    public void DecreaseNumCatterRow1() => numCatterRow1--;
+    public void DecreaseNumCatterRow2() => numCatterRow2--;
+    public void DecreaseNumCatterRow3() => numCatterRow3--;
+    public void DecreaseBee1() => numBee1--;
+    public void DecreaseBee2() => numBee2--;
+    public void DecreaseBee3() => numBee3--;
+    public void DecreaseBee4() => numBee4--;
+    public void DecreaseButter() => numButter--;
+
+    // ---- Scoring ----
+
+    public void AddScoreBlueBee() => AddScore(100);
+    public void AddScoreYellowBee() => AddScore(400);
+    public void AddScoreBee4() => AddScore(300);
+    public void AddScoreBee3() => AddScore(500);
+    public void AddScoreButterFly() => AddScore(700);
+    public void AddScoreCatter() => AddScore(200);
+    public void AddScoreFlowerFallDown() => AddScore(400);
+    public void AddScoreForExistFlower() => AddScore(500);
+    public void AddScoreKingOmboOut() => AddScore(300);
+
+    public void AddScoreFullFlower()
+    {
+        AddScore(3000);
+        StartSequence(ShowPerfect());
+    }
+
+    private void AddScore(int amount)
+    {
+        score += amount;
+        KeepTopScore();
+        RefreshDisplay();
+    }
+
+    private void KeepTopScore()
+    {
+        if (topScore >= score)
+            return;
+        topScore = score;
+        World.Services.Preferences.SetInt(TopScoreKey, topScore);
+        RefreshDisplay();
+    }
+
+    // ---- Countdown ----
+
+    public void StartTimeDown()
+    {
+        stopTimeDown = false;
+        StartSequence(TimeDown());
+    }
+
+    public void StopTimeDown() => stopTimeDown = true;
+
+    /// <summary>One tick; the stop flag is read only after the tick has counted, so a waiting tick still lands.</summary>
+    public IEnumerator<Wait> TimeDown()
+    {
+        yield return Wait.ForSeconds(1);
+        timeDown -= TimeDownStep;
+        RefreshDisplay();
+        if (timeDown <= 0)
+        {
+            if (Live(PlayerController.instance))
+                PlayerController.instance!.DiedByTimer();
+            yield break;
+        }
+        if (!stopTimeDown)
+            StartSequence(TimeDown());
+    }
+
+    // ---- Bonus transfer ----
+
+    public void CalculateScore()
+    {
+        scoreAddTime = score + timeDown;
+        StartSequence(DelayCal());
+    }
+
+    public IEnumerator<Wait> DelayCal()
+    {
+        yield return Wait.ForSeconds(TransferDelay);
+        if (inScoreUp)
+            yield break;
+        PlayCue("addscore");
+        StartSequence(ScoreUp());
+    }
+
+    public IEnumerator<Wait> ScoreUp()
+    {
+        inScoreUp = true;
+        yield return Wait.ForSeconds(TransferStep);
+        if (score < scoreAddTime)
+        {
+            score += TimeDownStep;
+            timeDown -= TimeDownStep;
+            KeepTopScore();
+            if (Live(CanvasController.instance))
+                CanvasController.instance!.DisPlayTime();
+            RefreshDisplay();
+            StartSequence(ScoreUp());
+            yield break;
+        }
+        inScoreUp = false;
+        if (Live(BackGroundSound.instance))
+            BackGroundSound.instance!.Stop("addscore");
+        yield return Wait.ForSeconds(FlowerCountDelay);
+        if (Live(FlowerManager.instance))
+            FlowerManager.instance!.AddScoreFlower();
+    }
+
+    // ---- Helpers ----
+
+    private static void RefreshDisplay()
+    {
+        if (Live(CanvasController.instance))
+            CanvasController.instance!.UpdateUI();
+    }
+
+    private static void PlayCue(string name)
+    {
+        if (Live(BackGroundSound.instance))
+            BackGroundSound.instance!.Play(name);
+    }
+
+    /// <summary>The advertising part carries out the scene change; without it the action happens at once.</summary>
+    private void ShowInterstitial(int action)
+    {
+        if (Live(AdsManager.Instance))
+        {
+            AdsManager.Instance!.ShowInterstitial(action);
+            return;
+        }
+        if (action == ActionNextStage)
+            ChooseScenes();
+        else if (action == ActionTitle)
+            GotoMain();
+    }
+
+    private static void SetLabelColour(Entity? entity, Rgba colour)
+    {
+        if (entity?.GetComponent<Label>() is { } label)
+            label.Color = colour;
+    }
+
+    private static void SetPictureColour(Entity? entity, Rgba colour)
+    {
+        if (entity?.GetComponent<Picture>() is { } picture)
+            picture.Color = colour;
+    }
 }

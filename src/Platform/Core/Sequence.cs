@@ -86,8 +86,8 @@ public sealed class Sequence
     /// <summary>Whether a wait of time or of one frame is over in the resumption step of this frame.</summary>
     internal bool IsDue(Clock clock) => Waiting switch
     {
-        // A wait always lasts at least one frame; the small slack absorbs rounding in seconds * 60.
-        WaitKind.Seconds => clock.Frame > WaitFrame && clock.Units >= DueUnits - 1e-6,
+        // A wait always lasts at least one frame; the slack absorbs the rounding of float seconds (1.7f is a hair over 1.7).
+        WaitKind.Seconds => clock.Frame > WaitFrame && clock.Units >= DueUnits - 1e-3,
         WaitKind.NextFrame => clock.Frame > WaitFrame,
         _ => false,
     };

@@ -36,6 +36,8 @@ public class SequenceTests
     [InlineData(0f, 1)]
     [InlineData(0.0166f, 1)]
     [InlineData(0.02f, 2)]
+    [InlineData(1.7f, 102)] // 1.7f is a hair above 1.7
+    [InlineData(0.1f, 6)]
     public void SecondsWait_LastsTheFramesOfGameTime(float seconds, int frames)
     {
         var (world, owner) = Setup();

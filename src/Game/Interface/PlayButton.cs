@@ -1,0 +1,18 @@
+using KingOmbo.Platform;
+using KingOmbo.Platform.Audio;
+
+namespace KingOmbo.Game.Interface;
+
+/// <summary>The title's play button: silences the title music and starts the first stage.</summary>
+public sealed class PlayButton : Component
+{
+    public const int FirstStage = 1;
+
+    public Entity? mainSound;
+
+    public void Play()
+    {
+        MainSound.Switch(mainSound?.GetComponent<AudioSource>(), false);
+        World.LoadScene(FirstStage);
+    }
+}

@@ -1,0 +1,84 @@
+using KingOmbo.Platform;
+using KingOmbo.Platform.Drawing;
+using KingOmbo.Platform.Physics;
+
+namespace KingOmbo.Game.Player;
+
+/// <summary>
+/// The small shot: rises, slows down in timed animation steps, and ends at its end height or
+/// at its first trigger contact with a short burst.
+/// </summary>
+public sealed class Bullet : Component
+{
+    public const float Range = 3.75f;
+
+    /// <summary>The animation steps, in firing order; countdown and latch i belong to step i.</summary>
+    public static readonly ShotStep[] Steps =
+    [
+        new("1", 0.05f, "BulletAnim1"),
+        new("2", 0.1f, "BulletAnim2"),
+        new("3", 0.15f, "BulletAnim3", -1.5f),
+        new("4", 0.2f, "BulletAnim4", -1f),
+        new("4b", 0.3f, "BulletAnim3"),
+        new("4c", 0.35f, "BulletAnim4"),
+        new("5", 0.6f, "BulletAnim5", -1f),
+        new("6", 0.65f, "BulletAnim6", -1f),
+        new("7", 0.73f, "BulletAnim7", -1.5f, ShotEffect.DisableBox),
+    ];
+
+    public float speed = 6f;
+    public float endPosY;
+    public readonly float[] timeTrigger = ShotSteps.Countdowns(Steps);
+    public readonly bool[] lockTrigger = new bool[Steps.Length];
+    public Animator? anim;
+    public bool inDestroyPos;
+    public bool inCol;
+
+    private Shape? box;
+
+    protected override void OnFirstFrame()
+    {
+        anim = GetComponent<Animator>();
+        box = GetComponent<Shape>();
+        endPosY = Entity.Position.Y + Range;
+        inDestroyPos = false;
+    }
+
+    protected override void OnFrame()
+    {
+        if (inDestroyPos || inCol)
+            return;
+        changeAnim();
+        if (ShotSteps.Rise(Entity, speed, endPosY, FrameTime))
+            return;
+        StartSequence(DestroyBullet());
+        inDestroyPos = true;
+    }
+
+    public void changeAnim() =>
+        speed = ShotSteps.Advance(Steps, timeTrigger, lockTrigger, FrameTime, speed, anim, box, World.Services.Log);
+
+    public IEnumerator<Wait> DestroyBullet()
+    {
+        Entity.Destroy();
+        yield return Wait.NextFrame;
+    }
+
+    public IEnumerator<Wait> AnimDestroyBullet()
+    {
+        if (box is not null)
+            box.Enabled = false;
+        anim?.SetTrigger("BulletAnim8");
+        yield return Wait.ForSeconds(0.05f);
+        anim?.SetTrigger("BulletAnim9");
+        yield return Wait.ForSeconds(0.05f);
+        anim?.SetTrigger("BulletAnim10");
+        Entity.Destroy();
+    }
+
+    protected override void OnTrigger(Shape other)
+    {
+        inCol = true;
+        StartSequence(AnimDestroyBullet());
+    }
+}

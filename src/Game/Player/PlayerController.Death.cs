@@ -1,0 +1,156 @@
+using System.Numerics;
+using KingOmbo.Game.State;
+using KingOmbo.Platform;
+using KingOmbo.Platform.Physics;
+
+namespace KingOmbo.Game.Player;
+
+/// <summary>The three deaths, the death sequence, the respawn and the rocket power-up.</summary>
+public sealed partial class PlayerController
+{
+    public const float DropTime = 0.4f;
+    public const float DeadHeight = -3.23f;
+    public const float FlickerStep = 0.05f;
+    public const float RestTime = 1.6f;
+    public const float OmboDelay = 3.5f;
+    public const float PowerUpTime = 15f;
+
+    /// <summary>An enemy's touch kills; "notEnermy" and every other tag do not.</summary>
+    protected override void OnTrigger(Shape other)
+    {
+        if (retired || isDead)
+            return;
+        if (other.Tag is "Enermy" or "BeePickFlower")
+            Die();
+    }
+
+    /// <summary>The time-down bonus ran out.</summary>
+    public void DiedByTimer()
+    {
+        if (!isDead)
+            Die();
+    }
+
+    /// <summary>The ape came down on the player: the life is lost later, once the ape's fall has played.</summary>
+    public void PlayerBeDied()
+    {
+        if (isDead)
+            return;
+        StopCountdown();
+        dieByOmbo = true;
+        CloseSpawnGate();
+        isDead = true;
+        StopAllSequences();
+        StartSequence(DestroyPlayer(DropTime));
+        SetBox(false);
+    }
+
+    private void Die()
+    {
+        StopCountdown();
+        isDead = true;
+        StopAllSequences();
+        StartSequence(DestroyPlayer(DropTime));
+        SetBox(false);
+    }
+
+    /// <summary>The death sequence: flicker for a second, drop the body to the bottom, rest, then hand over the life loss.</summary>
+    public IEnumerator<Wait> DestroyPlayer(float time)
+    {
+        PlayerCues.StopMusic();
+        PlayerCues.Play("playerdie");
+        yield return Wait.ForSeconds(FlickerStep);
+        for (var stage = 1; stage <= 19; stage++)
+        {
+            SetFrame(stage % 2 == 1 ? 9 : 10);
+            if (stage == 12)
+                CloseSpawnGate();
+            yield return Wait.ForSeconds(FlickerStep);
+        }
+        SetFrame(10);
+        var start = Entity.Position;
+        foreach (var wait in BlendMove.Run(Entity, start, new Vector3(start.X, DeadHeight, 0), 1 / time))
+            yield return wait;
+        SetFrame(11);
+        PlayerCues.Play("ombofalldown");
+        yield return Wait.ForSeconds(RestTime);
+        if (dieByOmbo)
+            StartSequence(DelayDecreaseLife());
+        else
+            DecreaseLife();
+    }
+
+    public IEnumerator<Wait> DelayDecreaseLife()
+    {
+        yield return Wait.ForSeconds(OmboDelay);
+        DecreaseLife();
+        dieByOmbo = false;
+    }
+
+    /// <summary>The respawn, called by the level reset: back at the first position, alive, standing.</summary>
+    public void ResetPlayer()
+    {
+        Entity.Position = intitalPos;
+        SetFrame(0);
+        isDead = false;
+        isWinner = false;
+        inMoveProcess = false;
+        inFallProcess = false;
+        bigShot = false;
+        inShotProcess = false;
+        dieByOmbo = false;
+        EnableBoxCol();
+    }
+
+    public void EnableBoxCol() => SetBox(true);
+
+    /// <summary>Touching the fallen rocket gives big shots for a while, with their own music.</summary>
+    protected override void OnCollision(Shape other)
+    {
+        if (retired || other.Tag != "Rocket")
+            return;
+        PlayerCues.StopMusic();
+        PlayerCues.Play("getrocket");
+        timerBigShot = PowerUpTime;
+        bigShot = true;
+    }
+
+    private void PowerUpTimer()
+    {
+        if (!bigShot)
+            return;
+        if (timerBigShot > 0)
+        {
+            timerBigShot -= FrameTime;
+            return;
+        }
+        PlayerCues.StopMusic();
+        var stageType = Live(GameManagerController.instance) ? GameManagerController.instance!.scenesNumber : 0;
+        PlayerCues.Play(stageType == 2 ? "backgroundscenes2" : "backgroundscenes1");
+        bigShot = false;
+    }
+
+    private void SetBox(bool on)
+    {
+        if (boxCol is not null)
+            boxCol.Enabled = on;
+    }
+
+    private static void StopCountdown()
+    {
+        if (Live(ScoreManager.instance))
+            ScoreManager.instance!.stopTimeDown = true;
+    }
+
+    private static void CloseSpawnGate()
+    {
+        if (Live(TotalSpawner.instance))
+            TotalSpawner.instance!.unEnable = true;
+    }
+
+    private static void DecreaseLife()
+    {
+        if (Live(ScoreManager.instance))
+            ScoreManager.instance!.DecreaseLife();
+    }
+}

@@ -1,0 +1,33 @@
+using System.Text.Json;
+using KingOmbo.Platform;
+using KingOmbo.Platform.Diagnostics;
+
+namespace KingOmbo.Game.Player;
+
+/// <summary>Trace key "player": where the player is, the frame it shows and its move, shot and death flags; null without a player.</summary>
+public sealed class PlayerTrace : ITraceSection
+{
+    public string Key => "player";
+
+    public void Write(Utf8JsonWriter writer, World world)
+    {
+        var p = PlayerController.instance;
+        if (!Component.Live(p))
+        {
+            writer.WriteNullValue();
+            return;
+        }
+        var position = p!.Entity.Position;
+        writer.WriteStartObject();
+        writer.WriteNumber("x", Math.Round(position.X, 4));
+        writer.WriteNumber("y", Math.Round(position.Y, 4));
+        writer.WriteNumber("spriteCurr", p.spriteCurr);
+        writer.WriteBoolean("isDead", p.isDead);
+        writer.WriteBoolean("inMoveProcess", p.inMoveProcess);
+        writer.WriteBoolean("inFallProcess", p.inFallProcess);
+        writer.WriteBoolean("upDownProcess", p.upDownProcess);
+        writer.WriteBoolean("inShotProcess", p.inShotProcess);
+        writer.WriteBoolean("bigShot", p.bigShot);
+        writer.WriteEndObject();
+    }
+}
