@@ -46,20 +46,20 @@ internal static class App
             return BadArguments;
         }
 
+        // Every art sheet and sound cue is read while the window opens; the first frame waits for them,
+        // so a damaged file stops the start with its name, line and reason.
+        var loading = loadData is null ? null : Task.Run(loadData);
         try
         {
-            // Every art sheet and sound cue is read now, so a damaged file stops the start, not the play.
-            loadData?.Invoke();
+            return options.Headless
+                ? HeadlessRunner.Run(options, createWorld, loading, output, log)
+                : Window.WindowRunner.Run(options, createWorld, loading, output, error, log);
         }
-        catch (Exception e) when (e is ArtFormatException or CueFormatException or FormatException)
+        catch (Exception e) when (e is ArtFormatException or CueFormatException)
         {
             error.WriteLine($"cannot start: {e.Message}");
             return Failure;
         }
-
-        return options.Headless
-            ? HeadlessRunner.Run(options, createWorld, output, log)
-            : Window.WindowRunner.Run(options, createWorld, output, error, log);
     }
 
     public static bool HasScene(World world, Options options, ILog log)

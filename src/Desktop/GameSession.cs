@@ -13,9 +13,13 @@ internal sealed class GameSession : IDisposable
     private readonly int traceEvery;
     private readonly long? lastFrame;
 
-    public GameSession(Options options, World world, Stream traceOutput)
+    private readonly Task? loading;
+
+    /// <param name="loading">The game's data being read; the first frame waits for it and passes on its failure.</param>
+    public GameSession(Options options, World world, Stream traceOutput, Task? loading = null)
     {
         World = world;
+        this.loading = loading;
         input = options.Input;
         lastFrame = options.Frames;
         if (options.TraceEvery is { } every)
@@ -40,6 +44,8 @@ internal sealed class GameSession : IDisposable
     /// </summary>
     public void Step()
     {
+        if (Frame == 0)
+            loading?.GetAwaiter().GetResult();
         Frame++;
         input.Apply(Frame, World, World.Services.Log);
         World.Services.Keyboard.NextFrame();

@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using KingOmbo.Desktop.Tests.Fixtures;
 using KingOmbo.Game;
+using KingOmbo.Platform.Drawing;
 using KingOmbo.Platform.Services;
 
 namespace KingOmbo.Desktop.Tests;
@@ -51,6 +52,19 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal([10L, 20L, 30L], lines.Select(l => l.GetProperty("frame").GetInt64()));
         Assert.All(lines, l => Assert.Equal(0, l.GetProperty("scene").GetInt32()));
         Assert.Equal(0.5, lines[^1].GetProperty("time").GetDouble(), 6);
+    }
+
+    [Fact]
+    public void DamagedDataFile_StopsTheStart_WithItsNameLineAndReason()
+    {
+        var output = new MemoryStream();
+        var error = new StringWriter();
+        var code = App.Run(["--data-dir", folder, "--headless", "--frames", "10"], KingOmboGame.CreateWorld,
+            () => throw new ArtFormatException("ape.art", 12, "'q' is not in the palette"), output, error, new ListLog());
+
+        Assert.Equal(App.Failure, code);
+        Assert.Equal("cannot start: ape.art:12: 'q' is not in the palette", error.ToString().Trim());
+        Assert.Equal(0, output.Length);
     }
 
     [Fact]

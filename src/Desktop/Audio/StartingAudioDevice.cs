@@ -18,7 +18,14 @@ internal sealed class StartingAudioDevice : IAudioDevice, IDisposable
     public static StartingAudioDevice Start(ILog log, Func<IEnumerable<AudioClip>> clips) => new(Task.Run(() =>
     {
         var device = OpenAlAudioDevice.Open(log);
-        (device as OpenAlAudioDevice)?.Prepare(clips());
+        try
+        {
+            (device as OpenAlAudioDevice)?.Prepare(clips());
+        }
+        catch (CueFormatException)
+        {
+            // Reported by the first frame, which waits for the game's data; the device still works.
+        }
         return device;
     }));
 

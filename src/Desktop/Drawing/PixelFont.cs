@@ -47,7 +47,7 @@ internal sealed class PixelFont
     public static PixelFont Load()
     {
         using var stream = typeof(PixelFont).Assembly.GetManifestResourceStream(ResourceName)
-                           ?? throw new FormatException($"{ResourceName}: not built into the program");
+                           ?? throw new ArtFormatException(ResourceName, 0, "not built into the program");
         using var reader = new StreamReader(stream);
         return Read(ResourceName, reader);
     }
@@ -148,5 +148,5 @@ internal sealed class PixelFont
         return font;
     }
 
-    private static FormatException Error(string name, int line, string reason) => new($"{name}:{line}: {reason}");
+    private static ArtFormatException Error(string name, int line, string reason) => new(name, line, reason);
 }

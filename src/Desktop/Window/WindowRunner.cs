@@ -12,7 +12,7 @@ namespace KingOmbo.Desktop.Window;
 /// <summary>Runs the game in a window: display check, sound device, world, then the window's loop.</summary>
 internal static class WindowRunner
 {
-    public static int Run(Options options, Func<PlatformServices, World> createWorld, Stream traceOutput, TextWriter error, ILog log)
+    public static int Run(Options options, Func<PlatformServices, World> createWorld, Task? loading, Stream traceOutput, TextWriter error, ILog log)
     {
         if (DisplayCheck.Missing() is { } why)
         {
@@ -25,7 +25,7 @@ internal static class WindowRunner
         var world = createWorld(services);
         if (!App.HasScene(world, options, log))
             return App.BadArguments;
-        using var session = new GameSession(options, world, traceOutput);
+        using var session = new GameSession(options, world, traceOutput, loading);
         return Open(session, folder, options.Screenshot, error, log);
     }
 

@@ -1,4 +1,5 @@
 using KingOmbo.Desktop.Drawing;
+using KingOmbo.Platform.Drawing;
 
 namespace KingOmbo.Desktop.Tests.Drawing;
 
@@ -38,7 +39,7 @@ public sealed class PixelFontTests
     [InlineData("height lots\n", 1, "whole number")]
     public void BadFontFile_IsRejectedWithItsLine(string text, int line, string reason)
     {
-        var e = Assert.Throws<FormatException>(() => PixelFont.Read("test.font", new StringReader(text)));
+        var e = Assert.Throws<ArtFormatException>(() => PixelFont.Read("test.font", new StringReader(text)));
         Assert.StartsWith($"test.font:{line}:", e.Message);
         Assert.Contains(reason, e.Message);
     }
