@@ -1,7 +1,7 @@
 using KingOmbo.Desktop.Drawing;
 using KingOmbo.Desktop.Input;
-using KingOmbo.Platform.Input;
 using KingOmbo.Platform.Drawing;
+using KingOmbo.Platform.Input;
 using KingOmbo.Platform.Services;
 using Microsoft.Xna.Framework;
 
@@ -18,7 +18,6 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     public const int StepsPerSecond = 60;
     public const int MaxCatchUpSteps = 6;
 
-    private readonly GraphicsDeviceManager graphics;
     private readonly GameSession session;
     private readonly ScreenModes modes;
     private readonly HostInput input = new();
@@ -42,7 +41,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         this.settingsFolder = settingsFolder;
         this.log = log;
         overlayTakes = OverlayTakes;
-        graphics = new GraphicsDeviceManager(this)
+        var graphics = new GraphicsDeviceManager(this)
         {
             SynchronizeWithVerticalRetrace = true,
             PreferMultiSampling = false,
