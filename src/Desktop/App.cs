@@ -1,0 +1,72 @@
+using KingOmbo.Platform;
+using KingOmbo.Platform.Audio;
+using KingOmbo.Platform.Drawing;
+using KingOmbo.Platform.Services;
+
+namespace KingOmbo.Desktop;
+
+/// <summary>
+/// The program from arguments to exit code, for any world: the game's own, or a test's.
+/// Exit codes: 0 done, 1 damaged game data or a screenshot that cannot be written, 2 bad arguments,
+/// 3 no display for the window.
+/// </summary>
+internal static class App
+{
+    public const int Success = 0;
+    public const int Failure = 1;
+    public const int BadArguments = 2;
+    public const int NoDisplay = 3;
+
+    public static int Run(IReadOnlyList<string> args, Func<PlatformServices, World> createWorld, Action? loadData = null) =>
+        Run(args, createWorld, loadData, Console.OpenStandardOutput(), Console.Error, new StandardErrorLog());
+
+    public static int Run(
+        IReadOnlyList<string> args,
+        Func<PlatformServices, World> createWorld,
+        Action? loadData,
+        Stream output,
+        TextWriter error,
+        ILog log)
+    {
+        Options options;
+        try
+        {
+            if (args is ["--help"] or ["-h"])
+            {
+                using var writer = new StreamWriter(output, leaveOpen: true);
+                writer.WriteLine(CommandLine.Usage);
+                return Success;
+            }
+            options = CommandLine.Parse(args);
+        }
+        catch (CommandLine.UsageException e)
+        {
+            error.WriteLine(e.Message);
+            error.WriteLine(CommandLine.Usage);
+            return BadArguments;
+        }
+
+        // Every art sheet and sound cue is read while the window opens; the first frame waits for them,
+        // so a damaged file stops the start with its name, line and reason.
+        var loading = loadData is null ? null : Task.Run(loadData);
+        try
+        {
+            return options.Headless
+                ? HeadlessRunner.Run(options, createWorld, loading, output, log)
+                : Window.WindowRunner.Run(options, createWorld, loading, output, error, log);
+        }
+        catch (Exception e) when (e is ArtFormatException or CueFormatException)
+        {
+            error.WriteLine($"cannot start: {e.Message}");
+            return Failure;
+        }
+    }
+
+    public static bool HasScene(World world, Options options, ILog log)
+    {
+        if (world.HasScene(options.Scene))
+            return true;
+        log.Write($"--scene: there is no scene {options.Scene}");
+        return false;
+    }
+}

@@ -1,0 +1,74 @@
+using KingOmbo.Platform;
+using KingOmbo.Platform.Interface;
+
+namespace KingOmbo.Desktop.Drawing;
+
+/// <summary>Draws the canvas's panels, pictures, labels and buttons, by draw order, over the world.</summary>
+internal sealed class CanvasDrawer
+{
+    public const int ButtonTextScale = 3;
+    private readonly DrawOrder<Component> order = new();
+
+    public void Draw(World world, CanvasPainter painter)
+    {
+        var components = world.AllComponents;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled || !WorldDrawer.Shows(c.Entity))
+                continue;
+            switch (c)
+            {
+                case Panel p:
+                    order.Add(p, p.Order);
+                    break;
+                case Picture { Frame: not null } p:
+                    order.Add(p, p.Order);
+                    break;
+                case Label { Text.Length: > 0 } l:
+                    order.Add(l, l.Order);
+                    break;
+                case Button b:
+                    order.Add(b, b.Order);
+                    break;
+            }
+        }
+        order.Sort();
+        for (var i = 0; i < order.Count; i++)
+        {
+            switch (order[i])
+            {
+                case Panel p:
+                    painter.Fill(p.Rect, p.Color);
+                    break;
+                case Picture p:
+                    painter.Frame(p.Frame!, p.Rect, p.Color);
+                    break;
+                case Label l:
+                    painter.Text(l.Text, l.Rect, l.Align, l.Scale, l.Color);
+                    break;
+                case Button b:
+                    DrawButton(b, painter);
+                    break;
+            }
+        }
+        order.Clear();
+    }
+
+    private static void DrawButton(Button b, CanvasPainter painter)
+    {
+        var colour = b.Color;
+        if (b.IsHeld)
+            colour = new Rgba((byte)(colour.R * 3 / 4), (byte)(colour.G * 3 / 4), (byte)(colour.B * 3 / 4), colour.A);
+        if (!b.Interactable)
+            colour = colour.WithAlpha((byte)(colour.A / 2));
+        if (b.Frame is { } frame)
+            painter.Frame(frame, b.Rect, colour);
+        if (b.Text.Length == 0)
+            return;
+        var width = painter.Font.Measure(b.Text);
+        var scale = width == 0 ? ButtonTextScale : Math.Clamp((int)(b.Rect.Width / width), 1, ButtonTextScale);
+        var textColour = b.Frame is null ? colour : Rgba.White.WithAlpha(colour.A);
+        painter.Text(b.Text, b.Rect, TextAlign.Center, scale, textColour);
+    }
+}

@@ -1,0 +1,58 @@
+using KingOmbo.Platform;
+
+namespace KingOmbo.Desktop;
+
+/// <summary>
+/// One run of a world as the command line asked for it, shared by the headless and the window
+/// hosts: the scene to start in, the scripted input, the trace, and the frame budget.
+/// </summary>
+internal sealed class GameSession : IDisposable
+{
+    private readonly InputScript input;
+    private readonly TraceWriter? trace;
+    private readonly int traceEvery;
+    private readonly long? lastFrame;
+
+    private readonly Task? loading;
+
+    /// <param name="loading">The game's data being read; the first frame waits for it and passes on its failure.</param>
+    public GameSession(Options options, World world, Stream traceOutput, Task? loading = null)
+    {
+        World = world;
+        this.loading = loading;
+        input = options.Input;
+        lastFrame = options.Frames;
+        if (options.TraceEvery is { } every)
+        {
+            trace = new TraceWriter(traceOutput);
+            traceEvery = every;
+        }
+        world.LoadScene(options.Scene);
+    }
+
+    public World World { get; }
+
+    /// <summary>Frames stepped so far.</summary>
+    public long Frame { get; private set; }
+
+    /// <summary>True once the frames asked for with --frames have run.</summary>
+    public bool Finished => lastFrame is { } last && Frame >= last;
+
+    /// <summary>
+    /// Runs one frame: the script's events for it, then the keyboard state the host and the script
+    /// set, then the world's step, then the trace line.
+    /// </summary>
+    public void Step()
+    {
+        if (Frame == 0)
+            loading?.GetAwaiter().GetResult();
+        Frame++;
+        input.Apply(Frame, World, World.Services.Log);
+        World.Services.Keyboard.NextFrame();
+        World.Step();
+        if (trace is not null && Frame % traceEvery == 0)
+            trace.Write(World);
+    }
+
+    public void Dispose() => trace?.Dispose();
+}

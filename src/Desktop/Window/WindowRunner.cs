@@ -1,0 +1,71 @@
+using KingOmbo.Desktop.Audio;
+using KingOmbo.Game;
+using KingOmbo.Game.Scenes;
+using KingOmbo.Platform;
+using KingOmbo.Platform.Audio;
+using KingOmbo.Platform.Drawing;
+using KingOmbo.Platform.Services;
+using Microsoft.Xna.Framework.Graphics;
+
+namespace KingOmbo.Desktop.Window;
+
+/// <summary>Runs the game in a window: display check, sound device, world, then the window's loop.</summary>
+internal static class WindowRunner
+{
+    public static int Run(Options options, Func<PlatformServices, World> createWorld, Task? loading, Stream traceOutput, TextWriter error, ILog log)
+    {
+        if (DisplayCheck.Missing() is { } why)
+        {
+            error.WriteLine(DisplayCheck.Message(why));
+            return App.NoDisplay;
+        }
+        using var audio = StartingAudioDevice.Start(log, GameClips);
+        var folder = options.DataDir ?? DataFolder.Default();
+        var services = GameServices.Create(options, audio, new SystemUrlOpener(log), headless: false, log);
+        var world = createWorld(services);
+        if (!App.HasScene(world, options, log))
+            return App.BadArguments;
+        using var session = new GameSession(options, world, traceOutput, loading);
+        return Open(session, folder, options.Screenshot, error, log);
+    }
+
+    /// <summary>Opens the window on a session and runs it to the end; exit code 3 when no window can be made.</summary>
+    public static int Open(GameSession session, string folder, string? screenshot, TextWriter error, ILog log)
+    {
+        WindowHost? host = null;
+        try
+        {
+            host = new WindowHost(session, GameFrames(), folder, screenshot, KingOmboGame.Title, log);
+            host.Run();
+            return host.ExitCode;
+        }
+        catch (Exception e) when (host is not { Opened: true } && IsDisplayFailure(e))
+        {
+            error.WriteLine(DisplayCheck.Message(e.Message));
+            return App.NoDisplay;
+        }
+        finally
+        {
+            host?.Dispose();
+        }
+    }
+
+    // SDL reports a display it cannot open as a plain exception whose message starts with "SDL".
+    private static bool IsDisplayFailure(Exception e) =>
+        e is NoSuitableGraphicsDeviceException or DllNotFoundException
+        || e.Message.StartsWith("SDL", StringComparison.Ordinal)
+        || e.Message.Contains("video", StringComparison.OrdinalIgnoreCase);
+
+    private static IEnumerable<SpriteFrame> GameFrames()
+    {
+        foreach (var sheet in GameArt.All.Values)
+            foreach (var frame in sheet.Frames)
+                yield return frame;
+    }
+
+    private static IEnumerable<AudioClip> GameClips()
+    {
+        foreach (var name in GameSounds.Names)
+            yield return GameSounds.Clip(name);
+    }
+}

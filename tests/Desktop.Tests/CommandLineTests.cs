@@ -1,0 +1,92 @@
+using System.Text;
+using System.Text.Json;
+using KingOmbo.Desktop.Tests.Fixtures;
+using KingOmbo.Game;
+using KingOmbo.Platform.Drawing;
+using KingOmbo.Platform.Services;
+
+namespace KingOmbo.Desktop.Tests;
+
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("kingombo-cli-").FullName;
+
+    [Theory]
+    [InlineData("--frames", "--frames")]
+    [InlineData("--frames 0", "--frames")]
+    [InlineData("--frames many", "--frames")]
+    [InlineData("--scene -1", "--scene")]
+    [InlineData("--seed 1.5", "--seed")]
+    [InlineData("--trace 0", "--trace")]
+    [InlineData("--input 5:Q+", "--input")]
+    [InlineData("--input Z+", "--input")]
+    [InlineData("--ads maybe", "--ads")]
+    [InlineData("--data-dir", "--data-dir")]
+    [InlineData("--headless --screenshot shot.png", "--screenshot")]
+    [InlineData("--fullscreen", "--fullscreen")]
+    public void BadArgument_ExitsWithCode2_NamingIt(string args, string named)
+    {
+        var (code, _, error, _) = Run(args.Split(' '));
+
+        Assert.Equal(App.BadArguments, code);
+        Assert.StartsWith(named + ":", error.Split('\n')[0]);
+        Assert.Contains("usage:", error);
+    }
+
+    [Fact]
+    public void UnknownScene_ExitsWithCode2_NamingTheArgument()
+    {
+        var (code, _, _, log) = Run(["--headless", "--scene", "42", "--frames", "1"]);
+
+        Assert.Equal(App.BadArguments, code);
+        Assert.Contains(log.Lines, l => l.StartsWith("--scene:", StringComparison.Ordinal) && l.Contains("42"));
+    }
+
+    [Fact]
+    public void HeadlessRun_WritesATraceLineEveryNFrames()
+    {
+        var (code, output, error, _) = Run(["--headless", "--frames", "30", "--trace", "10", "--seed", "5"]);
+
+        Assert.True(code == App.Success, error);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        Assert.Equal([10L, 20L, 30L], lines.Select(l => l.GetProperty("frame").GetInt64()));
+        Assert.All(lines, l => Assert.Equal(0, l.GetProperty("scene").GetInt32()));
+        Assert.Equal(0.5, lines[^1].GetProperty("time").GetDouble(), 6);
+    }
+
+    [Fact]
+    public void DamagedDataFile_StopsTheStart_WithItsNameLineAndReason()
+    {
+        var output = new MemoryStream();
+        var error = new StringWriter();
+        var code = App.Run(["--data-dir", folder, "--headless", "--frames", "10"], KingOmboGame.CreateWorld,
+            () => throw new ArtFormatException("ape.art", 12, "'q' is not in the palette"), output, error, new ListLog());
+
+        Assert.Equal(App.Failure, code);
+        Assert.Equal("cannot start: ape.art:12: 'q' is not in the palette", error.ToString().Trim());
+        Assert.Equal(0, output.Length);
+    }
+
+    [Fact]
+    public void WithoutADisplay_TheWindowSaysSo_AndExitsWithCode3()
+    {
+        var result = ChildProcess.Run(ChildProcess.Game, ["--frames", "1", "--data-dir", folder],
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.Equal(App.NoDisplay, result.ExitCode);
+        var line = Assert.Single(result.ErrorLines);
+        Assert.Contains("no display", line);
+        Assert.Contains("run with --headless", line);
+    }
+
+    private (int Code, string Output, string Error, ListLog Log) Run(string[] args)
+    {
+        var output = new MemoryStream();
+        var error = new StringWriter();
+        var log = new ListLog();
+        var code = App.Run(["--data-dir", folder, .. args], KingOmboGame.CreateWorld, null, output, error, log);
+        return (code, Encoding.UTF8.GetString(output.ToArray()), error.ToString(), log);
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}

@@ -1,0 +1,47 @@
+using KingOmbo.Desktop.Input;
+using KingOmbo.Platform.Input;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Input;
+
+namespace KingOmbo.Desktop.Tests.Input;
+
+public sealed class DeviceKeysTests
+{
+    private static Key[] Held(Action<bool[]> read)
+    {
+        var down = new bool[DeviceKeys.Count];
+        read(down);
+        return [.. Enum.GetValues<Key>().Where(k => down[(int)k])];
+    }
+
+    [Theory]
+    [InlineData(new[] { Keys.Left, Keys.Z }, new[] { Key.Left, Key.Z })]
+    [InlineData(new[] { Keys.Right, Keys.Up, Keys.Down }, new[] { Key.Right, Key.Up, Key.Down })]
+    [InlineData(new[] { Keys.Escape, Keys.Enter, Keys.F3, Keys.F11 }, new[] { Key.Escape, Key.Enter, Key.F3, Key.F11 })]
+    [InlineData(new[] { Keys.LeftAlt, Keys.Enter }, new Key[0])]
+    [InlineData(new[] { Keys.A, Keys.Space, Keys.X }, new Key[0])]
+    public void Keyboard_GivesTheGamesKeys_AndKeepsAltEnterForTheWindow(Keys[] keys, Key[] expected)
+    {
+        Assert.Equal(expected, Held(down => DeviceKeys.Read(new KeyboardState(keys), down)));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, Buttons.DPadLeft, new[] { Key.Left })]
+    [InlineData(0f, 0f, Buttons.DPadUp | Buttons.A, new[] { Key.Up, Key.Z })]
+    [InlineData(0f, 0f, Buttons.Start, new[] { Key.Escape })]
+    [InlineData(0.9f, 0f, (Buttons)0, new[] { Key.Right })]
+    [InlineData(-0.8f, -0.8f, (Buttons)0, new[] { Key.Left, Key.Down })]
+    [InlineData(0f, 0.7f, (Buttons)0, new[] { Key.Up })]
+    [InlineData(0.3f, -0.3f, (Buttons)0, new Key[0])]
+    public void Gamepad_DPadOrLeftStickAreArrows_AIsZ_StartIsEscape(float x, float y, Buttons buttons, Key[] expected)
+    {
+        var pad = new GamePadState(new Vector2(x, y), Vector2.Zero, 0, 0, buttons);
+        Assert.Equal(expected, Held(down => DeviceKeys.Read(pad, down)));
+    }
+
+    [Fact]
+    public void DisconnectedGamepad_HoldsNothing()
+    {
+        Assert.Empty(Held(down => DeviceKeys.Read(GamePadState.Default, down)));
+    }
+}

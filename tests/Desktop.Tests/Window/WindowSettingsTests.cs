@@ -1,0 +1,55 @@
+using KingOmbo.Desktop.Window;
+using KingOmbo.Platform.Services;
+
+namespace KingOmbo.Desktop.Tests.Window;
+
+public sealed class WindowSettingsTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("kingombo-settings-").FullName;
+    private readonly ListLog log = new();
+
+    [Fact]
+    public void SavedSize_IsReadBack()
+    {
+        new WindowSettings(700, 1200, true).Save(folder, log);
+
+        Assert.Equal(new WindowSettings(700, 1200, true), WindowSettings.Load(folder, log));
+        Assert.Empty(log.Lines);
+        Assert.Single(Directory.GetFiles(folder));
+    }
+
+    [Fact]
+    public void NoFile_GivesNoSize_Quietly()
+    {
+        Assert.False(WindowSettings.Load(folder, log).HasSize);
+        Assert.Empty(log.Lines);
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("[1, 2]")]
+    [InlineData("{\"width\": 700}")]
+    [InlineData("{\"width\": \"wide\", \"height\": 900}")]
+    [InlineData("{\"width\": 5, \"height\": 900}")]
+    [InlineData("{\"width\": 700, \"height\": 99999999}")]
+    [InlineData("{\"width\": 700, \"height\": 900, \"fullScreen\": 3}")]
+    public void DamagedFile_GivesOneLogLineAndTheDefault(string contents)
+    {
+        File.WriteAllText(Path.Combine(folder, WindowSettings.FileName), contents);
+
+        Assert.False(WindowSettings.Load(folder, log).HasSize);
+        var line = Assert.Single(log.Lines);
+        Assert.Contains(WindowSettings.FileName, line);
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, 540, 960)]
+    [InlineData(2560, 2400, 1080, 1920)]
+    [InlineData(1280, 800, 405, 720)]
+    public void Default_IsTheLargestCrispSizeThatFitsTheDisplay(int displayW, int displayH, int w, int h)
+    {
+        Assert.Equal(new WindowSettings(w, h, false), WindowSettings.Default(displayW, displayH));
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}

@@ -1,0 +1,48 @@
+using KingOmbo.Desktop.Tests.Fixtures;
+using KingOmbo.Desktop.Window;
+using KingOmbo.Platform;
+using KingOmbo.Platform.Audio;
+using KingOmbo.Platform.Services;
+
+namespace KingOmbo.Desktop.Tests.Window;
+
+[Collection(DisplayCollection.Name)]
+public sealed class WindowSmokeTests(XDisplay display) : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("kingombo-window-").FullName;
+
+    [WindowFact]
+    public void DemoScene_RunsInTheWindow_AndItsScreenshotShowsTheCanvas()
+    {
+        Assert.NotEmpty(display.Name);
+        var png = Path.Combine(folder, "shot.png");
+        // The script also shows the debug overlay (F3) and goes to full screen and back twice (F11).
+        var options = CommandLine.Parse(["--frames", "30", "--screenshot", png, "--trace", "10", "--data-dir", folder,
+            "--input", $"10:press:{DemoScene.ButtonName} 12:release:{DemoScene.ButtonName} 3:F3+ 4:F3- 5:F11+ 6:F11- 15:F11+ 16:F11- 20:F11+ 21:F11-"]);
+        var log = new ListLog();
+        var audio = new SilentAudioDevice();
+        var world = DemoScene.CreateWorld(GameServices.Create(options, audio, new RecordingUrlOpener(), headless: false, log));
+        var trace = new MemoryStream();
+        var error = new StringWriter();
+
+        int code;
+        using (var session = new GameSession(options, world, trace))
+            code = WindowRunner.Open(session, folder, png, error, log);
+
+        Assert.True(code == App.Success, $"exit {code}: {error} {string.Join(" | ", log.Lines)}");
+        var shot = Png.Read(png);
+        Assert.Equal((540, 960), (shot.Width, shot.Height));
+        Assert.True(shot.Pixels.Distinct().Count() >= 5, "the screenshot is nearly blank");
+        Assert.All(shot.Pixels, p => Assert.Equal(255, p.A));
+        Assert.Equal(new Rgba(41, 54, 111), shot[5, 500]);
+        Assert.Contains(shot.Pixels, p => p == new Rgba(255, 205, 117));
+        Assert.True(shot[530, 10].B < 41, "no debug overlay bar at the top");
+
+        var lines = System.Text.Encoding.UTF8.GetString(trace.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(["10", "20", "30"], lines.Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("frame").ToString()));
+        Assert.Equal(2, audio.PlayCount);
+        Assert.True(WindowSettings.Load(folder, log).FullScreen);
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}
