@@ -93,7 +93,8 @@ internal static class CommandLine
 
     private static string Value(IReadOnlyList<string> args, ref int i)
     {
-        if (i + 1 >= args.Count)
+        // "--data-dir --frames 10" is a forgotten value, not a folder named "--frames".
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new UsageException($"{args[i]}: needs a value");
         return args[++i];
     }

@@ -22,6 +22,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--input Z+", "--input")]
     [InlineData("--ads maybe", "--ads")]
     [InlineData("--data-dir", "--data-dir")]
+    [InlineData("--data-dir --frames 10", "--data-dir")]
     [InlineData("--headless --screenshot shot.png", "--screenshot")]
     [InlineData("--fullscreen", "--fullscreen")]
     public void BadArgument_ExitsWithCode2_NamingIt(string args, string named)

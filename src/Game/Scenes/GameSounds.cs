@@ -24,7 +24,7 @@ public static class GameSounds
     private static IReadOnlyDictionary<string, (CueRecipe, AudioClip)> Load()
     {
         var assembly = typeof(GameSounds).Assembly;
-        var cues = new Dictionary<string, (CueRecipe, AudioClip)>();
+        var recipes = new List<CueRecipe>();
         foreach (var resource in assembly.GetManifestResourceNames())
         {
             if (!resource.StartsWith("sounds/", StringComparison.Ordinal) || !resource.EndsWith(".cue", StringComparison.Ordinal))
@@ -32,9 +32,14 @@ public static class GameSounds
             var name = resource["sounds/".Length..^".cue".Length];
             using var stream = assembly.GetManifestResourceStream(resource)!;
             using var reader = new StreamReader(stream);
-            var recipe = CueReader.Read(name, reader);
-            cues[name] = (recipe, Synth.Render(recipe));
+            recipes.Add(CueReader.Read(name, reader));
         }
+        // Synthesis is most of start-up; the cues are independent, so render them side by side.
+        var clips = new AudioClip[recipes.Count];
+        Parallel.For(0, recipes.Count, i => clips[i] = Synth.Render(recipes[i]));
+        var cues = new Dictionary<string, (CueRecipe, AudioClip)>();
+        for (var i = 0; i < recipes.Count; i++)
+            cues[recipes[i].Name] = (recipes[i], clips[i]);
         return cues;
     }
 }

@@ -142,14 +142,15 @@ public static class CueReader
             return 8000;
         if (text.Length >= 2)
         {
-            var semis = char.ToUpperInvariant(text[0]) switch
+            int? letter = char.ToUpperInvariant(text[0]) switch
             {
-                'C' => 0, 'D' => 2, 'E' => 4, 'F' => 5, 'G' => 7, 'A' => 9, 'B' => 11, _ => -1,
+                'C' => 0, 'D' => 2, 'E' => 4, 'F' => 5, 'G' => 7, 'A' => 9, 'B' => 11, _ => null,
             };
+            var semis = letter ?? 0;
             var rest = text.AsSpan(1);
             if (rest.Length > 0 && rest[0] == '#') { semis++; rest = rest[1..]; }
             else if (rest.Length > 0 && rest[0] == 'b') { semis--; rest = rest[1..]; }
-            if (semis >= -1 && int.TryParse(rest, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var octave) && octave is >= 0 and <= 9)
+            if (letter is not null && int.TryParse(rest, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var octave) && octave is >= 0 and <= 9)
             {
                 var midi = (octave + 1) * 12 + semis;
                 return 440f * MathF.Pow(2, (midi - 69) / 12f);

@@ -43,8 +43,7 @@ public class CueReaderTests
     [InlineData("voice 1\n", 1, "voice needs a waveform")]
     [InlineData("voice square gain\n", 1, "needs a number")]
     [InlineData("voice square bite 3\n", 1, "unknown voice setting \"bite\"")]
-    [InlineData("tempo 90\nvoice square\nnotes C4 H4\n", 3, "\"H4\" is not a note",
-        Skip = "the reader takes an unknown note letter for Cb (H4 plays as B3); the fix belongs to the runtime's owner")]
+    [InlineData("tempo 90\nvoice square\nnotes C4 H4\n", 3, "\"H4\" is not a note")]
     [InlineData("voice square\nnotes x\n", 2, "\"x\" is not a note")]
     [InlineData("voice square\nnotes C10\n", 2, "is not a note")]
     [InlineData("voice square\nnotes C4/0\n", 2, "must be a positive number")]
