@@ -28,6 +28,8 @@ public class FrameBenchmark
                 e.AddChild("part").Add<Shape>(s => s.Size = new Vector2(0.1f));
             if (i % 5 == 0)
                 e.Add<Body>(b => { b.Kind = BodyKind.Kinematic; b.Velocity = new Vector2(0.5f, 0); });
+            else if (i % 10 == 1)
+                e.Add<Body>(b => b.GravityScale = 0);
             e.Add<SpriteRenderer>();
             var mover = e.Add<Mover>();
             if (i < 100)

@@ -1,4 +1,5 @@
 using KingOmbo.Platform;
+using KingOmbo.Platform.Ads;
 
 namespace KingOmbo.Desktop;
 
@@ -27,6 +28,9 @@ internal sealed class GameSession : IDisposable
             trace = new TraceWriter(traceOutput);
             traceEvery = every;
         }
+        // The advert service is reachable in the window and not headless, unless --ads says otherwise.
+        if (options.Ads is { } reachable)
+            AdServices.Of(world).Reachable = reachable;
         world.LoadScene(options.Scene);
     }
 

@@ -164,8 +164,10 @@ public sealed class PhysicsWorld
 
     private static Shape? SolidShapeOf(Entity entity)
     {
-        foreach (var c in entity.Components)
-            if (c is Shape { IsTrigger: false } shape && shape.Participates)
+        // Indexed: enumerating the read-only list would allocate every frame.
+        var list = entity.Components;
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] is Shape { IsTrigger: false } shape && shape.Participates)
                 return shape;
         return null;
     }
