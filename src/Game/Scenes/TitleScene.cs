@@ -7,8 +7,8 @@ using KingOmbo.Platform.Interface;
 namespace KingOmbo.Game.Scenes;
 
 /// <summary>
-/// Scene 0: the title music, the game's name large under the banner and the play button.
-/// Canvas y 400 to 640 is left free for the title-screen ape.
+/// Scene 0: the title music, the jungle behind the game's name, the ape between the name and
+/// the play button.
 /// </summary>
 public static class TitleScene
 {
@@ -18,6 +18,13 @@ public static class TitleScene
     {
         SharedManagers.Build(world);
         world.CreateEntity("Main Camera").With<Camera>();
+        world.CreateEntity("Backdrop").With<SpriteRenderer>(r =>
+        {
+            r.Frame = GameArt.Frame("backdrop", 0);
+            r.Order = StageField.BackdropOrder;
+        });
+        world.CreateEntity("TitleApe", new System.Numerics.Vector3(0, 0.25f, 0)).With<SpriteRenderer>(r =>
+            r.Frame = GameArt.Frame("ape", "rest"));
 
         var music = world.CreateEntity("MainSound")
             .With<AudioSource>(s =>
