@@ -50,13 +50,7 @@ public sealed class AdsManager : Component
     protected override void OnCreate()
     {
         Entity.SurvivesSceneLoad = true;
-        if (Live(Instance) && Instance != this)
-        {
-            Entity.Destroy();
-            return;
-        }
-        Instance = this;
-        active = true;
+        active = TakeSlot(ref Instance);
     }
 
     protected override void OnFirstFrame()

@@ -25,13 +25,7 @@ public sealed class FlowerManager : Component
 
     protected override void OnCreate()
     {
-        if (Live(instance) && instance != this)
-        {
-            Entity.Destroy();
-            return;
-        }
-        instance = this;
-        active = true;
+        active = TakeSlot(ref instance);
     }
 
     /// <summary>Flowers still in the row; one being taken away this frame no longer counts.</summary>

@@ -54,13 +54,7 @@ public sealed partial class KingOmboController : Component
 
     protected override void OnCreate()
     {
-        if (Live(instance) && instance != this)
-        {
-            Entity.Destroy();
-            return;
-        }
-        instance = this;
-        active = true;
+        active = TakeSlot(ref instance);
     }
 
     protected override void OnFirstFrame()

@@ -20,12 +20,8 @@ public sealed class BackGroundSound : Component
     protected override void OnCreate()
     {
         Entity.SurvivesSceneLoad = true;
-        if (Live(instance) && instance != this)
-        {
-            Entity.Destroy();
+        if (!TakeSlot(ref instance))
             return;
-        }
-        instance = this;
         foreach (var sound in sounds)
         {
             var entry = sound;

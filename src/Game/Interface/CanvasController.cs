@@ -27,13 +27,7 @@ public sealed class CanvasController : Component
 
     protected override void OnCreate()
     {
-        if (Live(instance) && instance != this)
-        {
-            Entity.Destroy();
-            return;
-        }
-        instance = this;
-        isInstance = true;
+        isInstance = TakeSlot(ref instance);
     }
 
     protected override void OnFirstFrame()

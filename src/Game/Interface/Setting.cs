@@ -26,12 +26,7 @@ public sealed class Setting : Component
         }
         sound = preferences.GetInt(SoundKey, 0);
         Entity.SurvivesSceneLoad = true;
-        if (Live(instance) && instance != this)
-        {
-            Entity.Destroy();
-            return;
-        }
-        instance = this;
+        TakeSlot(ref instance);
     }
 
     public void ChangeSound()

@@ -9,11 +9,6 @@ public sealed class TextController : Component
 
     protected override void OnCreate()
     {
-        if (Live(instance) && instance != this)
-        {
-            Entity.Destroy();
-            return;
-        }
-        instance = this;
+        TakeSlot(ref instance);
     }
 }

@@ -70,13 +70,7 @@ public sealed partial class PlayerController : Component
     {
         playerSprite = GetComponent<SpriteRenderer>();
         boxCol = GetComponent<Shape>();
-        if (Live(instance) && instance != this)
-        {
-            retired = true;
-            Entity.Destroy();
-            return;
-        }
-        instance = this;
+        retired = !TakeSlot(ref instance);
     }
 
     protected override void OnFirstFrame()

@@ -24,13 +24,7 @@ public sealed class GameManagerController : Component
 
     protected override void OnCreate()
     {
-        if (Live(instance) && instance != this)
-        {
-            Entity.Destroy();
-            return;
-        }
-        instance = this;
-        isInstance = true;
+        isInstance = TakeSlot(ref instance);
     }
 
     protected override void OnFrame()

@@ -56,13 +56,7 @@ public sealed class ScoreManager : Component
 
     protected override void OnCreate()
     {
-        if (Live(instance) && instance != this)
-        {
-            Entity.Destroy();
-            return;
-        }
-        instance = this;
-        isInstance = true;
+        isInstance = TakeSlot(ref instance);
     }
 
     protected override void OnFirstFrame()

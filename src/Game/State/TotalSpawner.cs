@@ -14,12 +14,7 @@ public sealed class TotalSpawner : Component
 
     protected override void OnCreate()
     {
-        if (Live(instance) && instance != this)
-        {
-            Entity.Destroy();
-            return;
-        }
-        instance = this;
+        TakeSlot(ref instance);
     }
 
     public void Unenable() => unEnable = true;

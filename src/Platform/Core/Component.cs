@@ -120,6 +120,21 @@ public abstract class Component
             sequences?.Remove(sequence);
     }
 
+    /// <summary>
+    /// Takes a process-wide instance slot when it is empty or holds a removed component; otherwise
+    /// a copy already serves, and this one removes its own entity. True when this one holds the slot.
+    /// </summary>
+    protected bool TakeSlot<T>(ref T? slot) where T : Component
+    {
+        if (Live(slot) && slot != this)
+        {
+            Entity.Destroy();
+            return false;
+        }
+        slot = (T)this;
+        return true;
+    }
+
     /// <summary>True when <paramref name="component"/> is set and its entity has not been removed.</summary>
     public static bool Live(Component? component) => component is not null && component.Entity.IsAlive;
 }
