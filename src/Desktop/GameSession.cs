@@ -1,5 +1,4 @@
 using KingOmbo.Platform;
-using KingOmbo.Platform.Ads;
 
 namespace KingOmbo.Desktop;
 
@@ -30,7 +29,7 @@ internal sealed class GameSession : IDisposable
         }
         // The advert service is reachable in the window and not headless, unless --ads says otherwise.
         if (options.Ads is { } reachable)
-            AdServices.Of(world).Reachable = reachable;
+            world.Services.Ads.Reachable = reachable;
         world.LoadScene(options.Scene);
     }
 

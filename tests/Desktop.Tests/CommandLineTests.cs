@@ -2,6 +2,7 @@ using System.Text;
 using System.Text.Json;
 using KingOmbo.Desktop.Tests.Fixtures;
 using KingOmbo.Game;
+using KingOmbo.Platform;
 using KingOmbo.Platform.Drawing;
 using KingOmbo.Platform.Services;
 
@@ -53,6 +54,21 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal([10L, 20L, 30L], lines.Select(l => l.GetProperty("frame").GetInt64()));
         Assert.All(lines, l => Assert.Equal(0, l.GetProperty("scene").GetInt32()));
         Assert.Equal(0.5, lines[^1].GetProperty("time").GetDouble(), 6);
+    }
+
+    [Theory]
+    [InlineData(null, false)]
+    [InlineData("on", true)]
+    [InlineData("off", false)]
+    public void HeadlessAdverts_AreUnreachableUnlessAskedFor(string? ads, bool reachable)
+    {
+        World? world = null;
+        string[] args = ads is null ? ["--headless", "--frames", "1"] : ["--headless", "--frames", "1", "--ads", ads];
+        var code = App.Run(["--data-dir", folder, .. args], s => world = KingOmboGame.CreateWorld(s), null,
+            new MemoryStream(), new StringWriter(), new ListLog());
+
+        Assert.Equal(App.Success, code);
+        Assert.Equal(reachable, world!.Services.Ads.Reachable);
     }
 
     [Fact]

@@ -28,7 +28,7 @@ public sealed class AdCardView : Component
 
     protected override void OnFirstFrame()
     {
-        service = AdServices.Of(World);
+        service = World.Services.Ads;
         BuildBanner();
         BuildCard();
     }

@@ -62,7 +62,7 @@ public sealed class AdsManager : Component
         bannerId = settings.BannerId;
         interstitialId = settings.InterstitialId;
         rewardBasedVideoId = settings.RewardedVideoId;
-        service = AdServices.Of(World);
+        service = World.Services.Ads;
         service.Initialize(appId, settings);
         RequestBanner();
         RequestInterstitial();

@@ -24,7 +24,7 @@ public sealed class AdsTrace : ITraceSection
         writer.WriteStartObject();
         writer.WriteBoolean("bannerLoaded", ads.bannerLoaded);
         writer.WriteBoolean("interstitialLoaded", ads.interstitialLoaded);
-        writer.WriteString("showing", AdServices.Of(world).Card?.Kind switch
+        writer.WriteString("showing", world.Services.Ads.Card?.Kind switch
         {
             AdKind.Interstitial => "interstitial",
             AdKind.RewardedVideo => "rewarded",

@@ -1,3 +1,4 @@
+using KingOmbo.Platform.Ads;
 using KingOmbo.Platform.Audio;
 using KingOmbo.Platform.Input;
 using KingOmbo.Platform.Services;
@@ -18,4 +19,16 @@ public sealed class PlatformServices
     public Device Device { get; init; } = new();
     public ILog Log { get; init; } = new ListLog();
     public IRandom Random { get; init; } = new SeededRandom(0);
+
+    /// <summary>
+    /// The advertising service: reachable with a window, unreachable headless, until the host or a
+    /// test sets it otherwise (or gives another) before the first frame.
+    /// </summary>
+    public HouseAdService Ads
+    {
+        get => ads ??= new HouseAdService(!Device.Headless, log: Log);
+        set => ads = value;
+    }
+
+    private HouseAdService? ads;
 }

@@ -24,7 +24,7 @@ internal sealed class AdsStage
     {
         Game = new TestGame(dev: dev);
         before?.Invoke(Game);
-        Service = AdServices.Attach(Game.World, new HouseAdService(reachable, Time, Game.Log));
+        Service = Game.Services.Ads = new HouseAdService(reachable, Time, Game.Log);
         Game.World.LoadScene(scene);
         Game.Frames(1);
         Settle();
