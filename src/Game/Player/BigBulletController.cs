@@ -35,6 +35,8 @@ public sealed class BigBulletController : Component
         new("16", 1.3f, "anim2", 0, ShotEffect.LogDone),
     ];
 
+    private static readonly ShotBurst HitBurst = new("anim8", "anim9", "anim10", 0.08f, 0.05f);
+
     public float speed;
     public float endPosY;
     public readonly float[] timeTrigger = ShotSteps.Countdowns(Steps);
@@ -67,24 +69,9 @@ public sealed class BigBulletController : Component
     public void changeAnim() =>
         speed = ShotSteps.Advance(Steps, timeTrigger, lockTrigger, FrameTime, speed, anim, box, World.Services.Log);
 
-    public IEnumerator<Wait> DestroyBullet()
-    {
-        Entity.Destroy();
-        yield return Wait.NextFrame;
-    }
+    public IEnumerator<Wait> DestroyBullet() => ShotSteps.Remove(Entity);
 
-    public IEnumerator<Wait> AnimDestroyBullet()
-    {
-        if (box is not null)
-            box.Enabled = false;
-        anim?.SetTrigger("anim8");
-        yield return Wait.ForSeconds(0.08f);
-        anim?.SetTrigger("anim9");
-        yield return Wait.ForSeconds(0.08f);
-        anim?.SetTrigger("anim10");
-        yield return Wait.ForSeconds(0.05f);
-        Entity.Destroy();
-    }
+    public IEnumerator<Wait> AnimDestroyBullet() => ShotSteps.Burst(Entity, box, anim, HitBurst);
 
     protected override void OnTrigger(Shape other)
     {

@@ -26,6 +26,8 @@ public sealed class Bullet : Component
         new("7", 0.73f, "BulletAnim7", -1.5f, ShotEffect.DisableBox),
     ];
 
+    private static readonly ShotBurst HitBurst = new("BulletAnim8", "BulletAnim9", "BulletAnim10", 0.05f, 0);
+
     public float speed = 6f;
     public float endPosY;
     public readonly float[] timeTrigger = ShotSteps.Countdowns(Steps);
@@ -58,23 +60,9 @@ public sealed class Bullet : Component
     public void changeAnim() =>
         speed = ShotSteps.Advance(Steps, timeTrigger, lockTrigger, FrameTime, speed, anim, box, World.Services.Log);
 
-    public IEnumerator<Wait> DestroyBullet()
-    {
-        Entity.Destroy();
-        yield return Wait.NextFrame;
-    }
+    public IEnumerator<Wait> DestroyBullet() => ShotSteps.Remove(Entity);
 
-    public IEnumerator<Wait> AnimDestroyBullet()
-    {
-        if (box is not null)
-            box.Enabled = false;
-        anim?.SetTrigger("BulletAnim8");
-        yield return Wait.ForSeconds(0.05f);
-        anim?.SetTrigger("BulletAnim9");
-        yield return Wait.ForSeconds(0.05f);
-        anim?.SetTrigger("BulletAnim10");
-        Entity.Destroy();
-    }
+    public IEnumerator<Wait> AnimDestroyBullet() => ShotSteps.Burst(Entity, box, anim, HitBurst);
 
     protected override void OnTrigger(Shape other)
     {

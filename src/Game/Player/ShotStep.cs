@@ -16,6 +16,9 @@ public enum ShotEffect
 /// <summary>One animation step of a shot: after <paramref name="After"/> seconds, set the trigger and change the speed.</summary>
 public readonly record struct ShotStep(string Name, float After, string Trigger, float SpeedChange = 0, ShotEffect Effect = ShotEffect.None);
 
+/// <summary>A shot's hit burst: three triggers <paramref name="Gap"/> seconds apart, then removal after <paramref name="Linger"/>.</summary>
+public sealed record ShotBurst(string First, string Second, string Third, float Gap, float Linger);
+
 /// <summary>The countdown step both shots share: every step whose countdown has run out fires once, in table order.</summary>
 public static class ShotSteps
 {
@@ -58,5 +61,27 @@ public static class ShotSteps
             return false;
         shot.Position = new(p.X, y, 0);
         return true;
+    }
+
+    /// <summary>The silent removal: the shot goes at the end of this frame.</summary>
+    public static IEnumerator<Wait> Remove(Entity shot)
+    {
+        shot.Destroy();
+        yield return Wait.NextFrame;
+    }
+
+    /// <summary>The hit burst: the box goes off first, so the shot cannot touch anything else.</summary>
+    public static IEnumerator<Wait> Burst(Entity shot, Shape? box, Animator? anim, ShotBurst burst)
+    {
+        if (box is not null)
+            box.Enabled = false;
+        anim?.SetTrigger(burst.First);
+        yield return Wait.ForSeconds(burst.Gap);
+        anim?.SetTrigger(burst.Second);
+        yield return Wait.ForSeconds(burst.Gap);
+        anim?.SetTrigger(burst.Third);
+        if (burst.Linger > 0)
+            yield return Wait.ForSeconds(burst.Linger);
+        shot.Destroy();
     }
 }
