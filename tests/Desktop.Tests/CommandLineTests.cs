@@ -5,12 +5,16 @@ using KingOmbo.Game;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Drawing;
 using KingOmbo.Platform.Services;
+using KingOmbo.Tests;
 
 namespace KingOmbo.Desktop.Tests;
 
 public sealed class CommandLineTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("kingombo-cli-").FullName;
+
+    // Every test here runs the real game in this process: it starts from the process-start state.
+    public CommandLineTests() => ProcessState.Reset();
 
     [Theory]
     [InlineData("--frames", "--frames")]

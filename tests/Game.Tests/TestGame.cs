@@ -1,4 +1,5 @@
 using KingOmbo.Platform;
+using KingOmbo.Tests;
 using KingOmbo.Platform.Services;
 
 namespace KingOmbo.Game.Tests;

@@ -3,7 +3,7 @@ using System.Runtime.CompilerServices;
 using KingOmbo.Game;
 using KingOmbo.Platform;
 
-namespace KingOmbo.Game.Tests;
+namespace KingOmbo.Tests;
 
 /// <summary>
 /// The game's class-level fields are process-wide state. Their values at process start are
