@@ -45,6 +45,9 @@ internal sealed class CanvasDrawer
                     painter.Frame(p.Frame!, p.Rect, p.Color);
                     break;
                 case Label l:
+                    if (l.Shadow is { } shadow)
+                        painter.Text(l.Text, l.Rect with { X = l.Rect.X + l.Scale, Y = l.Rect.Y + l.Scale }, l.Align, l.Scale,
+                            shadow.WithAlpha((byte)(shadow.A * l.Color.A / 255)));
                     painter.Text(l.Text, l.Rect, l.Align, l.Scale, l.Color);
                     break;
                 case Button b:

@@ -84,6 +84,7 @@ public static class StageManagers
         {
             l.Text = "GAME OVER";
             l.Color = Hidden;
+            l.Shadow = new Rgba(40, 20, 10);
             l.Rect = new CanvasRect(0, 430, 540, 60);
             l.Align = TextAlign.Center;
             l.Scale = 6;

@@ -12,4 +12,10 @@ public sealed class Label : Component
     public int Scale { get; set; } = 3;
 
     public int Order { get; set; }
+
+    /// <summary>
+    /// A drop shadow one font pixel down and right, for text over a busy picture; its alpha is
+    /// scaled by the text's, so hiding the text through its alpha hides the shadow too.
+    /// </summary>
+    public Rgba? Shadow { get; set; }
 }
