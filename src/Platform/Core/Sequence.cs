@@ -21,6 +21,9 @@ public sealed class Sequence
     public bool IsDone => routine is null;
 
     internal bool StopRequested { get; private set; }
+
+    /// <summary>In the world's list of sequences, so its end counts there.</summary>
+    internal bool Listed { get; set; }
     internal bool InStage { get; private set; }
     internal WaitKind Waiting { get; private set; }
     internal double DueUnits { get; private set; }
@@ -100,6 +103,7 @@ public sealed class Sequence
         routine = null;
         r.Dispose();
         Owner.SequenceEnded(this);
+        Owner.World.SequenceEnded(this);
         if (waiters is null)
             return;
         var list = waiters;

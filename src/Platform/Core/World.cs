@@ -22,6 +22,7 @@ public sealed class World
     private readonly Dictionary<int, SceneDef> scenes = [];
     private int batchDepth;
     private int? pendingScene;
+    private int endedSequences;
 
     public World(PlatformServices services, IEnumerable<SceneDef>? sceneDefs = null)
     {
@@ -61,17 +62,7 @@ public sealed class World
         }
     }
 
-    public int RunningSequenceCount
-    {
-        get
-        {
-            var n = 0;
-            foreach (var s in sequences)
-                if (!s.IsDone)
-                    n++;
-            return n;
-        }
-    }
+    public int RunningSequenceCount => sequences.Count - endedSequences;
 
     /// <summary>Asks for a scene; the switch takes effect at the start of the next frame.</summary>
     public void LoadScene(int number)
@@ -250,7 +241,6 @@ public sealed class World
         removals.Clear();
         entities.RemoveAll(static e => !e.IsAlive);
         components.RemoveAll(static c => !c.Entity.IsAlive);
-        sequences.RemoveAll(static s => s.IsDone);
     }
 
     private void ResumeEndOfFrame()
@@ -268,8 +258,12 @@ public sealed class World
                 s.Stop();
         }
         endOfFrameDue.Clear();
-        if (sequences.Count > 4 * (RunningSequenceCount + 16))
+        // Ended sequences stay listed until they are the larger part, so a frame seldom pays for compaction.
+        if (endedSequences > 32 && endedSequences * 2 > sequences.Count)
+        {
             sequences.RemoveAll(static s => s.IsDone);
+            endedSequences = 0;
+        }
     }
 
     private void Dispose(Entity entity)
@@ -326,7 +320,17 @@ public sealed class World
             RunCreate(component);
     }
 
-    internal void AddSequence(Sequence sequence) => sequences.Add(sequence);
+    internal void AddSequence(Sequence sequence)
+    {
+        sequence.Listed = true;
+        sequences.Add(sequence);
+    }
+
+    internal void SequenceEnded(Sequence sequence)
+    {
+        if (sequence.Listed)
+            endedSequences++;
+    }
 
     internal void ResumeWaiter(Sequence waiter, Sequence ended)
     {

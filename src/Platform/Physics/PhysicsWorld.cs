@@ -181,11 +181,12 @@ public sealed class PhysicsWorld
         foreach (var other in shapes)
         {
             if (other.IsTrigger || other == moving || !other.Participates ||
-                !LayersCollide(moving.Entity.Layer, other.Entity.Layer) || other.AttachedBody == body)
+                !LayersCollide(moving.Entity.Layer, other.Entity.Layer))
                 continue;
             var a = moving.Bounds;
             var b = other.Bounds;
-            if (!a.Overlaps(b))
+            // The parent walk for the body comes last: most shapes are not even near.
+            if (!a.Overlaps(b) || other.AttachedBody == body)
                 continue;
             var p = moving.Entity.Position;
             if (horizontal)

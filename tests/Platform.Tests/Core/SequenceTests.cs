@@ -170,6 +170,29 @@ public class SequenceTests
     }
 
     [Fact]
+    public void RunningCount_StaysTrue_AcrossAChainOfManyShortSequences()
+    {
+        var (world, owner) = Setup();
+        var links = 0;
+        owner.StartSequence(Link());
+        for (var frame = 0; frame < 200; frame++)
+        {
+            world.Step();
+            Assert.Equal(1, world.RunningSequenceCount);
+        }
+        Assert.Equal(201, links);
+        return;
+
+        // Repetition is a chain: each link starts its successor as its last step.
+        IEnumerator<Wait> Link()
+        {
+            links++;
+            yield return Wait.NextFrame;
+            owner.StartSequence(Link());
+        }
+    }
+
+    [Fact]
     public void UnknownWait_IsAnError()
     {
         var (_, owner) = Setup();
