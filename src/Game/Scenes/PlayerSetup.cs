@@ -74,30 +74,24 @@ public static class PlayerSetup
 
     private static void BuildBullet(Entity shot)
     {
-        shot.Tag = "Bullet";
-        shot.Layer = Layers.Shot;
-        shot.Add<SpriteRenderer>(r => r.Order = ShotDrawOrder);
-        shot.Add<Animator>(a => a.Set = BulletStates.Value);
-        shot.Add<Body>(b =>
-        {
-            b.Kind = BodyKind.Kinematic;
-            b.GravityScale = 0;
-        });
-        shot.Add<Shape>(s =>
-        {
-            s.IsTrigger = true;
-            s.Size = new Vector2(0.16f, 0.24f);
-        });
+        BuildShot(shot, "Bullet", BulletStates.Value, new Vector2(0.16f, 0.24f));
         shot.Add<Bullet>();
         shot.Add<ShotExpiry>(e => e.lifetime = SmallShotLifetime);
     }
 
     private static void BuildBigBullet(Entity shot)
     {
-        shot.Tag = "BigBullet";
+        BuildShot(shot, "BigBullet", BigBulletStates.Value, new Vector2(0.3f, 0.4f));
+        shot.Add<BigBulletController>(c => c.speed = BigShotSpeed);
+    }
+
+    /// <summary>What both shots are made of: a kinematic body and a trigger box on the shot layer.</summary>
+    private static void BuildShot(Entity shot, string tag, AnimationSet states, Vector2 size)
+    {
+        shot.Tag = tag;
         shot.Layer = Layers.Shot;
         shot.Add<SpriteRenderer>(r => r.Order = ShotDrawOrder);
-        shot.Add<Animator>(a => a.Set = BigBulletStates.Value);
+        shot.Add<Animator>(a => a.Set = states);
         shot.Add<Body>(b =>
         {
             b.Kind = BodyKind.Kinematic;
@@ -106,9 +100,8 @@ public static class PlayerSetup
         shot.Add<Shape>(s =>
         {
             s.IsTrigger = true;
-            s.Size = new Vector2(0.3f, 0.4f);
+            s.Size = size;
         });
-        shot.Add<BigBulletController>(c => c.speed = BigShotSpeed);
     }
 
     /// <summary>An entry state "Launch" and one state per trigger, named as the trigger, with the frame of that name.</summary>
