@@ -76,6 +76,45 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void ScriptedButtonPress_OnTheTitle_StartsTheFirstStage()
+    {
+        var (code, output, error, _) = Run(["--headless", "--frames", "20", "--trace", "10",
+            "--input", "5:press:Play 6:release:Play"]);
+
+        Assert.True(code == App.Success, error);
+        var scenes = output.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => JsonDocument.Parse(l).RootElement.GetProperty("scene").GetInt32());
+        Assert.Equal([1, 1], scenes);
+    }
+
+    [Fact]
+    public void SameSeedAndScript_GiveTheSameRun()
+    {
+        string[] args = ["--headless", "--scene", "1", "--frames", "900", "--trace", "150", "--seed", "9",
+            "--input", "260:Z+ 400:Left+ 430:Left- 500:Up+ 501:Up-"];
+        // Each run keeps its own data folder, so the first run's top score cannot reach the second.
+        var first = Run([.. args, "--data-dir", Path.Combine(folder, "first")]).Output;
+        ProcessState.Reset();
+        var second = Run([.. args, "--data-dir", Path.Combine(folder, "second")]).Output;
+
+        Assert.Equal(6, first.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+        Assert.Equal(first, second);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Dev_SetsTheDevelopmentEditorQuery(bool dev)
+    {
+        World? world = null;
+        string[] args = dev ? ["--headless", "--frames", "1", "--dev"] : ["--headless", "--frames", "1"];
+        App.Run(["--data-dir", folder, .. args], s => world = KingOmboGame.CreateWorld(s), null,
+            new MemoryStream(), new StringWriter(), new ListLog());
+
+        Assert.Equal(dev, world!.Services.Device.IsDevEditor);
+    }
+
+    [Fact]
     public void DamagedDataFile_StopsTheStart_WithItsNameLineAndReason()
     {
         var output = new MemoryStream();
