@@ -42,8 +42,6 @@ public sealed class World
     /// <summary>The scene now loaded, or -1 before the first.</summary>
     public int SceneNumber { get; private set; } = -1;
 
-    public IReadOnlyCollection<int> SceneNumbers => scenes.Keys;
-
     /// <summary>Every entity whose removal has not yet taken effect, in creation order.</summary>
     public IReadOnlyList<Entity> Entities => entities;
 
@@ -142,15 +140,6 @@ public sealed class World
         foreach (var e in entities)
             if (e.IsAlive && e.Tag == tag && e.ActiveInHierarchy)
                 into.Add(e);
-    }
-
-    /// <summary>The first live component of a type in creation order, or null.</summary>
-    public T? FindComponent<T>() where T : Component
-    {
-        foreach (var c in components)
-            if (c is T t && c.Entity.IsLive)
-                return t;
-        return null;
     }
 
     /// <summary>Steps one frame.</summary>

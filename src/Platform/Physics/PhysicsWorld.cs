@@ -39,8 +39,6 @@ public sealed class PhysicsWorld
 
     public void NameLayer(int layer, string name) => layerNames[layer] = name;
 
-    public string LayerName(int layer) => layerNames[layer];
-
     /// <summary>The layer with this name, or -1.</summary>
     public int LayerOf(string name) => Array.IndexOf(layerNames, name);
 

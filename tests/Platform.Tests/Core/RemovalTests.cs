@@ -11,7 +11,8 @@ public class RemovalTests
         var world = Fixtures.NewWorld();
         var parent = world.CreateEntity("parent");
         var probe = parent.Add<Probe>(p => { p.Log = log; p.Id = "parent"; });
-        var child = parent.AddChild("child");
+        var child = parent.AddChild("child", tag: "flower");
+        world.CreateEntity("other").Tag = "flower";
         var killer = world.CreateEntity("killer").Add<Probe>(p =>
         {
             p.OnFrameDo = self =>
@@ -33,6 +34,9 @@ public class RemovalTests
         Assert.True(Component.Live(killer));
         Assert.Null(world.Find("parent"));
         Assert.Null(world.Find("child"));
+        var flowers = new List<Entity>();
+        world.FindAllWithTag("flower", flowers);
+        Assert.Equal(["other"], flowers.Select(f => f.Name));
         // Created before the killer, it had its frame-2 call before the removal was asked.
         Assert.Equal(2, probe.Frames);
         Assert.Contains("parent.remove@2", log);
