@@ -1,3 +1,4 @@
+using KingOmbo.Game.Content;
 using KingOmbo.Desktop;
 using KingOmbo.Game;
 using KingOmbo.Game.Scenes;

@@ -1,3 +1,4 @@
+using KingOmbo.Game.Content;
 using KingOmbo.Game.Scenes;
 using KingOmbo.Platform;
 
@@ -11,7 +12,8 @@ public static class KingOmboGame
     public static World CreateWorld(PlatformServices services)
     {
         var world = new World(services, SceneCatalog.All);
-        Layers.Configure(world.Physics);
+        Layers.Name(world.Physics);
+        CollisionTable.Apply(world.Physics);
         return world;
     }
 }

@@ -1,3 +1,4 @@
+using KingOmbo.Game.Content;
 using KingOmbo.Game.Scenes;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Ads;
@@ -14,7 +15,7 @@ namespace KingOmbo.Game.Ads;
 /// </summary>
 public sealed class AdCardView : Component
 {
-    public const int BaseOrder = 1000;
+    public const int BaseOrder = DrawOrder.Adverts;
 
     private static readonly Rgba Dim = new(8, 6, 20, 215);
 

@@ -1,3 +1,4 @@
+using KingOmbo.Game.Content;
 using System.Numerics;
 using KingOmbo.Game.Scenes;
 using KingOmbo.Platform;
@@ -15,9 +16,6 @@ public sealed class FlowerController : Component
 {
     public const float HangBelow = 0.15f;
     public const float TimeOnGround = 1.0f;
-
-    /// <summary>The flowers' layers by <see cref="flowerID"/>.</summary>
-    public static readonly int[] FlowerLayers = [Layers.Flower1, Layers.Flower2, Layers.Flower3, Layers.Flower4, Layers.Flower5];
 
     public int flowerID;
     public Vector3 firstPos;
@@ -42,12 +40,12 @@ public sealed class FlowerController : Component
         myBody = GetComponent<Body>();
         myCol = GetComponent<Shape>();
         anim = GetComponent<Animator>();
-        bottomGround = World.Physics.MaskOf("Ground5");
+        bottomGround = World.Physics.MaskOf(Layers.Ground5Name);
     }
 
     protected override void OnTrigger(Shape other)
     {
-        if (other.Tag != "BeePickFlower" || !canBePick)
+        if (other.Tag != Tags.BeePickFlower || !canBePick)
             return;
         canBePick = false;
         beePickFlower = other.Entity;
@@ -60,7 +58,7 @@ public sealed class FlowerController : Component
         {
             if (!oneShot)
             {
-                anim?.SetTrigger("Swing");
+                anim?.SetTrigger(Triggers.Swing);
                 oneShot = true;
             }
             if (beePickFlower is { IsAlive: true } carrier)
@@ -78,7 +76,7 @@ public sealed class FlowerController : Component
         }
         if (!inFallProcess)
             return;
-        anim?.SetTrigger("Idle");
+        anim?.SetTrigger(Triggers.Idle);
         oneShot = false;
         if (startPoint is null || stopPoint is null ||
             !World.Physics.Segment(startPoint.Position2, stopPoint.Position2, bottomGround))
@@ -102,8 +100,8 @@ public sealed class FlowerController : Component
 
     private void SwitchLayer12(bool ignore)
     {
-        if (flowerID >= 0 && flowerID < FlowerLayers.Length)
-            World.Physics.IgnoreLayerCollision(FlowerLayers[flowerID], Layers.FlowerFall, ignore);
+        if (flowerID >= 0 && flowerID < Layers.Flowers.Length)
+            World.Physics.IgnoreLayerCollision(Layers.Flowers[flowerID], Layers.FlowerFall, ignore);
     }
 
     private void SetFalling(bool falling)

@@ -1,3 +1,4 @@
+using KingOmbo.Game.Content;
 using KingOmbo.Game.State;
 using KingOmbo.Platform;
 
@@ -72,7 +73,7 @@ public sealed class FlowerManager : Component
             if (Live(ScoreManager.instance))
                 ScoreManager.instance!.AddScoreForExistFlower();
             World.Remove(Flower(number + 1));
-            ApeMusic.Play("addscoreflower");
+            ApeMusic.Play(Cues.AddScoreFlower);
             if (number == 4)
                 ScoreManager.addFullFlower = true;
         }

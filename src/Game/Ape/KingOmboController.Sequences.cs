@@ -1,3 +1,4 @@
+using KingOmbo.Game.Content;
 using KingOmbo.Platform;
 
 namespace KingOmbo.Game.Ape;
@@ -13,7 +14,7 @@ public sealed partial class KingOmboController
         for (var i = 0; i < 5; i++)
         {
             if (i == 0)
-                ApeMusic.Play("knock");
+                ApeMusic.Play(Cues.Knock);
             Show(i % 2 == 0 ? 9 : 8);
             yield return Wait.ForSeconds(0.25f);
         }
@@ -26,7 +27,7 @@ public sealed partial class KingOmboController
         for (var i = 0; i < 3; i++)
         {
             if (i == 0)
-                ApeMusic.Play("knock");
+                ApeMusic.Play(Cues.Knock);
             Show(i % 2 == 0 ? 11 : 10);
             yield return Wait.ForSeconds(0.25f);
         }
@@ -112,7 +113,7 @@ public sealed partial class KingOmboController
 
     public IEnumerator<Wait> OmboThroughCoconut()
     {
-        ApeMusic.Play("dropflower");
+        ApeMusic.Play(Cues.DropFlower);
         inThroughProcess = true;
         canBeShot = false;
         var side = World.Services.Random.RangeInclusive(0, 1);

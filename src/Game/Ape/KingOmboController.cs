@@ -1,3 +1,4 @@
+using KingOmbo.Game.Content;
 using System.Numerics;
 using KingOmbo.Game.Player;
 using KingOmbo.Game.State;
@@ -126,7 +127,7 @@ public sealed partial class KingOmboController : Component
 
     protected override void OnTrigger(Shape other)
     {
-        if (!active || other.Tag is not ("Bullet" or "BigBullet"))
+        if (!active || other.Tag is not (Tags.Bullet or Tags.BigBullet))
             return;
         if (!inStepUpProcess && canBeShot && !inStepDownProcess)
             StartSequence(StepUp());
@@ -173,7 +174,7 @@ public sealed partial class KingOmboController : Component
             oneShot3 = false;
             oneShot4 = false;
             ApeMusic.StopGroup();
-            ApeMusic.Play("win");
+            ApeMusic.Play(Cues.Win);
             StartSequence(RunAway());
             oneShot2 = true;
         }
@@ -182,7 +183,7 @@ public sealed partial class KingOmboController : Component
             oneShot3 = false;
             oneShot4 = false;
             ApeMusic.StopGroup();
-            ApeMusic.Play("win");
+            ApeMusic.Play(Cues.Win);
             if (Player is { } player)
                 player.isWinner = true;
             // The hives come down here once the hive stage's hives exist.
@@ -193,13 +194,13 @@ public sealed partial class KingOmboController : Component
         }
     }
 
-    private static string StageMusic => StageType == 2 ? "backgroundscenes2" : "backgroundscenes1";
+    private static string StageMusic => Cues.StageMusic(StageType);
 
     public void ChangeWarningMusic()
     {
         oneShot3 = true;
         ApeMusic.StopGroup();
-        ApeMusic.Play("ombopreparefall");
+        ApeMusic.Play(Cues.OmboPrepareFall);
     }
 
     public void ChangeNormalMusic()

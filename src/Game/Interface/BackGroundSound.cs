@@ -1,3 +1,4 @@
+using KingOmbo.Game.Content;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Audio;
 
@@ -9,10 +10,6 @@ namespace KingOmbo.Game.Interface;
 /// </summary>
 public sealed class BackGroundSound : Component
 {
-    /// <summary>The looping cues that every music change stops together before it plays one.</summary>
-    public static readonly string[] MusicGroup =
-        ["backgroundscenes1", "backgroundscenes2", "beegetflower", "ombopreparefall", "getrocket"];
-
     public static BackGroundSound? instance;
 
     public Sound[] sounds = [];
@@ -45,7 +42,7 @@ public sealed class BackGroundSound : Component
 
     public void StopMusicGroup()
     {
-        foreach (var name in MusicGroup)
+        foreach (var name in Cues.MusicGroup)
             Stop(name);
     }
 

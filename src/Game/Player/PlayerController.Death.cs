@@ -1,3 +1,4 @@
+using KingOmbo.Game.Content;
 using System.Numerics;
 using KingOmbo.Game.State;
 using KingOmbo.Platform;
@@ -20,7 +21,7 @@ public sealed partial class PlayerController
     {
         if (retired || isDead)
             return;
-        if (other.Tag is "Enermy" or "BeePickFlower")
+        if (other.Tag is Tags.Enermy or Tags.BeePickFlower)
             Die();
     }
 
@@ -58,7 +59,7 @@ public sealed partial class PlayerController
     public IEnumerator<Wait> DestroyPlayer(float time)
     {
         PlayerCues.StopMusic();
-        PlayerCues.Play("playerdie");
+        PlayerCues.Play(Cues.PlayerDie);
         yield return Wait.ForSeconds(FlickerStep);
         for (var stage = 1; stage <= 19; stage++)
         {
@@ -72,7 +73,7 @@ public sealed partial class PlayerController
         foreach (var wait in BlendMove.Run(Entity, start, new Vector3(start.X, DeadHeight, 0), 1 / time))
             yield return wait;
         SetFrame(11);
-        PlayerCues.Play("ombofalldown");
+        PlayerCues.Play(Cues.OmboFallDown);
         yield return Wait.ForSeconds(RestTime);
         if (dieByOmbo)
             StartSequence(DelayDecreaseLife());
@@ -107,10 +108,10 @@ public sealed partial class PlayerController
     /// <summary>Touching the fallen rocket gives big shots for a while, with their own music.</summary>
     protected override void OnCollision(Shape other)
     {
-        if (retired || other.Tag != "Rocket")
+        if (retired || other.Tag != Tags.Rocket)
             return;
         PlayerCues.StopMusic();
-        PlayerCues.Play("getrocket");
+        PlayerCues.Play(Cues.GetRocket);
         timerBigShot = PowerUpTime;
         bigShot = true;
     }
@@ -126,7 +127,7 @@ public sealed partial class PlayerController
         }
         PlayerCues.StopMusic();
         var stageType = Live(GameManagerController.instance) ? GameManagerController.instance!.scenesNumber : 0;
-        PlayerCues.Play(stageType == 2 ? "backgroundscenes2" : "backgroundscenes1");
+        PlayerCues.Play(Cues.StageMusic(stageType));
         bigShot = false;
     }
 

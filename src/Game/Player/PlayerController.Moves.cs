@@ -1,3 +1,4 @@
+using KingOmbo.Game.Content;
 using System.Numerics;
 using KingOmbo.Platform;
 
@@ -38,7 +39,7 @@ public sealed partial class PlayerController
     /// <summary>The jump: up 0.905, a short hold, then the landing. Nothing checks for a row above.</summary>
     public IEnumerator<Wait> MoveOneStepUp(float time)
     {
-        PlayerCues.Play("playerjump");
+        PlayerCues.Play(Cues.PlayerJump);
         upDownProcess = true;
         inMoveProcess = true;
         var start = Entity.Position;

@@ -1,3 +1,4 @@
+using KingOmbo.Game.Content;
 using System.Numerics;
 using KingOmbo.Game.State;
 using KingOmbo.Platform;
@@ -141,7 +142,7 @@ public sealed partial class PlayerController : Component
     /// <summary>One firing: the shooting pose, one shot from the muzzle, a pause, and the next firing while the shot is held.</summary>
     public IEnumerator<Wait> Shot()
     {
-        PlayerCues.Play("playershot");
+        PlayerCues.Play(Cues.PlayerShot);
         inShotProcess = true;
         if (spriteCurr is 0 or 2 or 4 or 6 or 8)
         {

@@ -1,3 +1,4 @@
+using KingOmbo.Game.Content;
 using System.Numerics;
 using KingOmbo.Game.Player;
 using KingOmbo.Platform;
@@ -13,8 +14,6 @@ public static class PlayerSetup
     public const float StepTime = 0.08f;
     public const float BigShotSpeed = 6.5f;
     public const float SmallShotLifetime = 1f;
-    public const int DrawOrder = 20;
-    public const int ShotDrawOrder = 18;
 
     public static readonly Vector2 StartPosition = new(0, StageLayouts.BottomRow);
 
@@ -28,20 +27,20 @@ public static class PlayerSetup
     public static Template Bullet { get; } = new("Bullet", BuildBullet);
     public static Template BigBullet { get; } = new("BigBullet", BuildBigBullet);
 
-    private static readonly Lazy<AnimationSet> BulletStates = new(() => States("bullet", "BulletAnim"));
-    private static readonly Lazy<AnimationSet> BigBulletStates = new(() => States("bigbullet", "anim"));
+    private static readonly Lazy<AnimationSet> BulletStates = new(() => States("bullet", Triggers.BulletAnim));
+    private static readonly Lazy<AnimationSet> BigBulletStates = new(() => States("bigbullet", Triggers.BigBulletAnim));
 
     public static PlayerController Build(World world)
     {
         var player = world.CreateEntity("Player", new Vector3(StartPosition, 0));
-        player.Tag = "Player";
+        player.Tag = Tags.Player;
         player.Layer = Layers.Player;
         var start = player.AddChild("StartPoint", FootTop.X, FootTop.Y);
         var stop = player.AddChild("StopPoint", FootBottom.X, FootBottom.Y);
         var right = player.AddChild("RightPoint", Reach.X, Reach.Y);
         var left = player.AddChild("LeftPoint", -Reach.X, Reach.Y);
         var muzzle = player.AddChild("SpawnerBullet", Muzzle.X, Muzzle.Y);
-        player.Add<SpriteRenderer>(r => r.Order = DrawOrder);
+        player.Add<SpriteRenderer>(r => r.Order = DrawOrder.Player);
         player.Add<Body>(b =>
         {
             b.Kind = BodyKind.Kinematic;
@@ -74,14 +73,14 @@ public static class PlayerSetup
 
     private static void BuildBullet(Entity shot)
     {
-        BuildShot(shot, "Bullet", BulletStates.Value, new Vector2(0.16f, 0.24f));
+        BuildShot(shot, Tags.Bullet, BulletStates.Value, new Vector2(0.16f, 0.24f));
         shot.Add<Bullet>();
         shot.Add<ShotExpiry>(e => e.lifetime = SmallShotLifetime);
     }
 
     private static void BuildBigBullet(Entity shot)
     {
-        BuildShot(shot, "BigBullet", BigBulletStates.Value, new Vector2(0.3f, 0.4f));
+        BuildShot(shot, Tags.BigBullet, BigBulletStates.Value, new Vector2(0.3f, 0.4f));
         shot.Add<BigBulletController>(c => c.speed = BigShotSpeed);
     }
 
@@ -90,7 +89,7 @@ public static class PlayerSetup
     {
         shot.Tag = tag;
         shot.Layer = Layers.Shot;
-        shot.Add<SpriteRenderer>(r => r.Order = ShotDrawOrder);
+        shot.Add<SpriteRenderer>(r => r.Order = DrawOrder.Shots);
         shot.Add<Animator>(a => a.Set = states);
         shot.Add<Body>(b =>
         {

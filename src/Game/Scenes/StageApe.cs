@@ -1,3 +1,4 @@
+using KingOmbo.Game.Content;
 using System.Numerics;
 using KingOmbo.Game.Ape;
 using KingOmbo.Platform;
@@ -23,7 +24,6 @@ public static class StageApe
 
     public static void Build(World world, int stageType)
     {
-        Layers.ApeAndFlowerMatrix(world.Physics);
         BuildApe(world);
         BuildExit(world);
         BuildFlowers(world);
@@ -37,7 +37,7 @@ public static class StageApe
             frames[i] = GameArt.Frame("ape", i);
         var ape = world.CreateEntity("KingOmbo", new Vector3(KingOmboController.EntryX, KingOmboController.EntryY, 0));
         ape.Layer = Layers.Ape;
-        ape.Add<SpriteRenderer>(r => { r.Frame = frames[5]; r.Order = 20; });
+        ape.Add<SpriteRenderer>(r => { r.Frame = frames[5]; r.Order = DrawOrder.Ape; });
         ape.Add<Body>(b => { b.Kind = BodyKind.Kinematic; b.GravityScale = KingOmboController.FallGravity; });
         // The ape hangs from its hands at its position; the shots meet its body and legs below.
         ape.Add<Shape>(s => { s.IsTrigger = true; s.Size = new Vector2(1.5f, 2.0f); s.Offset = new Vector2(0, -1.2f); });
@@ -62,12 +62,12 @@ public static class StageApe
         for (var id = 0; id < FlowerManager.RowSize; id++)
         {
             var x = (id - 2) * FlowerSpacing;
-            var flower = row.AddChild($"Flower{id + 1}", x, FlowerY, "flower", FlowerController.FlowerLayers[id]);
+            var flower = row.AddChild($"Flower{id + 1}", x, FlowerY, Tags.Flower, Layers.Flowers[id]);
             var sheet = GameArt.Sheet($"flower{id + 1}");
-            flower.Add<SpriteRenderer>(r => { r.Frame = sheet["idle0"]; r.Order = 10; });
+            flower.Add<SpriteRenderer>(r => { r.Frame = sheet["idle0"]; r.Order = DrawOrder.Flowers; });
             flower.Add<Animator>(a => a.Set = AnimationSet.ByTriggerName(
-                new AnimationState("Idle", [sheet["idle0"], sheet["idle1"]], 2 + id * 0.2f),
-                new AnimationState("Swing", [sheet["swing0"], sheet["swing1"], sheet["swing2"], sheet["swing1"]], 8)));
+                new AnimationState(Triggers.Idle, [sheet["idle0"], sheet["idle1"]], 2 + id * 0.2f),
+                new AnimationState(Triggers.Swing, [sheet["swing0"], sheet["swing1"], sheet["swing2"], sheet["swing1"]], 8)));
             flower.Add<Body>(b => { b.Kind = BodyKind.Dynamic; b.GravityScale = 0; });
             flower.Add<Shape>(s => { s.IsTrigger = true; s.Size = new Vector2(0.5f, 0.4f); });
             var start = flower.AddChild("StartPoint", 0, -0.15f);

@@ -1,3 +1,4 @@
+using KingOmbo.Game.Content;
 using KingOmbo.Game.Player;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Interface;
@@ -13,7 +14,6 @@ public static class StageControls
 {
     public const float Top = 838;
     public const float Height = 110;
-    public const int DrawOrder = 40;
 
     public static readonly CanvasRect Left = new(10, Top, 90, Height);
     public static readonly CanvasRect Right = new(106, Top, 90, Height);
@@ -38,7 +38,7 @@ public static class StageControls
         {
             b.Rect = rect;
             b.Frame = face;
-            b.Order = DrawOrder;
+            b.Order = DrawOrder.Controls;
         });
         button.OnPress = () =>
         {

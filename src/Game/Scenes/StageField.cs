@@ -1,3 +1,4 @@
+using KingOmbo.Game.Content;
 using System.Numerics;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Drawing;
@@ -19,14 +20,13 @@ public static class StageField
     public const float FloorTop = -3.23f;
     public const float FloorDepth = 1.6f;
     public const float ScreenHalfWidth = 2.7f;
-    public const int BackdropOrder = -100;
 
     public static void Build(World world, int stageType)
     {
         world.CreateEntity("Backdrop").Add<SpriteRenderer>(r =>
         {
             r.Frame = GameArt.Frame("backdrop", 0);
-            r.Order = BackdropOrder;
+            r.Order = DrawOrder.Backdrop;
         });
         var layout = StageLayouts.For(stageType);
         foreach (var piece in layout.Pieces)
@@ -82,7 +82,7 @@ public static class StageField
     private static void BuildEnd(World world, float x, float y, RowEnd kind)
     {
         var end = world.CreateEntity(kind == RowEnd.Limit ? "Limit" : "OpenEnd", new Vector3(x, y, 0));
-        end.Tag = "wall";
+        end.Tag = Tags.Wall;
         end.Layer = kind == RowEnd.Limit ? Layers.Limit : Layers.Wall;
         end.Add<Shape>(s =>
         {
@@ -94,7 +94,7 @@ public static class StageField
             end.Add<SpriteRenderer>(r =>
             {
                 r.Frame = GameArt.Frame("rowpost", 0);
-                r.Order = 1;
+                r.Order = DrawOrder.RowPosts;
             });
     }
 
@@ -132,7 +132,7 @@ public static class StageField
                 floor.AddChild("Tile", -ScreenHalfWidth + c * TileWidth, -r * TileWidth).Add<SpriteRenderer>(s =>
                 {
                     s.Frame = frame;
-                    s.Order = -5;
+                    s.Order = DrawOrder.Floor;
                 });
             }
     }

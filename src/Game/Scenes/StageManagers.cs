@@ -1,3 +1,4 @@
+using KingOmbo.Game.Content;
 using KingOmbo.Game.Interface;
 using KingOmbo.Game.State;
 using KingOmbo.Platform;
@@ -52,7 +53,7 @@ public static class StageManagers
         {
             p.Rect = HudArea;
             p.Color = new Rgba(12, 10, 36, 210);
-            p.Order = 10;
+            p.Order = DrawOrder.Hud;
         });
         var values = new Label[Columns.Length];
         for (var i = 0; i < Columns.Length; i++)
@@ -65,7 +66,7 @@ public static class StageManagers
                 l.Rect = new CanvasRect(column.X, CaptionY, column.Width, CaptionHeight);
                 l.Align = TextAlign.Center;
                 l.Scale = 2;
-                l.Order = 11;
+                l.Order = DrawOrder.HudText;
             });
             values[i] = canvas.AddChild(column.Name).Add<Label>(l =>
             {
@@ -74,13 +75,13 @@ public static class StageManagers
                 l.Rect = new CanvasRect(column.X, ValueY, column.Width, ValueHeight);
                 l.Align = TextAlign.Center;
                 l.Scale = 3;
-                l.Order = 11;
+                l.Order = DrawOrder.HudText;
             });
         }
         values[1].Entity.Add<TopScoreText>();
         values[4].Entity.Add<TimeText>();
 
-        canvas.AddChild("GameOver", tag: ScoreManager.GameOverTag).With<Label>(l =>
+        canvas.AddChild("GameOver", tag: Tags.GameOver).With<Label>(l =>
         {
             l.Text = "GAME OVER";
             l.Color = Hidden;
@@ -88,21 +89,21 @@ public static class StageManagers
             l.Rect = new CanvasRect(0, 430, 540, 60);
             l.Align = TextAlign.Center;
             l.Scale = 6;
-            l.Order = 50;
+            l.Order = DrawOrder.Messages;
         });
-        canvas.AddChild("Perfect", tag: ScoreManager.PerfectTag).With<Picture>(p =>
+        canvas.AddChild("Perfect", tag: Tags.Perfect).With<Picture>(p =>
         {
             p.Frame = GameArt.Frame("perfect", 0);
             p.Color = Hidden;
             p.Rect = new CanvasRect(111, 350, 318, 60);
-            p.Order = 50;
+            p.Order = DrawOrder.Messages;
         });
         var black = canvas.AddChild("BlackPanel");
         black.With<Panel>(p =>
         {
             p.Rect = new CanvasRect(0, 0, CanvasRect.CanvasWidth, CanvasRect.CanvasHeight);
             p.Color = Rgba.Black;
-            p.Order = 900;
+            p.Order = DrawOrder.Cover;
         });
         black.SetActive(false);
 

@@ -6,12 +6,12 @@ namespace KingOmbo.Game.Scenes;
 /// <summary>A stage scene: the managers and display, the playfield with the player, the ape and the flowers.</summary>
 public static class StageScene
 {
-    public static SceneDef Create(int number, int stageType) => new(number, $"Stage {number}", world =>
+    public static void Build(World world, int stageType)
     {
         SharedManagers.Build(world);
         world.CreateEntity("Main Camera").With<Camera>();
         StageManagers.Build(world, stageType);
         StageField.Build(world, stageType);
         StageApe.Build(world, stageType);
-    });
+    }
 }

@@ -1,3 +1,4 @@
+using KingOmbo.Game.Content;
 using KingOmbo.Game.Interface;
 using KingOmbo.Game.State;
 using KingOmbo.Platform;
@@ -11,25 +12,25 @@ namespace KingOmbo.Game.Scenes;
 public static class StateManagers
 {
     /// <summary>The cue list: every cue name the game plays, with its source volume.</summary>
-    public static readonly (string Name, float Volume)[] Cues =
+    public static readonly (string Name, float Volume)[] CueVolumes =
     [
-        ("backgroundscenes1", 0.55f),
-        ("backgroundscenes2", 0.55f),
-        ("beegetflower", 0.55f),
-        ("ombopreparefall", 0.55f),
-        ("getrocket", 0.55f),
-        ("win", 0.8f),
-        ("knock", 0.7f),
-        ("playershot", 0.6f),
-        ("playerjump", 0.8f),
-        ("playerdie", 0.9f),
-        ("ombofalldown", 0.6f),
-        ("beedie", 0.9f),
-        ("dropflower", 0.9f),
-        ("beechangecolor", 0.7f),
-        ("beeslice", 1f),
-        ("addscore", 0.8f),
-        ("addscoreflower", 0.8f),
+        (Cues.BackgroundScenes1, 0.55f),
+        (Cues.BackgroundScenes2, 0.55f),
+        (Cues.BeeGetFlower, 0.55f),
+        (Cues.OmboPrepareFall, 0.55f),
+        (Cues.GetRocket, 0.55f),
+        (Cues.Win, 0.8f),
+        (Cues.Knock, 0.7f),
+        (Cues.PlayerShot, 0.6f),
+        (Cues.PlayerJump, 0.8f),
+        (Cues.PlayerDie, 0.9f),
+        (Cues.OmboFallDown, 0.6f),
+        (Cues.BeeDie, 0.9f),
+        (Cues.DropFlower, 0.9f),
+        (Cues.BeeChangeColor, 0.7f),
+        (Cues.BeeSlice, 1f),
+        (Cues.AddScore, 0.8f),
+        (Cues.AddScoreFlower, 0.8f),
     ];
 
     public static void Build(World world)
@@ -41,10 +42,10 @@ public static class StateManagers
 
     private static Sound[] CueList()
     {
-        var list = new Sound[Cues.Length];
-        for (var i = 0; i < Cues.Length; i++)
+        var list = new Sound[CueVolumes.Length];
+        for (var i = 0; i < CueVolumes.Length; i++)
         {
-            var (name, volume) = Cues[i];
+            var (name, volume) = CueVolumes[i];
             list[i] = new Sound
             {
                 name = name,

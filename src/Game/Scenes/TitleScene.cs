@@ -1,3 +1,4 @@
+using KingOmbo.Game.Content;
 using KingOmbo.Game.Interface;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Audio;
@@ -14,14 +15,14 @@ public static class TitleScene
 {
     public const float TitleMusicVolume = 0.55f;
 
-    public static SceneDef Def { get; } = new(0, "Title", world =>
+    public static void Build(World world)
     {
         SharedManagers.Build(world);
         world.CreateEntity("Main Camera").With<Camera>();
         world.CreateEntity("Backdrop").With<SpriteRenderer>(r =>
         {
             r.Frame = GameArt.Frame("backdrop", 0);
-            r.Order = StageField.BackdropOrder;
+            r.Order = DrawOrder.Backdrop;
         });
         world.CreateEntity("TitleApe", new System.Numerics.Vector3(0, 0.25f, 0)).With<SpriteRenderer>(r =>
             r.Frame = GameArt.Frame("ape", "rest"));
@@ -29,7 +30,7 @@ public static class TitleScene
         var music = world.CreateEntity("MainSound")
             .With<AudioSource>(s =>
             {
-                s.Clip = GameSounds.Clip("titlemusic");
+                s.Clip = GameSounds.Clip(Cues.TitleMusic);
                 s.Loop = true;
                 s.Volume = TitleMusicVolume;
             })
@@ -50,5 +51,5 @@ public static class TitleScene
             b.Text = "PLAY";
             b.OnRelease = button.Play;
         });
-    });
+    }
 }

@@ -1,3 +1,4 @@
+using KingOmbo.Game.Content;
 using KingOmbo.Game.Ads;
 using KingOmbo.Game.Ape;
 using KingOmbo.Game.Interface;
@@ -14,8 +15,6 @@ namespace KingOmbo.Game.State;
 public sealed class ScoreManager : Component
 {
     public const string TopScoreKey = "TopScore";
-    public const string GameOverTag = "gameover";
-    public const string PerfectTag = "Perfect";
     public const int StartScore = 500;
     public const int StartLives = 3;
     public const int StartTimeDownValue = 8000;
@@ -105,7 +104,7 @@ public sealed class ScoreManager : Component
     public IEnumerator<Wait> ShowGameOverProcess(float delay)
     {
         yield return Wait.ForSeconds(delay);
-        gameOver = World.FindWithTag(GameOverTag);
+        gameOver = World.FindWithTag(Tags.GameOver);
         SetLabelColour(gameOver, Shown);
         StartSequence(DontShowGameOver());
     }
@@ -115,7 +114,7 @@ public sealed class ScoreManager : Component
         yield return Wait.ForSeconds(LabelShownFor);
         if (gameOver is not { IsAlive: true })
             yield break;
-        SetLabelColour(World.FindWithTag(GameOverTag), Hidden);
+        SetLabelColour(World.FindWithTag(Tags.GameOver), Hidden);
         numLevel = 1;
         lifeNum = StartLives;
         score = StartScore;
@@ -128,7 +127,7 @@ public sealed class ScoreManager : Component
     public IEnumerator<Wait> ShowPerfect()
     {
         yield return Wait.ForSeconds(PerfectDelay);
-        perfectText = World.FindWithTag(PerfectTag);
+        perfectText = World.FindWithTag(Tags.Perfect);
         SetPictureColour(perfectText, Shown);
         StartSequence(DontShowPerfect());
     }
@@ -137,7 +136,7 @@ public sealed class ScoreManager : Component
     {
         yield return Wait.ForSeconds(LabelShownFor);
         if (perfectText is { IsAlive: true })
-            SetPictureColour(World.FindWithTag(PerfectTag), Hidden);
+            SetPictureColour(World.FindWithTag(Tags.Perfect), Hidden);
         ShowInterstitial(ActionNextStage);
     }
 
@@ -274,7 +273,7 @@ public sealed class ScoreManager : Component
         yield return Wait.ForSeconds(TransferDelay);
         if (inScoreUp)
             yield break;
-        PlayCue("addscore");
+        PlayCue(Cues.AddScore);
         StartSequence(ScoreUp());
     }
 
@@ -295,7 +294,7 @@ public sealed class ScoreManager : Component
         }
         inScoreUp = false;
         if (Live(BackGroundSound.instance))
-            BackGroundSound.instance!.Stop("addscore");
+            BackGroundSound.instance!.Stop(Cues.AddScore);
         yield return Wait.ForSeconds(FlowerCountDelay);
         if (Live(FlowerManager.instance))
             FlowerManager.instance!.AddScoreFlower();

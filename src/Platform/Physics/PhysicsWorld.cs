@@ -54,6 +54,21 @@ public sealed class PhysicsWorld
 
     public bool LayersCollide(int a, int b) => (collides[a] & (1 << b)) != 0;
 
+    /// <summary>
+    /// Sets the whole matrix: exactly the listed pairs of layers meet. Pairs that no longer may
+    /// are forgotten, so they report again once they may.
+    /// </summary>
+    public void SetLayerCollisions(ReadOnlySpan<(int A, int B)> pairs)
+    {
+        Array.Clear(collides);
+        foreach (var (a, b) in pairs)
+        {
+            collides[a] |= 1 << b;
+            collides[b] |= 1 << a;
+        }
+        touching.RemoveWhere(key => !PairStillMeets(key));
+    }
+
     /// <summary>Switches collisions between two layers off (or on again with <paramref name="ignore"/> false).</summary>
     public void IgnoreLayerCollision(int a, int b, bool ignore = true)
     {
@@ -293,6 +308,13 @@ public sealed class PhysicsWorld
         var l1 = s1.Entity.Layer;
         var l2 = s2.Entity.Layer;
         return (l1 == la && l2 == lb) || (l1 == lb && l2 == la);
+    }
+
+    private bool PairStillMeets(long key)
+    {
+        var s1 = ShapeById((int)(key >> 32));
+        var s2 = ShapeById((int)key);
+        return s1 is not null && s2 is not null && LayersCollide(s1.Entity.Layer, s2.Entity.Layer);
     }
 
     private Shape? ShapeById(int id)

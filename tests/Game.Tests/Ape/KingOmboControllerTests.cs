@@ -1,3 +1,4 @@
+using KingOmbo.Game.Content;
 using KingOmbo.Game.Ape;
 using KingOmbo.Game.Interface;
 using KingOmbo.Game.Player;
@@ -151,7 +152,7 @@ public class KingOmboControllerTests
     /// <summary>The one music cue sounding, and whether it is the only one.</summary>
     private static (string?, bool) Music()
     {
-        var playing = BackGroundSound.MusicGroup.Where(BackGroundSound.instance!.IsPlaying).ToList();
+        var playing = Cues.MusicGroup.Where(BackGroundSound.instance!.IsPlaying).ToList();
         return (playing.FirstOrDefault(), playing.Count == 1);
     }
 

@@ -1,3 +1,4 @@
+using KingOmbo.Game.Content;
 using KingOmbo.Game.Interface;
 using KingOmbo.Game.Scenes;
 using KingOmbo.Game.Tests.State;
@@ -102,7 +103,7 @@ public class SoundTests
         foreach (var sound in BackGroundSound.instance.sounds)
         {
             Assert.Equal(sound.loop, sound.source!.Loop);
-            Assert.Equal(BackGroundSound.MusicGroup.Contains(sound.name) || sound.name == "addscore", sound.loop);
+            Assert.Equal(Cues.MusicGroup.Contains(sound.name) || sound.name == "addscore", sound.loop);
             Assert.InRange(sound.volume, 0.3f, 1f);
         }
     }

@@ -1,3 +1,4 @@
+using KingOmbo.Game.Content;
 using System.Numerics;
 using KingOmbo.Game.Interface;
 using KingOmbo.Game.Player;
@@ -149,7 +150,8 @@ public class DeathTests
     {
         var game = new TestGame(scene: 1);
         var rocket = game.World.CreateEntity("Rocket", new Vector3(0, StageLayouts.BottomRow + 1, 0));
-        rocket.Tag = "Rocket";
+        rocket.Tag = Tags.Rocket;
+        rocket.Layer = Layers.Rocket;
         rocket.Add<Shape>(s => s.Size = new Vector2(0.2f, 0.3f));
         rocket.Add<Body>(b => b.GravityScale = 2);
         game.Seconds(0.5);

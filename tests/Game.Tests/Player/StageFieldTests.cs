@@ -1,3 +1,4 @@
+using KingOmbo.Game.Content;
 using System.Numerics;
 using KingOmbo.Game.Scenes;
 using KingOmbo.Platform.Interface;
@@ -109,6 +110,7 @@ public class StageFieldTests
         foreach (var flower in new[] { Layers.Flower1, Layers.Flower2, Layers.Flower3, Layers.Flower4, Layers.Flower5 })
             Assert.False(physics.LayersCollide(flower, Layers.Ground1) || physics.LayersCollide(flower, Layers.Floor));
         var rocket = game.World.CreateEntity("Rocket", new Vector3(0, 0.5f, 0));
+        rocket.Layer = Layers.Rocket;
         rocket.Add<Shape>(s => s.Size = new Vector2(0.2f, 0.3f));
         rocket.Add<Body>(b => b.GravityScale = 2);
         game.Seconds(2);

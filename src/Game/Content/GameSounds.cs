@@ -1,6 +1,6 @@
 using KingOmbo.Platform.Audio;
 
-namespace KingOmbo.Game.Scenes;
+namespace KingOmbo.Game.Content;
 
 /// <summary>
 /// The game's sound cues, synthesised once from the <c>.cue</c> recipes under Scenes/Sounds

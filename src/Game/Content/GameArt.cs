@@ -1,6 +1,6 @@
 using KingOmbo.Platform.Drawing;
 
-namespace KingOmbo.Game.Scenes;
+namespace KingOmbo.Game.Content;
 
 /// <summary>
 /// The game's pixel art, read once from the <c>.art</c> files under Scenes/Art built into the
