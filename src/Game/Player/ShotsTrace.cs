@@ -1,15 +1,12 @@
-using System.Text.Json;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Diagnostics;
 
 namespace KingOmbo.Game.Player;
 
 /// <summary>Trace key "shots": how many small and big shots are alive.</summary>
-public sealed class ShotsTrace : ITraceSection
+public sealed class ShotsTrace() : NumberSection("shots")
 {
-    public string Key => "shots";
-
-    public void Write(Utf8JsonWriter writer, World world) => writer.WriteNumberValue(Count(world));
+    protected override int? Value(World world) => Count(world);
 
     public static int Count(World world)
     {

@@ -10,7 +10,7 @@ public static class LevelQuotas
     public const int LastListedLevel = 18;
     public const int QuotaAboveTable = 2;
 
-    // Columns: caterpillar rows 1, 2, 3; bees 1, 2, 3, 4; butterfly.
+    // Columns in the order of EnemyKind: caterpillar rows 1, 2, 3; bees 1, 2, 3, 4; butterfly.
     private static readonly int[][] Table =
     [
         [1, 0, 0, 2, 0, 0, 0, 0],
@@ -38,27 +38,12 @@ public static class LevelQuotas
     {
         if (level < 1)
             return;
-        if (level > LastListedLevel)
+        var row = level > LastListedLevel ? null : Table[level - 1];
+        foreach (var kind in EnemyCounts.Kinds)
         {
-            ScoreManager.totalCatterRow1 = ScoreManager.totalCatterRow2 = ScoreManager.totalCatterRow3 = QuotaAboveTable;
-            ScoreManager.totalBee1 = ScoreManager.totalBee2 = ScoreManager.totalBee3 = ScoreManager.totalBee4 = QuotaAboveTable;
-            ScoreManager.totalButter = QuotaAboveTable;
-            return;
+            var value = row is null ? QuotaAboveTable : row[(int)kind];
+            if (value != Keep)
+                EnemyCounts.Quota(kind) = value;
         }
-        var row = Table[level - 1];
-        Set(ref ScoreManager.totalCatterRow1, row[0]);
-        Set(ref ScoreManager.totalCatterRow2, row[1]);
-        Set(ref ScoreManager.totalCatterRow3, row[2]);
-        Set(ref ScoreManager.totalBee1, row[3]);
-        Set(ref ScoreManager.totalBee2, row[4]);
-        Set(ref ScoreManager.totalBee3, row[5]);
-        Set(ref ScoreManager.totalBee4, row[6]);
-        Set(ref ScoreManager.totalButter, row[7]);
-    }
-
-    private static void Set(ref int quota, int value)
-    {
-        if (value != Keep)
-            quota = value;
     }
 }

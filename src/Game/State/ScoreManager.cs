@@ -10,11 +10,12 @@ namespace KingOmbo.Game.State;
 
 /// <summary>
 /// The process-wide game state and the level flow: lives, game over, the next level and its
-/// stage scene, the scoring operations, the time-down countdown and the bonus transfer.
+/// stage scene. The scoring operations, the countdown and the bonus transfer are in
+/// ScoreManager.Scoring.cs; the top score's keeping in <see cref="TopScore"/>, the two stage
+/// messages in <see cref="StageMessages"/>.
 /// </summary>
-public sealed class ScoreManager : Component
+public sealed partial class ScoreManager : Component
 {
-    public const string TopScoreKey = "TopScore";
     public const int StartScore = 500;
     public const int StartLives = 3;
     public const int StartTimeDownValue = 8000;
@@ -29,9 +30,6 @@ public sealed class ScoreManager : Component
     private const float FlowerCountDelay = 0.5f;
     private const int ActionNextStage = 0;
     private const int ActionTitle = 1;
-
-    private static readonly Rgba Shown = new(255, 255, 225, 255);
-    private static readonly Rgba Hidden = new(255, 255, 225, 0);
 
     public static ScoreManager? instance;
     public static int score = StartScore;
@@ -66,7 +64,7 @@ public sealed class ScoreManager : Component
         numLevel = 1;
         lifeNum = StartLives;
         timeDown = StartTimeDownValue;
-        topScore = World.Services.Preferences.GetInt(TopScoreKey, 0);
+        topScore = TopScore.Read(World);
         RefreshDisplay();
         CatterPathJudge(numLevel);
     }
@@ -105,7 +103,7 @@ public sealed class ScoreManager : Component
     {
         yield return Wait.ForSeconds(delay);
         gameOver = World.FindWithTag(Tags.GameOver);
-        SetLabelColour(gameOver, Shown);
+        StageMessages.Show(gameOver);
         StartSequence(DontShowGameOver());
     }
 
@@ -114,7 +112,8 @@ public sealed class ScoreManager : Component
         yield return Wait.ForSeconds(LabelShownFor);
         if (gameOver is not { IsAlive: true })
             yield break;
-        SetLabelColour(World.FindWithTag(Tags.GameOver), Hidden);
+        StageMessages.Hide(World.FindWithTag(Tags.GameOver));
+        EndOldGame();
         numLevel = 1;
         lifeNum = StartLives;
         score = StartScore;
@@ -128,7 +127,7 @@ public sealed class ScoreManager : Component
     {
         yield return Wait.ForSeconds(PerfectDelay);
         perfectText = World.FindWithTag(Tags.Perfect);
-        SetPictureColour(perfectText, Shown);
+        StageMessages.Show(perfectText);
         StartSequence(DontShowPerfect());
     }
 
@@ -136,7 +135,7 @@ public sealed class ScoreManager : Component
     {
         yield return Wait.ForSeconds(LabelShownFor);
         if (perfectText is { IsAlive: true })
-            SetPictureColour(World.FindWithTag(Tags.Perfect), Hidden);
+            StageMessages.Hide(World.FindWithTag(Tags.Perfect));
         ShowInterstitial(ActionNextStage);
     }
 
@@ -147,8 +146,7 @@ public sealed class ScoreManager : Component
         yield return Wait.ForSeconds(delay);
         numLevel++;
         CatterPathJudge(numLevel);
-        numCatterRow1 = numCatterRow2 = numCatterRow3 = 0;
-        numBee1 = numBee2 = numBee3 = numBee4 = numButter = 0;
+        EnemyCounts.ClearLive();
         if (Live(CanvasController.instance))
             CanvasController.instance!.DisPlayTime();
         if (addFullFlower)
@@ -200,107 +198,20 @@ public sealed class ScoreManager : Component
     public void DecreaseBee4() => numBee4--;
     public void DecreaseButter() => numButter--;
 
-    // ---- Scoring ----
-
-    public void AddScoreBlueBee() => AddScore(100);
-    public void AddScoreYellowBee() => AddScore(400);
-    public void AddScoreBee4() => AddScore(300);
-    public void AddScoreBee3() => AddScore(500);
-    public void AddScoreButterFly() => AddScore(700);
-    public void AddScoreCatter() => AddScore(200);
-    public void AddScoreFlowerFallDown() => AddScore(400);
-    public void AddScoreForExistFlower() => AddScore(500);
-    public void AddScoreKingOmboOut() => AddScore(300);
-
-    public void AddScoreFullFlower()
-    {
-        AddScore(3000);
-        StartSequence(ShowPerfect());
-    }
-
-    private void AddScore(int amount)
-    {
-        score += amount;
-        KeepTopScore();
-        RefreshDisplay();
-    }
-
-    private void KeepTopScore()
-    {
-        if (topScore >= score)
-            return;
-        topScore = score;
-        World.Services.Preferences.SetInt(TopScoreKey, topScore);
-        RefreshDisplay();
-    }
-
-    // ---- Countdown ----
-
-    public void StartTimeDown()
-    {
-        stopTimeDown = false;
-        StartSequence(TimeDown());
-    }
-
-    public void StopTimeDown() => stopTimeDown = true;
-
-    /// <summary>One tick; the stop flag is read only after the tick has counted, so a waiting tick still lands.</summary>
-    public IEnumerator<Wait> TimeDown()
-    {
-        yield return Wait.ForSeconds(1);
-        timeDown -= TimeDownStep;
-        RefreshDisplay();
-        if (timeDown <= 0)
-        {
-            if (Live(PlayerController.instance))
-                PlayerController.instance!.DiedByTimer();
-            yield break;
-        }
-        if (!stopTimeDown)
-            StartSequence(TimeDown());
-    }
-
-    // ---- Bonus transfer ----
-
-    public void CalculateScore()
-    {
-        scoreAddTime = score + timeDown;
-        StartSequence(DelayCal());
-    }
-
-    public IEnumerator<Wait> DelayCal()
-    {
-        yield return Wait.ForSeconds(TransferDelay);
-        if (inScoreUp)
-            yield break;
-        PlayCue(Cues.AddScore);
-        StartSequence(ScoreUp());
-    }
-
-    public IEnumerator<Wait> ScoreUp()
-    {
-        inScoreUp = true;
-        yield return Wait.ForSeconds(TransferStep);
-        if (score < scoreAddTime)
-        {
-            score += TimeDownStep;
-            timeDown -= TimeDownStep;
-            KeepTopScore();
-            if (Live(CanvasController.instance))
-                CanvasController.instance!.DisPlayTime();
-            RefreshDisplay();
-            StartSequence(ScoreUp());
-            yield break;
-        }
-        inScoreUp = false;
-        if (Live(BackGroundSound.instance))
-            BackGroundSound.instance!.Stop(Cues.AddScore);
-        yield return Wait.ForSeconds(FlowerCountDelay);
-        if (Live(FlowerManager.instance))
-            FlowerManager.instance!.AddScoreFlower();
-    }
-
     // ---- Helpers ----
+
+    /// <summary>
+    /// What the old game still has in flight (the bonus transfer, the flower count, the next
+    /// level and its Perfect) ends here, so none of it lands on the new game's score.
+    /// </summary>
+    private void EndOldGame()
+    {
+        StopAllSequences();
+        if (Live(FlowerManager.instance))
+            FlowerManager.instance!.StopAllSequences();
+        addFullFlower = false;
+        inScoreUp = false;
+    }
 
     private static void RefreshDisplay()
     {
@@ -326,17 +237,5 @@ public sealed class ScoreManager : Component
             ChooseScenes();
         else if (action == ActionTitle)
             GotoMain();
-    }
-
-    private static void SetLabelColour(Entity? entity, Rgba colour)
-    {
-        if (entity?.GetComponent<Label>() is { } label)
-            label.Color = colour;
-    }
-
-    private static void SetPictureColour(Entity? entity, Rgba colour)
-    {
-        if (entity?.GetComponent<Picture>() is { } picture)
-            picture.Color = colour;
     }
 }

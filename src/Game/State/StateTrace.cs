@@ -12,14 +12,8 @@ public sealed class QuotasTrace : ITraceSection
     public void Write(Utf8JsonWriter writer, World world)
     {
         writer.WriteStartObject();
-        writer.WriteNumber("totalCatterRow1", ScoreManager.totalCatterRow1);
-        writer.WriteNumber("totalCatterRow2", ScoreManager.totalCatterRow2);
-        writer.WriteNumber("totalCatterRow3", ScoreManager.totalCatterRow3);
-        writer.WriteNumber("totalBee1", ScoreManager.totalBee1);
-        writer.WriteNumber("totalBee2", ScoreManager.totalBee2);
-        writer.WriteNumber("totalBee3", ScoreManager.totalBee3);
-        writer.WriteNumber("totalBee4", ScoreManager.totalBee4);
-        writer.WriteNumber("totalButter", ScoreManager.totalButter);
+        foreach (var kind in EnemyCounts.Kinds)
+            writer.WriteNumber(EnemyCounts.QuotaName(kind), EnemyCounts.Quota(kind));
         writer.WriteEndObject();
     }
 }
@@ -32,65 +26,42 @@ public sealed class CountsTrace : ITraceSection
     public void Write(Utf8JsonWriter writer, World world)
     {
         writer.WriteStartObject();
-        writer.WriteNumber("numCatterRow1", ScoreManager.numCatterRow1);
-        writer.WriteNumber("numCatterRow2", ScoreManager.numCatterRow2);
-        writer.WriteNumber("numCatterRow3", ScoreManager.numCatterRow3);
-        writer.WriteNumber("numBee1", ScoreManager.numBee1);
-        writer.WriteNumber("numBee2", ScoreManager.numBee2);
-        writer.WriteNumber("numBee3", ScoreManager.numBee3);
-        writer.WriteNumber("numBee4", ScoreManager.numBee4);
-        writer.WriteNumber("numButter", ScoreManager.numButter);
+        foreach (var kind in EnemyCounts.Kinds)
+            writer.WriteNumber(EnemyCounts.CountName(kind), EnemyCounts.Live(kind));
         writer.WriteEndObject();
     }
 }
 
-public sealed class ScoreTrace : ITraceSection
+public sealed class ScoreTrace() : NumberSection("score")
 {
-    public string Key => "score";
-
-    public void Write(Utf8JsonWriter writer, World world) => writer.WriteNumberValue(ScoreManager.score);
+    protected override int? Value(World world) => ScoreManager.score;
 }
 
-public sealed class LevelTrace : ITraceSection
+public sealed class LevelTrace() : NumberSection("level")
 {
-    public string Key => "level";
-
-    public void Write(Utf8JsonWriter writer, World world) => writer.WriteNumberValue(ScoreManager.numLevel);
+    protected override int? Value(World world) => ScoreManager.numLevel;
 }
 
-public sealed class LivesTrace : ITraceSection
+public sealed class LivesTrace() : NumberSection("lives")
 {
-    public string Key => "lives";
-
-    public void Write(Utf8JsonWriter writer, World world) => writer.WriteNumberValue(ScoreManager.lifeNum);
+    protected override int? Value(World world) => ScoreManager.lifeNum;
 }
 
-public sealed class TimeDownTrace : ITraceSection
+public sealed class TimeDownTrace() : NumberSection("timeDown")
 {
-    public string Key => "timeDown";
-
-    public void Write(Utf8JsonWriter writer, World world) => writer.WriteNumberValue(ScoreManager.timeDown);
+    protected override int? Value(World world) => ScoreManager.timeDown;
 }
 
-public sealed class TopScoreTrace : ITraceSection
+public sealed class TopScoreTrace() : NumberSection("topScore")
 {
-    public string Key => "topScore";
-
-    public void Write(Utf8JsonWriter writer, World world) => writer.WriteNumberValue(ScoreManager.topScore);
+    protected override int? Value(World world) => ScoreManager.topScore;
 }
 
 /// <summary>The stage type of the live stage record, or null outside a stage.</summary>
-public sealed class StageTrace : ITraceSection
+public sealed class StageTrace() : NumberSection("stage")
 {
-    public string Key => "stage";
-
-    public void Write(Utf8JsonWriter writer, World world)
-    {
-        if (Component.Live(GameManagerController.instance))
-            writer.WriteNumberValue(GameManagerController.instance!.scenesNumber);
-        else
-            writer.WriteNullValue();
-    }
+    protected override int? Value(World world) =>
+        Component.Live(GameManagerController.instance) ? GameManagerController.instance!.scenesNumber : null;
 }
 
 /// <summary>Whether the spawn gate is closed, or null outside a stage.</summary>
