@@ -13,6 +13,9 @@ public sealed class FlowerManager : Component
     public const int RowSize = 5;
     public const float NextLevelDelay = 1.5f;
 
+    /// <summary>Each flower is scored halfway through its two waits.</summary>
+    public const float FlowerCountStep = 0.1f;
+
     public static FlowerManager? instance;
 
     public int numChild;
@@ -67,7 +70,7 @@ public sealed class FlowerManager : Component
     public IEnumerator<Wait> DeleteFlower()
     {
         inDeleteProcess = true;
-        yield return Wait.ForSeconds(0.1f);
+        yield return Wait.ForSeconds(FlowerCountStep);
         if (number < numChild && number <= 4)
         {
             if (Live(ScoreManager.instance))
@@ -77,7 +80,7 @@ public sealed class FlowerManager : Component
             if (number == 4)
                 ScoreManager.addFullFlower = true;
         }
-        yield return Wait.ForSeconds(0.1f);
+        yield return Wait.ForSeconds(FlowerCountStep);
         number += 1;
         if (number < numChild)
             StartSequence(DeleteFlower());

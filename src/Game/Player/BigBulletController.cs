@@ -1,5 +1,4 @@
 using KingOmbo.Platform;
-using KingOmbo.Platform.Drawing;
 using KingOmbo.Platform.Physics;
 
 namespace KingOmbo.Game.Player;
@@ -37,45 +36,11 @@ public sealed class BigBulletController : Component
 
     private static readonly ShotBurst HitBurst = new("anim8", "anim9", "anim10", 0.08f, 0.05f);
 
-    public float speed;
-    public float endPosY;
-    public readonly float[] timeTrigger = ShotSteps.Countdowns(Steps);
-    public readonly bool[] lockTrigger = new bool[Steps.Length];
-    public Animator? anim;
-    public bool inDestroyPos;
-    public bool inCol;
+    public readonly ShotFlight flight = new(Steps, HitBurst, Range);
 
-    private Shape? box;
+    protected override void OnFirstFrame() => flight.Start(this);
 
-    protected override void OnFirstFrame()
-    {
-        anim = GetComponent<Animator>();
-        box = GetComponent<Shape>();
-        endPosY = Entity.Position.Y + Range;
-        inDestroyPos = false;
-    }
+    protected override void OnFrame() => flight.Frame(this);
 
-    protected override void OnFrame()
-    {
-        if (inDestroyPos || inCol)
-            return;
-        changeAnim();
-        if (ShotSteps.Rise(Entity, speed, endPosY, FrameTime))
-            return;
-        StartSequence(DestroyBullet());
-        inDestroyPos = true;
-    }
-
-    public void changeAnim() =>
-        speed = ShotSteps.Advance(Steps, timeTrigger, lockTrigger, FrameTime, speed, anim, box, World.Services.Log);
-
-    public IEnumerator<Wait> DestroyBullet() => ShotSteps.Remove(Entity);
-
-    public IEnumerator<Wait> AnimDestroyBullet() => ShotSteps.Burst(Entity, box, anim, HitBurst);
-
-    protected override void OnTrigger(Shape other)
-    {
-        inCol = true;
-        StartSequence(AnimDestroyBullet());
-    }
+    protected override void OnTrigger(Shape other) => flight.Hit(this);
 }

@@ -81,7 +81,7 @@ public static class PlayerSetup
     private static void BuildBigBullet(Entity shot)
     {
         BuildShot(shot, Tags.BigBullet, BigBulletStates.Value, new Vector2(0.3f, 0.4f));
-        shot.Add<BigBulletController>(c => c.speed = BigShotSpeed);
+        shot.Add<BigBulletController>(c => c.flight.speed = BigShotSpeed);
     }
 
     /// <summary>What both shots are made of: a kinematic body and a trigger box on the shot layer.</summary>

@@ -56,7 +56,7 @@ public sealed partial class ScoreManager
     /// <summary>One tick; the stop flag is read only after the tick has counted, so a waiting tick still lands.</summary>
     public IEnumerator<Wait> TimeDown()
     {
-        yield return Wait.ForSeconds(1);
+        yield return Wait.ForSeconds(TickTime);
         timeDown -= TimeDownStep;
         RefreshDisplay();
         if (timeDown <= 0)

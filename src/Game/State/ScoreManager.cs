@@ -22,6 +22,7 @@ public sealed partial class ScoreManager : Component
     public const int TimeDownStep = 100;
     public const int TitleScene = 0;
 
+    private const float TickTime = 1f;
     private const float RespawnDelay = 1.7f;
     private const float LabelShownFor = 1.5f;
     private const float PerfectDelay = 0.1f;

@@ -94,7 +94,7 @@ public class ShootingTests
         var shot = game.World.FindWithTag("Bullet")!;
         var bullet = shot.GetComponent<Bullet>()!;
         var states = States(game, shot, 20);
-        Assert.True(bullet.inCol);
+        Assert.True(bullet.flight.inCol);
         Assert.Equal(muzzle.Y, shot.Position.Y, 1e-5f);
         Assert.False(shot.GetComponent<Shape>()!.Enabled);
         Assert.Equal(["BulletAnim8", "BulletAnim9"], states);
@@ -117,9 +117,9 @@ public class ShootingTests
         game.Seconds(10);
         Assert.True(shot.IsAlive);
         Assert.Equal(rest, shot.Position.Y);
-        Assert.Equal(0f, bullet.speed, 1e-5f);
-        Assert.All(bullet.lockTrigger, Assert.True);
-        Assert.False(bullet.inDestroyPos);
+        Assert.Equal(0f, bullet.flight.speed, 1e-5f);
+        Assert.All(bullet.flight.lockTrigger, Assert.True);
+        Assert.False(bullet.flight.inDestroyPos);
     }
 
     [Fact]
@@ -142,7 +142,7 @@ public class ShootingTests
         var shot = game.World.Create(PlayerSetup.Bullet, new Vector3(0, -1, 0));
         shot.GetComponent<ShotExpiry>()!.Enabled = false;
         var bullet = shot.GetComponent<Bullet>()!;
-        bullet.speed = speed;
+        bullet.flight.speed = speed;
         var top = -1f;
         for (var i = 0; i < 300 && shot.IsAlive; i++)
         {
@@ -150,7 +150,7 @@ public class ShootingTests
             top = Math.Max(top, shot.Position.Y);
         }
         Assert.Equal(reachesEnd, !shot.IsAlive);
-        Assert.Equal(reachesEnd, bullet.inDestroyPos);
+        Assert.Equal(reachesEnd, bullet.flight.inDestroyPos);
         Assert.True(top < -1 + Bullet.Range);
     }
 
@@ -173,7 +173,7 @@ public class ShootingTests
         Assert.Equal(["Launch", "anim3", "anim5", "anim3", "anim5", "anim1", "anim6", "anim5", "anim6",
             "anim7", "anim2", "anim7", "anim2", "anim7", "anim2", "anim7", "anim2", "anim7", "anim2"], states);
         Assert.False(shot.IsAlive);
-        Assert.True(big.inDestroyPos);
+        Assert.True(big.flight.inDestroyPos);
         Assert.Equal(["done"], game.Log.Lines.Where(l => l == "done"));
         Assert.InRange(top, -2 + BigBulletController.Range - 0.15f, -2 + BigBulletController.Range);
     }
@@ -188,12 +188,12 @@ public class ShootingTests
         Hold(game, Key.Z, false);
         var shot = game.World.FindWithTag("Bullet")!;
         game.Seconds(0.5);
-        Assert.False(shot.GetComponent<Bullet>()!.inCol);
+        Assert.False(shot.GetComponent<Bullet>()!.flight.inCol);
         Assert.True(shot.Position.Y > StageLayouts.RowY(2) + 0.5f);
 
         var target = Box(game, "Enermy", Layers.Enemy, shot.Position2 + new Vector2(0, 0.3f), new(0.3f, 0.1f), body: false);
         game.Frames(4);
-        Assert.True(shot.GetComponent<Bullet>()!.inCol);
+        Assert.True(shot.GetComponent<Bullet>()!.flight.inCol);
         Assert.True(target.IsAlive);
     }
 }

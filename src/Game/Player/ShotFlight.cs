@@ -1,0 +1,56 @@
+using KingOmbo.Platform;
+using KingOmbo.Platform.Drawing;
+using KingOmbo.Platform.Physics;
+
+namespace KingOmbo.Game.Player;
+
+/// <summary>
+/// The flight both shots share: rise at <see cref="speed"/>, fire the animation steps as their
+/// countdowns run out, end silently at the end height or with the hit burst at the first
+/// contact. Each shot's component owns one and hands it its hooks.
+/// </summary>
+public sealed class ShotFlight(ShotStep[] steps, ShotBurst hitBurst, float range)
+{
+    public float speed;
+    public float endPosY;
+    public readonly float[] timeTrigger = ShotSteps.Countdowns(steps);
+    public readonly bool[] lockTrigger = new bool[steps.Length];
+    public Animator? anim;
+    public bool inDestroyPos;
+    public bool inCol;
+
+    private Shape? box;
+
+    public void Start(Component shot)
+    {
+        anim = shot.GetComponent<Animator>();
+        box = shot.GetComponent<Shape>();
+        endPosY = shot.Entity.Position.Y + range;
+        inDestroyPos = false;
+    }
+
+    public void Frame(Component shot)
+    {
+        if (inDestroyPos || inCol)
+            return;
+        var frameTime = shot.World.Clock.FrameTime;
+        changeAnim(shot.World, frameTime);
+        if (ShotSteps.Rise(shot.Entity, speed, endPosY, frameTime))
+            return;
+        shot.StartSequence(DestroyBullet(shot.Entity));
+        inDestroyPos = true;
+    }
+
+    public void Hit(Component shot)
+    {
+        inCol = true;
+        shot.StartSequence(AnimDestroyBullet(shot.Entity));
+    }
+
+    public void changeAnim(World world, float frameTime) =>
+        speed = ShotSteps.Advance(steps, timeTrigger, lockTrigger, frameTime, speed, anim, box, world.Services.Log);
+
+    public static IEnumerator<Wait> DestroyBullet(Entity shot) => ShotSteps.Remove(shot);
+
+    public IEnumerator<Wait> AnimDestroyBullet(Entity shot) => ShotSteps.Burst(shot, box, anim, hitBurst);
+}
