@@ -1,7 +1,6 @@
 using KingOmbo.Game.Content;
 using KingOmbo.Desktop;
 using KingOmbo.Game;
-using KingOmbo.Game.Scenes;
 
 return App.Run(args, KingOmboGame.CreateWorld, static () =>
 {

@@ -1,7 +1,6 @@
 using KingOmbo.Game.Content;
 using KingOmbo.Desktop.Audio;
 using KingOmbo.Game;
-using KingOmbo.Game.Scenes;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Audio;
 using KingOmbo.Platform.Drawing;

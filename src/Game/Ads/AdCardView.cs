@@ -1,5 +1,4 @@
 using KingOmbo.Game.Content;
-using KingOmbo.Game.Scenes;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Ads;
 using KingOmbo.Platform.Input;

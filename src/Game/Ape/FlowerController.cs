@@ -1,6 +1,5 @@
 using KingOmbo.Game.Content;
 using System.Numerics;
-using KingOmbo.Game.Scenes;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Drawing;
 using KingOmbo.Platform.Physics;
