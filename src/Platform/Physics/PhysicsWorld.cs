@@ -16,6 +16,9 @@ public sealed class PhysicsWorld
     private readonly int[] collides = new int[32];
     private readonly List<Shape> shapes = [];
     private readonly List<Body> bodies = [];
+    // The broad phase of body resolution: only solid shapes can stop a body, and they are few.
+    private readonly List<Shape> solids = [];
+    private bool solidsDirty;
     private Shape[] sweep = [];
     private Box[] sweepBounds = [];
     private HashSet<long> touching = [];
@@ -109,7 +112,10 @@ public sealed class PhysicsWorld
     {
         shape.Id = ++nextShapeId;
         shapes.Add(shape);
+        solidsDirty = true;
     }
+
+    internal void SolidsChanged() => solidsDirty = true;
 
     internal void Register(Body body) => bodies.Add(body);
 
@@ -136,6 +142,15 @@ public sealed class PhysicsWorld
             shapes.RemoveAll(static s => !s.Entity.IsAlive);
             bodies.RemoveAll(static b => !b.Entity.IsAlive);
             needsCompaction = false;
+            solidsDirty = true;
+        }
+        if (solidsDirty)
+        {
+            solids.Clear();
+            foreach (var shape in shapes)
+                if (!shape.IsTrigger)
+                    solids.Add(shape);
+            solidsDirty = false;
         }
         if (dt > 0)
             foreach (var body in bodies)
@@ -191,9 +206,9 @@ public sealed class PhysicsWorld
         if (motion == 0)
             return false;
         var stopped = false;
-        foreach (var other in shapes)
+        foreach (var other in solids)
         {
-            if (other.IsTrigger || other == moving || !other.Participates ||
+            if (other == moving || !other.Participates ||
                 !LayersCollide(moving.Entity.Layer, other.Entity.Layer))
                 continue;
             var a = moving.Bounds;

@@ -11,7 +11,20 @@ public sealed class Shape : Component
 {
     public Vector2 Offset { get; set; }
     public Vector2 Size { get; set; } = Vector2.One;
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value)
+                return;
+            isTrigger = value;
+            if (Id != 0)
+                World.Physics.SolidsChanged();
+        }
+    }
+
+    private bool isTrigger;
 
     internal int Id { get; set; }
 

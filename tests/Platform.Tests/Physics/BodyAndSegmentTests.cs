@@ -41,6 +41,28 @@ public class BodyAndSegmentTests
     }
 
     [Fact]
+    public void ShapeTurnedTriggerOrSolidDuringPlay_StopsFallsOnlyWhileSolid()
+    {
+        var world = Fixtures.NewWorld();
+        var ledge = world.CreateEntity("ledge", new Vector3(0, -1, 0));
+        var ledgeShape = ledge.Add<Shape>(s => { s.Size = new Vector2(10, 0.2f); s.IsTrigger = true; });
+        var floor = world.CreateEntity("floor", new Vector3(0, -3, 0));
+        var floorShape = floor.Add<Shape>(s => s.Size = new Vector2(10, 0.2f));
+        var faller = world.CreateEntity("faller");
+        faller.Add<Shape>(s => s.Size = new Vector2(0.5f, 0.5f));
+        faller.Add<Body>();
+        world.Frames(1);
+        ledgeShape.IsTrigger = false;
+        world.Frames(60);
+        Assert.Equal(-0.65f, faller.Position.Y, 3);
+
+        ledgeShape.IsTrigger = true;
+        floorShape.IsTrigger = true;
+        world.Frames(60);
+        Assert.True(faller.Position.Y < -3.5f);
+    }
+
+    [Fact]
     public void KinematicBody_MovesByItsVelocityOnly()
     {
         var world = Fixtures.NewWorld();
