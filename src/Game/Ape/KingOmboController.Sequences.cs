@@ -145,9 +145,13 @@ public sealed partial class KingOmboController
         var side = World.Services.Random.RangeInclusive(0, 1);
         var frame = spriteCurr;
         var place = Entity.Position;
-        // The coconut spawners come with the hive stage's hazards; the throw pose plays without them.
         MoveTo(side == 1 ? ThrowShift : -ThrowShift, place.Y);
         Show(side == 1 ? 9 : 10);
+        // Thrown from the far side of its shift: shifted right, the left hand throws.
+        if (side == 1 && Live(SpawnerCoconutLeft.instance))
+            SpawnerCoconutLeft.instance!.Spawn();
+        else if (side == 0 && Live(SpawnerCoconutRight.instance))
+            SpawnerCoconutRight.instance!.Spawn();
         yield return Wait.ForSeconds(ThrowPoseTime);
         Show(side == 1 ? 8 : 11);
         yield return Wait.ForSeconds(ThrowPoseTime);

@@ -1,0 +1,83 @@
+using System.Numerics;
+using KingOmbo.Game.Ape;
+using KingOmbo.Game.Content;
+using KingOmbo.Platform;
+using KingOmbo.Platform.Physics;
+
+namespace KingOmbo.Game.Player;
+
+/// <summary>
+/// The power-up: it hangs while the ape is low, jiggles while the ape is pushed high and can be
+/// shot, and drops once the ape is pushed higher still. The player who touches it gets big shots.
+/// </summary>
+public sealed class Rocket : Component
+{
+    public const double SwingFrom = 2.635;
+    public const double ReleaseAt = 3.015;
+    public const float SwingShift = 0.1f;
+    public const float SwingTime = 0.35f;
+    public const float FallGravity = 2f;
+
+    public static Rocket? instance;
+
+    public bool inSwingProcess;
+    public bool fallDown;
+    public Body? myBody;
+    public Vector2 firstPos;
+    public Vector2 secondPos;
+
+    private bool active;
+
+    protected override void OnCreate()
+    {
+        active = TakeSlot(ref instance);
+    }
+
+    protected override void OnFirstFrame()
+    {
+        firstPos = Entity.Position2;
+        secondPos = firstPos + new Vector2(SwingShift, 0);
+        myBody = GetComponent<Body>();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!active || !Live(KingOmboController.instance))
+            return;
+        var ape = KingOmboController.instance!;
+        double y = ape.Entity.Position.Y;
+        if (y >= SwingFrom && y < ReleaseAt && ape.canBeShot && !inSwingProcess && !fallDown)
+            StartSequence(Swing());
+        if (y < SwingFrom && !fallDown)
+            Place(firstPos);
+        if (y >= ReleaseAt && !fallDown)
+        {
+            StopAllSequences();
+            Place(secondPos);
+            if (myBody is not null)
+            {
+                myBody.Kind = BodyKind.Dynamic;
+                myBody.GravityScale = FallGravity;
+            }
+            fallDown = true;
+        }
+    }
+
+    public IEnumerator<Wait> Swing()
+    {
+        inSwingProcess = true;
+        Place(secondPos);
+        yield return Wait.ForSeconds(SwingTime);
+        Place(firstPos);
+        yield return Wait.ForSeconds(SwingTime);
+        inSwingProcess = false;
+    }
+
+    protected override void OnCollision(Shape other)
+    {
+        if (other.Tag == Tags.Player)
+            Entity.Destroy();
+    }
+
+    private void Place(Vector2 p) => Entity.Position = new Vector3(p, 0);
+}
