@@ -28,6 +28,7 @@ public sealed class PlayerTrace : ITraceSection
         writer.WriteBoolean("upDownProcess", p.upDownProcess);
         writer.WriteBoolean("inShotProcess", p.inShotProcess);
         writer.WriteBoolean("bigShot", p.bigShot);
+        writer.WriteNumber("timerBigShot", Math.Round(p.timerBigShot, 4));
         writer.WriteEndObject();
     }
 }

@@ -28,7 +28,7 @@ public class PlayerTraceTests
         Assert.Equal(-2.2f, player.GetProperty("y").GetSingle(), 1e-4f);
         Assert.Equal(Hero.spriteCurr, player.GetProperty("spriteCurr").GetInt32());
         Assert.True(player.GetProperty("inShotProcess").GetBoolean());
-        Assert.Equal(9, player.EnumerateObject().Count());
+        Assert.Equal(10, player.EnumerateObject().Count());
         Assert.Equal(2, Write(new ShotsTrace(), game).GetInt32());
     }
 
