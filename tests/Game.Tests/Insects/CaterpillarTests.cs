@@ -71,6 +71,9 @@ public class CaterpillarTests
         var spot = c.Entity.Position.X;
         game.Frames(60);
         Hit(game, c, Tags.Bullet);
+        var hero = PlayerController.instance!;
+        spot = hero.Entity.Position.X;
+        c.Entity.Position = hero.Entity.Position + new Vector3(0, 0.2f, 0);
         var stunnedFor = 61;
         while (c.idleState)
         {
@@ -79,6 +82,7 @@ public class CaterpillarTests
             stunnedFor++;
         }
         Assert.Equal(120, stunnedFor);
+        Assert.False(hero.isDead);
         Assert.Equal(Tags.Enermy, c.Entity.Tag);
         game.Frames(2);
         Assert.True(c.Entity.Position.X < spot, "creeps on toward smaller x");
