@@ -1,4 +1,4 @@
-"""Drawing helpers for the art generators: a grid of palette keys and a few shapes.
+"""Drawing helpers for the art generators: a grid of palette keys, pictures and lines.
 
 Coordinates are continuous: pixel (i, j) covers [i, i+1) x [j, j+1), y down, so a shape
 centred on a whole number sits symmetrically across two pixels. The light comes from the
@@ -36,11 +36,9 @@ class Grid:
         out.cells = [row[::-1] for row in self.cells]
         return out
 
-    def outline(self, key="k", diagonal=False, keep=()):
-        """Rings every drawn shape with one pixel of `key` on its clear neighbours."""
+    def outline(self, key="k", keep=()):
+        """Rings every drawn shape, but those of the keys in `keep`, with one pixel of `key`."""
         steps = [(1, 0), (-1, 0), (0, 1), (0, -1)]
-        if diagonal:
-            steps += [(1, 1), (1, -1), (-1, 1), (-1, -1)]
         ring = []
         for y in range(self.height):
             for x in range(self.width):
@@ -59,10 +57,10 @@ def sprite(text):
     return [row.strip() for row in text.strip().splitlines() if row.strip()]
 
 
-def stamp(grid, picture, x, y, flip=False):
+def stamp(grid, picture, x, y):
     """Draws a picture's non-clear pixels with its top left at (x, y)."""
     for j, row in enumerate(picture):
-        for i, key in enumerate(row[::-1] if flip else row):
+        for i, key in enumerate(row):
             if key != CLEAR:
                 grid.set(x + i, y + j, key)
 

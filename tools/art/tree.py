@@ -27,9 +27,7 @@ PALETTE = {
     "b": "#7a4c26",
     "c": "#5a361c",
     "d": "#3e2414",
-    "l": "#b8f060",
     "g": "#5cc83a",
-    "G": "#2e8a2e",
     "1": "#63be44",
     "2": "#2f8f34",
     "3": "#1f6b2a",
@@ -95,7 +93,7 @@ def _roots(g):
 
 
 def _limb(g, top, x0, x1, thick, tip_thick):
-    """A horizontal limb from x0 (at the trunk) to x1, its mossy top flat on row `top`."""
+    """A horizontal limb from x0 (at the trunk) to x1, its top flat on row `top`."""
     step = 1 if x1 > x0 else -1
     n = abs(x1 - x0)
     for i in range(n + 1):
