@@ -1,3 +1,4 @@
+using KingOmbo.Game.Content;
 using KingOmbo.Game.Scenes;
 
 namespace KingOmbo.Game.Tests;

@@ -73,7 +73,8 @@ public sealed class Animator : Component
             {
                 if (t.Trigger != triggers[i] || (t.From is not null && t.From != state?.Name))
                     continue;
-                if (Set.State(t.To) is { } target)
+                // A trigger for the state already showing goes on with it: insects repeat theirs every frame.
+                if (Set.State(t.To) is { } target && target != state)
                     Enter(target);
                 triggers.RemoveAt(i--);
                 break;
