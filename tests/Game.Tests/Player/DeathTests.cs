@@ -34,7 +34,7 @@ public class DeathTests
         }
     }
 
-    /// <summary>What the player shows on each frame of its death sequence, counted from the frame of the death.</summary>
+    /// <summary>The player, lives and spawn gate on one frame of the death sequence.</summary>
     private readonly record struct Moment(int SpriteCurr, float Y, int Lives, bool Dead, bool GateClosed);
 
     /// <summary>
