@@ -17,22 +17,37 @@ public class ProcessWideInstanceTests
         return (Component)add.Invoke(entity, [null])!;
     }
 
+    /// <summary>The slot of a process-wide component: its class-level instance field of its own type.</summary>
+    private static FieldInfo? Slot(Type type) =>
+        (type.GetField("instance", BindingFlags.Public | BindingFlags.Static) ?? type.GetField("Instance", BindingFlags.Public | BindingFlags.Static))
+        is { } field && field.FieldType == type ? field : null;
+
+    private static IEnumerable<Type> SlotHolders() =>
+        typeof(KingOmboGame).Assembly.GetTypes()
+            .Where(t => typeof(Component).IsAssignableFrom(t) && Slot(t) is not null)
+            .OrderBy(t => t.Name);
+
+    /// <summary>Every component of the game with a process-wide slot, one row each.</summary>
+    public static TheoryData<Type> ProcessWide() => [.. SlotHolders()];
+
+    [Fact]
+    public void SlotTable_FindsEveryManagerTheGameIsBuiltAround()
+    {
+        Type[] named =
+        [
+            typeof(AdsManager), typeof(BackGroundSound), typeof(CanvasController), typeof(FlowerManager),
+            typeof(GameManagerController), typeof(KingOmboController), typeof(PlayerController), typeof(ScoreManager),
+            typeof(Setting), typeof(TextController), typeof(TotalSpawner),
+        ];
+        Assert.Subset(SlotHolders().ToHashSet(), named.ToHashSet());
+    }
+
     [Theory]
-    [InlineData(typeof(ScoreManager), "instance")]
-    [InlineData(typeof(TotalSpawner), "instance")]
-    [InlineData(typeof(GameManagerController), "instance")]
-    [InlineData(typeof(PlayerController), "instance")]
-    [InlineData(typeof(KingOmboController), "instance")]
-    [InlineData(typeof(FlowerManager), "instance")]
-    [InlineData(typeof(CanvasController), "instance")]
-    [InlineData(typeof(BackGroundSound), "instance")]
-    [InlineData(typeof(Setting), "instance")]
-    [InlineData(typeof(TextController), "instance")]
-    [InlineData(typeof(AdsManager), "Instance")]
-    public void SecondCopy_RemovesItsOwnEntity_WhileAFreshCopyTakesTheSlotOfARemovedOne(Type type, string slotName)
+    [MemberData(nameof(ProcessWide))]
+    public void SecondCopy_RemovesItsOwnEntity_WhileAFreshCopyTakesTheSlotOfARemovedOne(Type type)
     {
         var game = new TestGame(scene: 1);
-        var slot = type.GetField(slotName, BindingFlags.Public | BindingFlags.Static)!;
+        var slot = Slot(type)!;
         var first = (Component?)slot.GetValue(null) ?? Add(game, type, "First");
         game.Frames(1);
         Assert.Same(first, slot.GetValue(null));
