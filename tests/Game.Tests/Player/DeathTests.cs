@@ -175,7 +175,7 @@ public class DeathTests
     public void PowerUp_FromTheRocket_LastsItsTime_AlsoWhileDying()
     {
         var game = new TestGame(scene: 1);
-        var rocket = game.World.CreateEntity("Rocket", new Vector3(0, -1.2f, 0));
+        var rocket = game.World.CreateEntity("Rocket", new Vector3(0, StageLayouts.BottomRow + 1, 0));
         rocket.Tag = "Rocket";
         rocket.Add<Shape>(s => s.Size = new Vector2(0.2f, 0.3f));
         rocket.Add<Body>(b => b.GravityScale = 2);

@@ -188,7 +188,7 @@ public class ShootingTests
         var shot = game.World.FindWithTag("Bullet")!;
         game.Seconds(0.5);
         Assert.False(shot.GetComponent<Bullet>()!.inCol);
-        Assert.True(shot.Position.Y > -1.0f); // well above row 2, at -1.5
+        Assert.True(shot.Position.Y > StageLayouts.RowY(2) + 0.5f);
 
         var target = Box(game, "Enermy", Layers.Enemy, shot.Position2 + new Vector2(0, 0.3f), new(0.3f, 0.1f), body: false);
         game.Frames(4);
