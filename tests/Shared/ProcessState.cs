@@ -1,13 +1,14 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using KingOmbo.Game;
-using KingOmbo.Platform;
 
 namespace KingOmbo.Tests;
 
 /// <summary>
 /// The game's class-level fields are process-wide state. Their values at process start are
 /// taken once, before any test runs, and put back before every test, so no test sees another's.
+/// Every type of the game counts, not only components, so state moved into a plain holder class
+/// is put back too.
 /// </summary>
 public static class ProcessState
 {
@@ -20,7 +21,7 @@ public static class ProcessState
     {
         foreach (var type in typeof(KingOmboGame).Assembly.GetTypes())
         {
-            if (!typeof(Component).IsAssignableFrom(type))
+            if (type.IsGenericTypeDefinition || type.IsDefined(typeof(CompilerGeneratedAttribute), false))
                 continue;
             RuntimeHelpers.RunClassConstructor(type.TypeHandle);
             foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))

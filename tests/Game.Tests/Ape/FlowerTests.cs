@@ -117,7 +117,7 @@ public class FlowerTests
         game.World.Physics.IgnoreLayerCollision(Layers.Flower4, Layers.FlowerFall, false);
         game.Seconds(3);
         Assert.True(flower.inFallProcess);
-        Assert.Equal(StageLayouts.RowY(3) + 0.2f, flower.Entity.Position.Y, 0.01f);
+        Assert.Equal(-0.6f, flower.Entity.Position.Y, 0.01f); // row 3 stands at -0.8
     }
 
     [Theory]

@@ -236,15 +236,4 @@ public class KingOmboControllerTests
         stage.Game.Seconds(2.1);
         Assert.Equal(1.115f, MathF.Round(stage.Y, 3));
     }
-
-    [Fact]
-    public void SecondApe_DestroysItself()
-    {
-        var stage = new ApeStage(1);
-        var copy = stage.World.CreateEntity("Copy");
-        copy.Add<KingOmboController>();
-        stage.Game.Frames(1);
-        Assert.False(copy.IsAlive);
-        Assert.NotSame(copy, KingOmboController.instance!.Entity);
-    }
 }

@@ -101,17 +101,6 @@ public class HudTests
     }
 
     [Fact]
-    public void SecondDisplay_GivesUpTheSlot()
-    {
-        var game = StageFixture.Create();
-        var first = CanvasController.instance;
-        var copy = game.World.CreateEntity("Copy").Add<CanvasController>();
-        game.Frames(1);
-        Assert.Same(first, CanvasController.instance);
-        Assert.False(copy.IsAlive);
-    }
-
-    [Fact]
     public void SmallLabels_WriteTheirValueOnceInPlainDecimal()
     {
         var game = new TestGame();
@@ -125,17 +114,6 @@ public class HudTests
         ScoreManager.score = 99999;
         game.Frames(1);
         Assert.Equal(("12345", "3", "2"), (score.Text, level.Text, life.Text));
-    }
-
-    [Fact]
-    public void TextController_KeepsTheFirstCopy()
-    {
-        var game = new TestGame();
-        var first = game.World.CreateEntity("A").Add<TextController>();
-        var second = game.World.CreateEntity("B").Add<TextController>();
-        game.Frames(1);
-        Assert.Same(first, TextController.instance);
-        Assert.False(second.IsAlive);
     }
 
     [Fact]

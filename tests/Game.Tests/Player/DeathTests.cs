@@ -35,36 +35,65 @@ public class DeathTests
         }
     }
 
+    /// <summary>The player, lives and spawn gate on one frame of the death sequence.</summary>
+    private readonly record struct Moment(int SpriteCurr, float Y, int Lives, bool Dead, bool GateClosed);
+
+    /// <summary>
+    /// The death sequence frame by frame: flicker frames 9 and 10 every 0.05 s (3 frames) from
+    /// frame 3, the spawn gate closed with the 12th at 0.6 s, frame 10 and the 0.4 s drop to -3.23
+    /// from 1.0 s, frame 11 when it ends, the life lost 1.6 s later (3.5 s later again when the
+    /// ape took the player), and the respawn 1.7 s after that. A second death of every kind at
+    /// 0.3 s changes none of it.
+    /// </summary>
     [Theory]
-    [InlineData(Cause.Enemy, 3.0)]
-    [InlineData(Cause.FlowerThief, 3.0)]
-    [InlineData(Cause.Timer, 3.0)]
-    [InlineData(Cause.Ape, 6.5)]
-    public void EachDeath_LosesOneLife_AtItsTime_WhateverElseHappensMeanwhile(Cause cause, double lifeLostAfter)
+    [InlineData(Cause.Enemy, 36, 180, 282)]
+    [InlineData(Cause.FlowerThief, 36, 180, 282)]
+    [InlineData(Cause.Timer, 36, 180, 282)]
+    [InlineData(Cause.Ape, 0, 390, 492)]
+    public void EachDeath_RunsItsSequenceOnTheseFrames_AndLosesOneLife(Cause cause, int gateClosedOn, int lifeLostOn, int respawnOn)
     {
         var game = new TestGame(scene: 1);
+        Moment Now() => new(Hero.spriteCurr, Y, ScoreManager.lifeNum, Hero.isDead, TotalSpawner.instance!.unEnable);
         Kill(game, cause);
-        Assert.True(Hero.isDead);
         Assert.True(ScoreManager.instance!.stopTimeDown);
         Assert.False(Hero.GetComponent<Shape>()!.Enabled);
         Assert.Equal(cause == Cause.Ape, Hero.dieByOmbo);
-        Assert.Equal(cause == Cause.Ape, TotalSpawner.instance!.unEnable);
+        var moments = new List<Moment> { Now() };
+        for (var frame = 1; frame <= respawnOn + 60; frame++)
+        {
+            if (frame == 18)
+            {
+                Box(game, "Enermy", Layers.Enemy, Hero.Entity.Position2 + new Vector2(0, 0.2f), new(0.2f, 0.2f)).Add<ShotExpiry>(e => e.lifetime = 1);
+                Hero.DiedByTimer();
+                Hero.PlayerBeDied();
+            }
+            game.Frames(1);
+            moments.Add(Now());
+        }
 
-        game.Seconds(0.3); // a second cause of every kind while dying
-        Box(game, "Enermy", Layers.Enemy, Hero.Entity.Position2 + new Vector2(0, 0.2f), new(0.2f, 0.2f)).Add<ShotExpiry>(e => e.lifetime = 1);
-        Hero.DiedByTimer();
-        Hero.PlayerBeDied();
-        Assert.Equal(cause == Cause.Ape, Hero.dieByOmbo);
-        game.Seconds(0.35);
-        Assert.True(TotalSpawner.instance!.unEnable); // closed by 0.6 s at the latest
+        Assert.Equal(new Moment(0, -2.2f, 3, true, cause == Cause.Ape), moments[0]);
+        int[] flicker = [3, 6, 9, 12, 15, 18, 21, 24, 27, 30, 33, 36, 39, 42, 45, 48, 51, 54, 57, 60, 84, respawnOn];
+        int[] shown = [9, 10, 9, 10, 9, 10, 9, 10, 9, 10, 9, 10, 9, 10, 9, 10, 9, 10, 9, 10, 11, 0];
+        Assert.Equal(flicker, Changes(moments, m => m.SpriteCurr));
+        Assert.Equal(shown, flicker.Select(f => moments[f].SpriteCurr));
+        Assert.Equal([.. Enumerable.Range(60, 24), respawnOn], Changes(moments, m => m.Y));
+        Assert.Equal(-3.23f, moments[83].Y, 1e-5f);
+        Assert.Equal(-2.2f, moments[respawnOn].Y);
+        Assert.Equal([lifeLostOn], Changes(moments, m => m.Lives));
+        Assert.Equal(2, moments[lifeLostOn].Lives);
+        Assert.Equal([respawnOn], Changes(moments, m => m.Dead));
+        Assert.Equal(gateClosedOn == 0 ? [respawnOn] : [gateClosedOn, respawnOn], Changes(moments, m => m.GateClosed));
+        Assert.False(moments[^1].GateClosed);
+    }
 
-        game.Seconds(lifeLostAfter - 0.65 - 0.1);
-        Assert.Equal(3, ScoreManager.lifeNum);
-        game.Seconds(0.2);
-        Assert.Equal(2, ScoreManager.lifeNum);
-        game.Seconds(5);
-        Assert.Equal(2, ScoreManager.lifeNum);
-        Assert.False(Hero.isDead);
+    /// <summary>The frames on which a value differs from the frame before.</summary>
+    private static List<int> Changes<T>(List<Moment> moments, Func<Moment, T> value)
+    {
+        var frames = new List<int>();
+        for (var i = 1; i < moments.Count; i++)
+            if (!EqualityComparer<T>.Default.Equals(value(moments[i]), value(moments[i - 1])))
+                frames.Add(i);
+        return frames;
     }
 
     [Theory]
@@ -89,18 +118,16 @@ public class DeathTests
         game.Frames(15);
         Hold(game, Key.Up, false);
         var airborne = Y;
-        Assert.True(airborne > StageLayouts.BottomRow + 0.3f);
+        Assert.True(airborne > -1.9f);
         Hero.DiedByTimer();
-        var frames = new List<int>();
-        for (var i = 0; i < 58; i++)
+        for (var frame = 1; frame <= 59; frame++)
         {
             game.Frames(1);
-            frames.Add(Hero.spriteCurr);
-            Assert.Equal(airborne, Y);
+            Assert.Equal(airborne, Y); // the flicker plays where the jump was cut off
         }
-        Assert.Equal([0, 9, 10, 9, 10], frames.Where((_, i) => i % 3 == 2 || i == 0).Take(5));
-        game.Seconds(0.5);
-        Assert.Equal(PlayerController.DeadHeight, Y, 1e-5f);
+        game.Frames(24);
+        Assert.Equal(-3.23f, Y, 1e-5f);
+        game.Frames(1);
         Assert.Equal(11, Hero.spriteCurr);
         Assert.True(Hero.upDownProcess && Hero.inMoveProcess); // the cut-off jump keeps its flags
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using KingOmbo.Game.Content;
 using System.Numerics;
 using KingOmbo.Game.Player;
@@ -20,13 +21,13 @@ public class MovementTests
         var game = new TestGame(scene: 1);
         if (threeLayers)
         {
-            Box(game, "g2", Layers.Ground2, new(0, StageLayouts.BottomRow - 0.05f), new(5, 0.1f), trigger: false, body: false);
-            Box(game, "g3", Layers.Ground3, new(0, StageLayouts.BottomRow - 0.05f), new(5, 0.1f), trigger: false, body: false);
+            Box(game, "g2", Layers.Ground2, new(0, -2.25f), new(5, 0.1f), trigger: false, body: false);
+            Box(game, "g3", Layers.Ground3, new(0, -2.25f), new(5, 0.1f), trigger: false, body: false);
         }
         Hold(game, Key.Right);
         var track = Track(game, 6 * StepFrames);
         Assert.Equal(expectedX, X, Eps);
-        Assert.Equal(StageLayouts.BottomRow, Y, Eps);
+        Assert.Equal(-2.2f, Y, Eps);
         var stillFrames = 0;
         for (var i = 1; i < track.Count; i++)
             if (track[i].X == track[i - 1].X)
@@ -71,7 +72,7 @@ public class MovementTests
         Hold(game, other);
         game.Frames(2 * (StepFrames + 1));
         Assert.Equal(-0.6f, X, Eps);
-        Assert.Equal(StageLayouts.RowY(3), Y, Eps);
+        Assert.Equal(-0.8f, Y, Eps);
         Assert.False(Hero.upDownProcess);
     }
 
@@ -107,63 +108,61 @@ public class MovementTests
         var game = new TestGame(scene: 1);
         Hold(game, Key.Down);
         game.Frames(60);
-        Assert.Equal(StageLayouts.BottomRow, Y, Eps);
+        Assert.Equal(-2.2f, Y, Eps);
         Assert.False(Hero.inMoveProcess || Hero.upDownProcess);
     }
 
-    [Fact]
-    public void Down_OnSpecialGround_DropsTwoRowsAtOnce()
+    /// <summary>
+    /// The frames on which the player's height changes, counted from the frame the key is first
+    /// held, and the height at the end of each stage. Jumps and drops take 0.48 s (29 frames),
+    /// the hold at the top of a jump 0.1 s (6 frames), the settle 0.205 at 33.3 a second
+    /// (2 frames), the fall back 0.1 s (6 frames) and the pause between drops 0.15 s (9 frames).
+    /// The stage type is set on scene 1's rows; row 4 counts as ground except on type 2.
+    /// </summary>
+    [Theory]
+    [InlineData(1, Key.Up, 1.0f, 1, 1, "1-29, 36-37", "29 -1.295, 37 -1.5", 2)] // row 2 above: lands on it
+    [InlineData(1, Key.Up, 0f, 1, 1, "1-29, 36-43", "29 -1.295, 37 -1.5, 43 -2.2", 2)] // the gap of row 2: back
+    [InlineData(1, Key.Up, -1.4f, 3, 1, "1-29, 36-37", "29 0.105, 37 -0.1", 2)]
+    [InlineData(3, Key.Up, -1.4f, 3, 1, "1-29, 36-37", "29 0.105, 37 -0.1", 2)]
+    [InlineData(2, Key.Up, -1.4f, 3, 1, "1-29, 36-43", "29 0.105, 37 -0.1, 43 -0.8", 2)] // three row layers only
+    [InlineData(2, Key.Up, 1.0f, 1, 1, "1-29, 36-37", "29 -1.295, 37 -1.5", 2)]
+    [InlineData(0, Key.Up, 1.0f, 1, 1, "1-29, 36-43", "29 -1.295, 37 -1.5, 43 -2.2", 2)] // no known type: always back
+    [InlineData(1, Key.Down, -1.0f, 3, 100, "1-29, 39-67", "29 -1.5, 67 -2.2", 0)] // held: row by row to the bottom
+    [InlineData(1, Key.Down, -1.0f, 3, 1, "1-29", "29 -1.5", 0)]
+    [InlineData(1, Key.Down, 0f, 3, 1, "1-29", "29 -2.2", 0)] // from special ground: two rows at once
+    public void JumpAndDrop_MoveOnTheseFrames(int stageType, Key key, float x, int row, int heldFrames, string moving, string stageEnds, int walkFrame)
     {
         var game = new TestGame(scene: 1);
-        Place(0, 3); // over the gap in row 2
-        Hold(game, Key.Down);
-        game.Frames(1);
-        Hold(game, Key.Down, false);
-        game.Seconds(0.5);
-        Assert.Equal(StageLayouts.RowY(1), Y, Eps);
-        Assert.False(Hero.inMoveProcess || Hero.upDownProcess || Hero.inFallProcess);
-    }
-
-    [Theory]
-    [InlineData(true, 1)]
-    [InlineData(false, 2)]
-    public void HeldDown_KeepsDroppingRowByRow_UntilTheBottomRow(bool keepHolding, int lastRow)
-    {
-        var game = new TestGame(scene: 1);
-        Place(-1.0f, 3);
-        Hold(game, Key.Down);
-        var dropFrames = (int)Math.Ceiling(6 * PlayerSetup.StepTime * 60);
-        game.Frames(dropFrames);
-        Assert.Equal(StageLayouts.RowY(2), Y, Eps);
-        Hold(game, Key.Down, keepHolding);
-        game.Frames(1 + 8); // the drop ends, then all but the last frame of the 0.15 s pause
-        Assert.Equal(StageLayouts.RowY(2), Y, Eps);
-        Assert.Equal(keepHolding, Hero.upDownProcess);
-        game.Seconds(1);
-        Assert.Equal(StageLayouts.RowY(lastRow), Y, Eps);
-        Assert.False(Hero.inMoveProcess || Hero.upDownProcess);
-    }
-
-    [Theory]
-    [InlineData(1, 1.0f, 2)] // row 2 above: the jump lands on it
-    [InlineData(1, 0f, 1)] // the gap of row 2: back on the starting row
-    [InlineData(2, 1.0f, 2)]
-    [InlineData(0, 1.0f, 1)] // no known stage type: every jump falls back
-    public void Jump_LandsOnTheRowAbove_OrFallsBack(int stageType, float x, int landingRow)
-    {
-        var game = new TestGame(scene: stageType == 2 ? 2 : 1);
         GameManagerController.instance!.scenesNumber = stageType;
-        Place(x, 1);
-        Hold(game, Key.Up);
-        game.Frames(1);
-        Hold(game, Key.Up, false);
-        var track = Track(game, 90);
-        var top = track.Max(p => p.Y);
-        Assert.Equal(StageLayouts.BottomRow + PlayerController.JumpHeight, top, Eps);
-        Assert.Equal(StageLayouts.RowY(landingRow), Y, Eps);
-        Assert.Equal(x, X, Eps);
+        Place(x, row);
+        var heights = new List<float> { Y };
+        for (var frame = 1; frame <= 100; frame++)
+        {
+            Hold(game, key, frame <= heldFrames);
+            game.Frames(1);
+            heights.Add(Y);
+            Assert.Equal(x, X);
+        }
+
+        var runs = new List<string>();
+        for (var frame = 1; frame <= 100; frame++)
+        {
+            if (heights[frame] == heights[frame - 1])
+                continue;
+            var last = frame;
+            while (last < 100 && heights[last + 1] != heights[last])
+                last++;
+            runs.Add($"{frame}-{last}");
+            frame = last;
+        }
+        Assert.Equal(moving, string.Join(", ", runs));
+        foreach (var end in stageEnds.Split(", "))
+        {
+            var (frame, height) = (int.Parse(end.Split(' ')[0]), float.Parse(end.Split(' ')[1], CultureInfo.InvariantCulture));
+            Assert.Equal(height, heights[frame], Eps);
+        }
         Assert.False(Hero.inMoveProcess || Hero.upDownProcess || Hero.inFallProcess);
-        Assert.Equal(2, Hero.spriteCurr); // landing advances the walking frame from 0
+        Assert.Equal(walkFrame, Hero.spriteCurr); // a landing advances the walking frame; a drop leaves it
     }
 
     [Fact]
@@ -179,11 +178,11 @@ public class MovementTests
         game.Frames(1);
         Assert.True(Hero.inFallProcess);
         game.Seconds(1);
-        Assert.Equal(StageLayouts.RowY(1), Y, Eps);
+        Assert.Equal(-2.2f, Y, Eps);
 
-        Hero.Entity.Position = new Vector3(0, StageLayouts.RowY(4) + StageLayouts.RowGap, 0); // two rows above row 3 at x = 0
+        Hero.Entity.Position = new Vector3(0, 0.6f, 0); // two rows above row 3 at x = 0
         game.Seconds(1.5);
-        Assert.Equal(StageLayouts.RowY(3), Y, Eps);
+        Assert.Equal(-0.8f, Y, Eps);
         Assert.False(Hero.inFallProcess);
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using KingOmbo.Game.Player;
-using KingOmbo.Game.Scenes;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Input;
 using KingOmbo.Platform.Physics;
@@ -17,8 +16,17 @@ internal static class PlayerKit
     public static float X => Hero.Entity.Position.X;
     public static float Y => Hero.Entity.Position.Y;
 
+    /// <summary>The heights of ground rows 1 to 4 in every stage scene: the bottom row, then 0.7 apart.</summary>
+    public static float RowY(int row) => row switch
+    {
+        1 => -2.2f,
+        2 => -1.5f,
+        3 => -0.8f,
+        4 => -0.1f,
+        _ => throw new ArgumentOutOfRangeException(nameof(row)),
+    };
 
-    public static void Place(float x, int row) => Hero.Entity.Position = new Vector3(x, StageLayouts.RowY(row), 0);
+    public static void Place(float x, int row) => Hero.Entity.Position = new Vector3(x, RowY(row), 0);
 
     public static void Hold(TestGame game, Key key, bool down = true) => game.Services.Keyboard.Set(key, down);
 

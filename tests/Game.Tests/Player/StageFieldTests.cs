@@ -1,3 +1,4 @@
+using System.Globalization;
 using KingOmbo.Game.Content;
 using System.Numerics;
 using KingOmbo.Game.Scenes;
@@ -9,66 +10,81 @@ namespace KingOmbo.Game.Tests.Player;
 
 public class StageFieldTests
 {
+    private static readonly int[] GroundLayers = [Layers.Ground1, Layers.Ground2, Layers.Ground3, Layers.Ground4];
+
     private static bool GroundAt(TestGame game, int row, float x)
     {
-        var y = StageLayouts.RowY(row);
-        return game.World.Physics.Segment(new(x, y + 0.06f), new(x, y - 0.06f), LayerSet.Of(StageField.RowLayer(row)));
+        var y = RowY(row);
+        return game.World.Physics.Segment(new(x, y + 0.06f), new(x, y - 0.06f), LayerSet.Of(GroundLayers[row - 1]));
     }
 
+    private static string Pieces(IEnumerable<(int Row, float Left, float Right)> pieces) =>
+        string.Join(", ", pieces.OrderBy(p => p.Row).ThenBy(p => p.Left)
+            .Select(p => string.Create(CultureInfo.InvariantCulture, $"{p.Row} {p.Left:0.0#} {p.Right:0.0#}")));
+
+    private static IEnumerable<(int Row, float Left, float Right)> ShapesOn(TestGame game, int layer, Func<Box, float> top)
+    {
+        foreach (var shape in game.World.Physics.Shapes)
+            if (shape.Entity.Layer == layer && shape.Entity.IsLive)
+            {
+                var b = shape.Bounds;
+                var row = Array.FindIndex([-2.2f, -1.5f, -0.8f, -0.1f], y => MathF.Abs(y - top(b)) < 1e-5f) + 1;
+                yield return (row, MathF.Round(b.MinX, 2), MathF.Round(b.MaxX, 2));
+            }
+    }
+
+    // The ground pieces the stage scenes lay today, as "row left right", with a limit ("|") or an
+    // open end onto the row below ("~") at each end. Rows stand at -2.2, -1.5, -0.8 and -0.1.
     [Theory]
-    [InlineData(1, 4)]
-    [InlineData(2, 3)]
-    [InlineData(3, 4)]
-    [InlineData(4, 4)]
-    public void EveryStage_HasItsRows_OnTheirLayers_AndABottomRowAcrossTheScreen(int scene, int rows)
+    [InlineData(1, "1 |-2.5 2.5|, 2 |-2.5 -0.5~, 2 ~0.5 2.5|, 3 |-1.7 1.7|, 4 |-2.5 -1.1~, 4 ~1.1 2.5|")]
+    [InlineData(4, "1 |-2.5 2.5|, 2 |-2.5 -0.5~, 2 ~0.5 2.5|, 3 |-1.7 1.7|, 4 |-2.5 -1.1~, 4 ~1.1 2.5|")]
+    [InlineData(2, "1 |-2.5 2.5|, 2 |-1.9 1.9|, 3 |-2.5 -0.7~, 3 ~0.7 2.5|")]
+    [InlineData(3, "1 |-2.5 2.5|, 2 |-2.5 -1.3~, 2 ~-0.7 0.7~, 2 ~1.3 2.5|, 3 |-2.1 2.1|, 4 |-0.9 0.9|")]
+    public void EveryStage_LaysItsRows_WithALimitOrAnOpenEndAtEachEnd(int scene, string layout)
     {
         var game = new TestGame(scene);
-        var layers = new HashSet<int>();
-        foreach (var e in game.World.Entities)
-            if (e.Name.StartsWith("Row", StringComparison.Ordinal) && e.GetComponent<Shape>() is { } shape)
+        var pieces = layout.Split(", ").Select(p => p.Split(' ')).Select(p => (
+            Row: int.Parse(p[0]),
+            Left: float.Parse(p[1][1..], CultureInfo.InvariantCulture),
+            Right: float.Parse(p[2][..^1], CultureInfo.InvariantCulture),
+            LeftOpen: p[1][0] == '~',
+            RightOpen: p[2][^1] == '~')).ToArray();
+
+        var rows = GroundLayers.SelectMany(layer => ShapesOn(game, layer, b => b.MaxY).Select(r => (layer, r)));
+        Assert.All(rows, r => Assert.Equal(GroundLayers[r.r.Row - 1], r.layer));
+        Assert.Equal(Pieces(pieces.Select(p => (p.Row, p.Left, p.Right))), Pieces(rows.Select(r => r.r)));
+
+        // Ends: both turn caterpillars; a limit stops the player, an open end lets it walk onto the row below.
+        var ends = game.World.Entities.Where(e => e.Tag == "wall" && e.IsLive).ToList();
+        Assert.Equal(2 * pieces.Length, ends.Count);
+        foreach (var p in pieces)
+            foreach (var (x, outward, open) in new[] { (p.Left, -0.1f, p.LeftOpen), (p.Right, 0.1f, p.RightOpen) })
             {
-                layers.Add(e.Layer);
-                Assert.Equal(StageLayouts.RowY(e.Layer - Layers.Ground1 + 1), shape.Bounds.MaxY, 1e-5f);
+                Assert.Single(ends, e => MathF.Abs(e.Position.X - x) < 1e-5f && MathF.Abs(e.Position.Y - RowY(p.Row)) < 1e-5f &&
+                    e.Layer == (open ? Layers.Wall : Layers.Limit));
+                if (open)
+                    Assert.True(GroundAt(game, p.Row - 1, x + outward), $"row {p.Row - 1} beyond {x}");
             }
-        Assert.Equal(Enumerable.Range(Layers.Ground1, rows), layers.Order());
-        for (var x = -2.2f; x <= 2.2f; x += 0.2f)
-            Assert.True(GroundAt(game, 1, x));
-        Assert.Equal(StageLayouts.BottomRow, Y);
+        Assert.Equal((0f, -2.2f), (X, Y));
     }
 
+    // Special ground, "row left right": a drop from it goes down two rows, over a gap in the row below.
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void SpecialGround_LiesOverAGap_WithGroundTwoRowsDown(int stageType)
+    [InlineData(1, "3 -0.5 0.5, 4 -2.5 -1.7, 4 1.7 2.5")]
+    [InlineData(4, "3 -0.5 0.5, 4 -2.5 -1.7, 4 1.7 2.5")]
+    [InlineData(2, "3 -2.5 -1.9, 3 1.9 2.5")]
+    [InlineData(3, "3 -1.3 -0.7, 3 0.7 1.3")]
+    public void SpecialGround_LiesOverAGap_WithGroundTwoRowsDown(int scene, string layout)
     {
-        var game = new TestGame(stageType == 1 ? 1 : stageType);
-        foreach (var special in StageLayouts.For(stageType).Specials)
-            for (var x = MathF.Round(special.Left / 0.2f) * 0.2f; x <= special.Right; x += 0.2f)
+        var game = new TestGame(scene);
+        Assert.Equal(layout, Pieces(ShapesOn(game, Layers.SpecialGround, b => b.MaxY)));
+        foreach (var (row, left, right) in ShapesOn(game, Layers.SpecialGround, b => b.MaxY))
+            for (var x = left + 0.1f; x < right; x += 0.2f)
             {
-                if (x < special.Left + 0.05f || x > special.Right - 0.05f || !GroundAt(game, special.Row, x))
-                    continue;
-                Assert.False(GroundAt(game, special.Row - 1, x), $"row {special.Row - 1} at {x}");
-                Assert.True(GroundAt(game, special.Row - 2, x), $"row {special.Row - 2} at {x}");
+                Assert.True(GroundAt(game, row, x), $"row {row} at {x}");
+                Assert.False(GroundAt(game, row - 1, x), $"row {row - 1} at {x}");
+                Assert.True(GroundAt(game, row - 2, x), $"row {row - 2} at {x}");
             }
-    }
-
-    [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void OpenEnds_LeadOntoTheRowBelow_AndEveryEndTurnsCaterpillars(int stageType)
-    {
-        var game = new TestGame(stageType);
-        foreach (var piece in StageLayouts.For(stageType).Pieces)
-        {
-            if (piece.RightEnd == RowEnd.Open)
-                Assert.True(GroundAt(game, piece.Row - 1, piece.Right + 0.1f));
-            if (piece.LeftEnd == RowEnd.Open)
-                Assert.True(GroundAt(game, piece.Row - 1, piece.Left - 0.1f));
-        }
-        var walls = game.World.Entities.Count(e => e.Tag == "wall");
-        Assert.Equal(2 * StageLayouts.For(stageType).Pieces.Length, walls);
     }
 
     [Fact]
@@ -76,7 +92,7 @@ public class StageFieldTests
     {
         var game = new TestGame(scene: 1);
         var floor = game.World.Find("Floor")!.GetComponent<Shape>()!;
-        Assert.Equal(KingOmbo.Game.Player.PlayerController.DeadHeight, floor.Bounds.MaxY, 1e-5f);
+        Assert.Equal(-3.23f, floor.Bounds.MaxY, 1e-5f);
         var floorCanvasY = (4.8f - floor.Bounds.MaxY) * 100;
         string[] names = ["Left", "Right", "Up", "Down", "Shoot"];
         var rects = names.Select(n => Canvas.ButtonNamed(game.World, n)!.Rect).ToArray();
@@ -114,6 +130,6 @@ public class StageFieldTests
         rocket.Add<Shape>(s => s.Size = new Vector2(0.2f, 0.3f));
         rocket.Add<Body>(b => b.GravityScale = 2);
         game.Seconds(2);
-        Assert.Equal(StageLayouts.RowY(3) + 0.15f, rocket.Position.Y, 1e-3f); // through row 4's gap onto row 3
+        Assert.Equal(-0.65f, rocket.Position.Y, 1e-3f); // through row 4's gap onto row 3, at -0.8
     }
 }

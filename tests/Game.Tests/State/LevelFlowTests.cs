@@ -124,13 +124,13 @@ public class LevelFlowTests
     }
 
     [Theory]
-    [InlineData(1, 2)]
-    [InlineData(2, 4)]
-    [InlineData(3, 3)]
-    [InlineData(7, 2)]
-    [InlineData(8, 4)]
-    [InlineData(9, 3)]
-    public void NextLevel_RaisesTheLevel_ClearsTheCounts_AndLoadsTheStageForIt(int level, int scene)
+    [InlineData(1, 2, "1 0 0 1 0 0 0 0")]
+    [InlineData(2, 4, "2 0 0 3 1 0 0 0")]
+    [InlineData(3, 3, "2 0 0 3 1 0 0 0")]
+    [InlineData(7, 2, "1 2 1 1 0 0 0 0")]
+    [InlineData(8, 4, "2 1 1 0 1 1 3 0")]
+    [InlineData(9, 3, "2 2 1 0 1 0 4 0")]
+    public void NextLevel_RaisesTheLevel_ClearsTheCounts_AndLoadsTheStageForIt(int level, int scene, string quotas)
     {
         var game = StageFixture.Create();
         ScoreManager.numLevel = level;
@@ -145,7 +145,7 @@ public class LevelFlowTests
         game.Frames(1);
         Assert.Equal(level + 1, ScoreManager.numLevel);
         Assert.Equal((0, 0, 0, 0, 0, 0, 0, 0), QuotaTests.Counts());
-        Assert.Equal(QuotaTests.Expected(level + 1, previous: level), QuotaTests.Quotas());
+        Assert.Equal(QuotaTests.Row(quotas), QuotaTests.Quotas());
         game.Frames(1);
         Assert.Equal(scene, game.World.SceneNumber);
     }

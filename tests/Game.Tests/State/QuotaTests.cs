@@ -12,32 +12,38 @@ public class QuotaTests
         (ScoreManager.numCatterRow1, ScoreManager.numCatterRow2, ScoreManager.numCatterRow3, ScoreManager.numBee1,
          ScoreManager.numBee2, ScoreManager.numBee3, ScoreManager.numBee4, ScoreManager.numButter);
 
-    /// <summary>The quotas after entering <paramref name="level"/> from <paramref name="previous"/>, found through the judge itself.</summary>
-    public static (int, int, int, int, int, int, int, int) Expected(int level, int previous)
+    /// <summary>Eight quotas written as a line of the quota table: caterpillar rows 1 to 3, bees 1 to 4, butterfly.</summary>
+    public static (int, int, int, int, int, int, int, int) Row(string quotas)
     {
-        var saved = Quotas();
-        LevelQuotas.Apply(previous);
-        LevelQuotas.Apply(level);
-        var expected = Quotas();
-        (ScoreManager.totalCatterRow1, ScoreManager.totalCatterRow2, ScoreManager.totalCatterRow3, ScoreManager.totalBee1,
-         ScoreManager.totalBee2, ScoreManager.totalBee3, ScoreManager.totalBee4, ScoreManager.totalButter) = saved;
-        return expected;
+        var q = quotas.Split(' ').Select(int.Parse).ToArray();
+        return (q[0], q[1], q[2], q[3], q[4], q[5], q[6], q[7]);
     }
 
-    // previous = 0: the quotas a fresh process holds (all 1) before the judge first runs.
+    // Each level entered from the one before; level 1 from a fresh process, whose quotas are all 1.
+    // A short level writes only the insects, so its caterpillar rows are the previous level's.
     [Theory]
     [InlineData(0, 1, "1 0 0 2 0 0 0 0")]
     [InlineData(1, 2, "1 0 0 1 0 0 0 0")]
+    [InlineData(2, 3, "2 0 0 3 1 0 0 0")]
+    [InlineData(3, 4, "2 0 0 3 1 0 0 0")]
+    [InlineData(4, 5, "2 0 0 1 0 0 0 0")]
+    [InlineData(5, 6, "1 1 1 3 1 0 0 0")]
+    [InlineData(6, 7, "1 2 1 3 1 1 0 0")]
     [InlineData(7, 8, "1 2 1 1 0 0 0 0")]
+    [InlineData(8, 9, "2 1 1 0 1 1 3 0")]
     [InlineData(9, 10, "2 2 1 0 1 0 4 0")]
     [InlineData(10, 11, "2 2 1 0 0 0 1 0")]
+    [InlineData(11, 12, "2 1 1 0 0 1 3 0")]
+    [InlineData(12, 13, "2 2 1 0 1 1 3 0")]
     [InlineData(13, 14, "2 2 1 0 0 0 1 0")]
+    [InlineData(14, 15, "2 2 1 0 1 0 2 1")]
+    [InlineData(15, 16, "2 2 1 0 1 0 2 2")]
     [InlineData(16, 17, "2 2 1 0 1 0 1 0")]
     [InlineData(17, 18, "2 2 2 1 1 1 2 2")]
     [InlineData(18, 19, "2 2 2 2 2 2 2 2")]
     [InlineData(19, 40, "2 2 2 2 2 2 2 2")]
-    [InlineData(1, 0, "1 0 0 2 0 0 0 0")]
-    [InlineData(3, -5, "2 0 0 3 1 0 0 0")]
+    [InlineData(16, 2, "2 2 1 1 0 0 0 0")] // the rows are simply not written
+    [InlineData(3, -5, "2 0 0 3 1 0 0 0")] // levels below 1 change nothing
     [InlineData(0, 0, "1 1 1 1 1 1 1 1")]
     public void CatterPathJudge_WritesTheLevelsQuotas_KeepingTheRowsTheTableLeavesOut(int previous, int level, string quotas)
     {
@@ -48,8 +54,7 @@ public class QuotaTests
 
         judge.CatterPathJudge(level);
 
-        var q = quotas.Split(' ').Select(int.Parse).ToArray();
-        Assert.Equal((q[0], q[1], q[2], q[3], q[4], q[5], q[6], q[7]), Quotas());
+        Assert.Equal(Row(quotas), Quotas());
         Assert.Equal(5, ScoreManager.numBee1);
     }
 
