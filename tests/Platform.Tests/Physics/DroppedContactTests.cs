@@ -57,6 +57,18 @@ public class DroppedContactTests
         Assert.Equal(["bPart"], Reports(sensor));
     }
 
+    [Fact]
+    public void SettingTheWholeMatrix_ForgetsThePairsItSeparates_AndKeepsTheOthers()
+    {
+        var (world, sensor, _, _) = ThreeTouching();
+        world.Physics.SetLayerCollisions([(3, 5)]);
+        world.Frames(2);
+        Assert.Empty(sensor.Triggers); // b no longer meets a; c still touches without a new report
+        world.Physics.SetLayerCollisions([(3, 4), (3, 5)]);
+        world.Frames(2);
+        Assert.Equal(["bPart"], Reports(sensor));
+    }
+
     public enum Break { ShapeOffAndOn, ChildOffAndOn, EntityOffAndOn, Removed }
 
     [Theory]
