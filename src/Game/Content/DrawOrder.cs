@@ -8,13 +8,16 @@ public static class DrawOrder
 {
     // The world.
     public const int Backdrop = -100;
+    public const int Trees = -50;
     public const int Floor = -5;
     public const int Rows = 0;
     public const int RowPosts = 1;
     public const int Hives = 5;
     public const int Flowers = 10;
+    public const int Rocket = 12;
     public const int Insects = 14;
     public const int EnemyShots = 16;
+    public const int Coconuts = 16;
     public const int Shots = 18;
     public const int Player = 20;
     public const int Ape = 20;

@@ -13,5 +13,6 @@ public static class StageScene
         StageManagers.Build(world, stageType);
         StageField.Build(world, stageType);
         StageApe.Build(world, stageType);
+        StageHazards.Build(world, stageType);
     }
 }

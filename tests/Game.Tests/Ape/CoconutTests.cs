@@ -95,8 +95,7 @@ public class CoconutTests
     public void ApeThrow_OnTheHiveStage_AsksTheSpawnerOnTheFarSide()
     {
         var game = new TestGame(scene: 2);
-        var left = game.World.CreateEntity("L", new Vector3(-1, 3, 0)).Add<SpawnerCoconutLeft>(s => s.coconut = CoconutTemplate);
-        var right = game.World.CreateEntity("R", new Vector3(1, 3, 0)).Add<SpawnerCoconutRight>(s => s.coconut = CoconutTemplate);
+        var (left, right) = (SpawnerCoconutLeft.instance!, SpawnerCoconutRight.instance!);
         var ape = KingOmboController.instance!;
         game.Seconds(4.3); // past the entry
         var sides = new HashSet<bool>();

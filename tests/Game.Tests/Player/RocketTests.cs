@@ -11,7 +11,7 @@ namespace KingOmbo.Game.Tests.Player;
 
 public class RocketTests
 {
-    private static readonly Vector2 Hanging = new(1.2f, 1.5f);
+    private static readonly Vector2 Hanging = StageHazards.RocketHang;
 
     /// <summary>A stage past the ape's entry, with the ape held still at the height a test gives it.</summary>
     private static (TestGame Game, Rocket Rocket, KingOmboController Ape) Stage(Vector2? hanging = null)
@@ -20,12 +20,12 @@ public class RocketTests
         game.Seconds(4.3);
         var ape = KingOmboController.instance!;
         ape.Enabled = false;
-        var entity = game.World.CreateEntity("Rocket", new Vector3(hanging ?? Hanging, 0));
-        entity.Tag = Tags.Rocket;
-        entity.Layer = Layers.Rocket;
-        entity.Add<Body>(b => { b.Kind = BodyKind.Kinematic; b.GravityScale = 0; });
-        entity.Add<Shape>(s => s.Size = new Vector2(0.2f, 0.4f));
-        var rocket = entity.Add<Rocket>();
+        var rocket = Rocket.instance!;
+        if (hanging is { } at)
+        {
+            rocket.firstPos = at;
+            rocket.secondPos = at + new Vector2(0.1f, 0);
+        }
         game.Frames(1);
         return (game, rocket, ape);
     }
@@ -71,7 +71,7 @@ public class RocketTests
         Assert.Equal(BodyKind.Dynamic, rocket.myBody!.Kind);
         Assert.Equal(2f, rocket.myBody.GravityScale);
         game.Seconds(2);
-        Assert.Equal(1.3f, rocket.Entity.Position.X, 1e-4f);
+        Assert.Equal(Hanging.X + 0.1f, rocket.Entity.Position.X, 1e-4f);
         Assert.True(rocket.Entity.Position.Y < Hanging.Y);
         Assert.Equal(0f, rocket.myBody.Velocity.Y);
     }
@@ -79,7 +79,7 @@ public class RocketTests
     [Fact]
     public void PlayerTouchingTheFallenRocket_TakesTheBigShots_AndTheRocketIsGone()
     {
-        var (game, rocket, ape) = Stage(new Vector2(-0.1f, StageLayouts.BottomRow + 1f));
+        var (game, rocket, ape) = Stage(new Vector2(-0.1f, StageLayouts.BottomRow + 0.8f)); // between the rows, over the gap in row 2
         var hero = PlayerController.instance!;
         ApeAt(ape, 3.1f, shootable: true);
         game.Seconds(1);
