@@ -186,6 +186,8 @@ public sealed partial class KingOmboController
         inRunAwayProcess = true;
         if (Player is { } player)
             player.isWinner = true;
+        Hive1?.FallDown();
+        Hive2?.FallDown();
         if (Score is { } score)
         {
             score.stopTimeDown = true;

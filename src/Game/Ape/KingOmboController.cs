@@ -142,6 +142,12 @@ public sealed partial class KingOmboController : Component
 
     private static TotalSpawner? Gate => Live(TotalSpawner.instance) ? TotalSpawner.instance : null;
 
+    private static HiveSwing1? Hive1 => Live(HiveSwing1.instance) ? HiveSwing1.instance : null;
+
+    private static HiveSwing2? Hive2 => Live(HiveSwing2.instance) ? HiveSwing2.instance : null;
+
+    private static Hive3Controller? Hive3 => Live(Hive3Controller.instance) ? Hive3Controller.instance : null;
+
     /// <summary>Whether a height is at or below the low line of the stage type (none on other types).</summary>
     private static bool AtOrBelowLowLine(float y, int stageType) => stageType switch
     {
@@ -186,7 +192,11 @@ public sealed partial class KingOmboController : Component
             ApeMusic.Play(Cues.Win);
             if (Player is { } player)
                 player.isWinner = true;
-            // The hives come down here once the hive stage's hives exist.
+            Hive3?.HiveDown();
+            if (Hive1 is { } hive1)
+                hive1.StartSequence(hive1.FallDownCor());
+            if (Hive2 is { } hive2)
+                hive2.StartSequence(hive2.FallDownCor());
             Score?.StopTimeDown();
             Score?.CalculateScore();
             Gate?.Unenable();

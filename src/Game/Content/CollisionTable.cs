@@ -36,6 +36,17 @@ public static class CollisionTable
         // The ape lands on the bottom ground when it falls, and the exit zone takes it when it runs away.
         (Layers.Ape, Layers.Ground5),
         (Layers.Ape, Layers.Ape),
+
+        // An enemy shot ends at the player (whose contact rule kills on its tag) or, having missed, in a removal zone.
+        (Layers.EnemyShot, Layers.Player),
+        (Layers.EnemyShot, Layers.Removal),
+
+        // A cut bee's pieces fall through everything until a removal zone takes them.
+        (Layers.Piece, Layers.Removal),
+
+        // A coconut that misses the player drops into a removal zone below the playfield; zones stay off the
+        // insects' entry points at the sides.
+        (Layers.Enemy, Layers.Removal),
     ];
 
     public static void Apply(PhysicsWorld physics) => physics.SetLayerCollisions(Pairs);

@@ -29,6 +29,9 @@ public static class Layers
     public const int Wall = 25;
     public const int Floor = 26;
     public const int Rocket = 27;
+    public const int EnemyShot = 28;
+    public const int Piece = 29;
+    public const int Removal = 30;
 
     /// <summary>The bottom ground's name, which a falling flower's landing test looks up.</summary>
     public const string Ground5Name = "Ground5";
@@ -59,6 +62,9 @@ public static class Layers
         (Wall, "Wall"),
         (Floor, "Floor"),
         (Rocket, "Rocket"),
+        (EnemyShot, "EnemyShot"),
+        (Piece, "Piece"),
+        (Removal, "Removal"),
     ];
 
     public static void Name(PhysicsWorld physics)

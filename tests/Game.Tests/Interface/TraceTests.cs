@@ -8,7 +8,7 @@ namespace KingOmbo.Game.Tests.Interface;
 
 public class TraceTests
 {
-    private static JsonElement Trace(World world)
+    internal static JsonElement Trace(World world)
     {
         var sections = typeof(KingOmboGame).Assembly.GetTypes()
             .Where(t => typeof(ITraceSection).IsAssignableFrom(t) && !t.IsAbstract)

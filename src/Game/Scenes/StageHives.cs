@@ -1,0 +1,56 @@
+using System.Numerics;
+using KingOmbo.Game.Ape;
+using KingOmbo.Game.Content;
+using KingOmbo.Platform;
+using KingOmbo.Platform.Drawing;
+using KingOmbo.Platform.Physics;
+
+namespace KingOmbo.Game.Scenes;
+
+/// <summary>
+/// The hives of a stage, kinematic until they fall, and the enemy shot the insects drop. The
+/// swinging hives hang at the sides and jiggle toward the middle; the hive stage's third hangs
+/// in the top right corner under the display. None has a shape: a falling hive touches nothing.
+/// </summary>
+public static class StageHives
+{
+    public const string HiveArt = "hive_placeholder";
+    public const string EnemyShotArt = "enemyshot_placeholder";
+
+    // A hive hangs from its stalk's top, which is its position.
+    public static readonly Vector2 SwingingLeft = new(-2.2f, 1.7f);
+    public static readonly Vector2 SwingingRight = new(2.2f, 1.7f);
+    public static readonly Vector2 Sliding = new(2.1f, 3.15f);
+
+    public static readonly Vector2 EnemyShotSize = new(0.12f, 0.2f);
+
+    /// <summary>The enemy shot: its tag makes the player's contact rule kill.</summary>
+    public static Template EnemyShot { get; } = new("BulletEnermy", BuildEnemyShot);
+
+    public static void Build(World world, int stageType)
+    {
+        Hive(world, nameof(HiveSwing1), SwingingLeft).With<HiveSwing1>();
+        Hive(world, nameof(HiveSwing2), SwingingRight).With<HiveSwing2>();
+        if (stageType == 2)
+            Hive(world, "Hive3", Sliding).With<Hive3Controller>();
+    }
+
+    private static Entity Hive(World world, string name, Vector2 place)
+    {
+        var hive = world.CreateEntity(name, new Vector3(place, 0));
+        hive.Add<SpriteRenderer>(r => { r.Frame = GameArt.Frame(HiveArt, "hive"); r.Order = DrawOrder.Hives; });
+        hive.Add<Body>(b => b.Kind = BodyKind.Kinematic);
+        return hive;
+    }
+
+    private static void BuildEnemyShot(Entity shot)
+    {
+        shot.Tag = Tags.Enermy;
+        shot.Layer = Layers.EnemyShot;
+        shot.Add<SpriteRenderer>(r => { r.Frame = GameArt.Frame(EnemyShotArt, "shot"); r.Order = DrawOrder.EnemyShots; });
+        // A body, so that the shot meets removal zones, which have none.
+        shot.Add<Body>(b => { b.Kind = BodyKind.Kinematic; b.GravityScale = 0; });
+        shot.Add<Shape>(s => { s.IsTrigger = true; s.Size = EnemyShotSize; });
+        shot.Add<BulletEnermy>();
+    }
+}
