@@ -14,8 +14,6 @@ namespace KingOmbo.Game.Scenes;
 /// </summary>
 public static class StageHives
 {
-    public const string HiveArt = "hive_placeholder";
-    public const string EnemyShotArt = "enemyshot_placeholder";
 
     // A hive hangs from its stalk's top, which is its position.
     public static readonly Vector2 SwingingLeft = new(-2.2f, 1.7f);
@@ -29,16 +27,16 @@ public static class StageHives
 
     public static void Build(World world, int stageType)
     {
-        Hive(world, nameof(HiveSwing1), SwingingLeft).With<HiveSwing1>();
-        Hive(world, nameof(HiveSwing2), SwingingRight).With<HiveSwing2>();
+        Hive(world, nameof(HiveSwing1), SwingingLeft, "swing1").With<HiveSwing1>();
+        Hive(world, nameof(HiveSwing2), SwingingRight, "swing2").With<HiveSwing2>();
         if (stageType == 2)
-            Hive(world, "Hive3", Sliding).With<Hive3Controller>();
+            Hive(world, "Hive3", Sliding, "slide").With<Hive3Controller>();
     }
 
-    private static Entity Hive(World world, string name, Vector2 place)
+    private static Entity Hive(World world, string name, Vector2 place, string frame)
     {
         var hive = world.CreateEntity(name, new Vector3(place, 0));
-        hive.Add<SpriteRenderer>(r => { r.Frame = GameArt.Frame(HiveArt, "hive"); r.Order = DrawOrder.Hives; });
+        hive.Add<SpriteRenderer>(r => { r.Frame = GameArt.Frame("hive", frame); r.Order = DrawOrder.Hives; });
         hive.Add<Body>(b => b.Kind = BodyKind.Kinematic);
         return hive;
     }
@@ -47,7 +45,7 @@ public static class StageHives
     {
         shot.Tag = Tags.Enermy;
         shot.Layer = Layers.EnemyShot;
-        shot.Add<SpriteRenderer>(r => { r.Frame = GameArt.Frame(EnemyShotArt, "shot"); r.Order = DrawOrder.EnemyShots; });
+        shot.Add<SpriteRenderer>(r => { r.Frame = GameArt.Frame("beebullet", "fall0"); r.Order = DrawOrder.EnemyShots; });
         // A body, so that the shot meets removal zones, which have none.
         shot.Add<Body>(b => { b.Kind = BodyKind.Kinematic; b.GravityScale = 0; });
         shot.Add<Shape>(s => { s.IsTrigger = true; s.Size = EnemyShotSize; });

@@ -13,6 +13,7 @@ public static class StageScene
         StageManagers.Build(world, stageType);
         StageField.Build(world, stageType);
         StageApe.Build(world, stageType);
+        StageHives.Build(world, stageType);
         StageHazards.Build(world, stageType);
     }
 }
