@@ -25,22 +25,9 @@ public static class FlyingSpawn
         var created = spawner.World.Create(insect, spawner.Entity.Position);
         created.SetParent(spawner.Entity);
         created.GetComponent<ISpawnedInsect>()?.Spawned(row.spawnerID, row.enablePickFlower && ownPickFlower);
-        Increase(score!, row.Kind);
+        score!.Increase(row.Kind);
     }
 
     /// <summary>A stage without a gate lets everything through.</summary>
-    private static bool GateClosed => Component.Live(TotalSpawner.instance) && TotalSpawner.instance!.unEnable;
-
-    private static void Increase(ScoreManager score, EnemyKind kind)
-    {
-        switch (kind)
-        {
-            case EnemyKind.Bee1: score.IncreaseBee1(); break;
-            case EnemyKind.Bee2: score.IncreaseBee2(); break;
-            case EnemyKind.Bee3: score.IncreaseBee3(); break;
-            case EnemyKind.Bee4: score.IncreaseBee4(); break;
-            case EnemyKind.Butter: score.IncreaseButter(); break;
-            default: throw new ArgumentOutOfRangeException(nameof(kind), "not a flying kind");
-        }
-    }
+    public static bool GateClosed => Component.Live(TotalSpawner.instance) && TotalSpawner.instance!.unEnable;
 }

@@ -181,6 +181,22 @@ public sealed partial class ScoreManager : Component
 
     public void CatterPathJudge(int lever) => LevelQuotas.Apply(lever);
 
+    /// <summary>The spawners' way in: the increase operation of a kind.</summary>
+    public void Increase(EnemyKind kind)
+    {
+        switch (kind)
+        {
+            case EnemyKind.CatterRow1: IncreaseNumCatterRow1(); break;
+            case EnemyKind.CatterRow2: IncreaseNumCatterRow2(); break;
+            case EnemyKind.CatterRow3: IncreaseNumCatterRow3(); break;
+            case EnemyKind.Bee1: IncreaseBee1(); break;
+            case EnemyKind.Bee2: IncreaseBee2(); break;
+            case EnemyKind.Bee3: IncreaseBee3(); break;
+            case EnemyKind.Bee4: IncreaseBee4(); break;
+            case EnemyKind.Butter: IncreaseButter(); break;
+        }
+    }
+
     public void IncreaseNumCatterRow1() => numCatterRow1++;
     public void IncreaseNumCatterRow2() => numCatterRow2++;
     public void IncreaseNumCatterRow3() => numCatterRow3++;
