@@ -20,7 +20,8 @@ public static class ProcessState
     {
         foreach (var type in typeof(KingOmboGame).Assembly.GetTypes())
         {
-            if (!typeof(Component).IsAssignableFrom(type))
+            // Components, and the static classes that keep game state (the saved-data copies).
+            if (!typeof(Component).IsAssignableFrom(type) && type != typeof(Game.State.SaveManager))
                 continue;
             RuntimeHelpers.RunClassConstructor(type.TypeHandle);
             foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))

@@ -105,6 +105,7 @@ public static class StageManagers
             p.Order = 900;
         });
         black.SetActive(false);
+        PausePanel.Build(canvas);
 
         canvas.With<CanvasController>(c =>
         {
