@@ -80,7 +80,7 @@ public static class PlayerDataFile
         }
         catch (Exception e) when (e is SerializationException or NotSupportedException or EndOfStreamException or ArgumentException)
         {
-            why = e.Message;
+            why = OneLine(e.Message);
             return null;
         }
         why = Refusal(root, records, stream);
@@ -96,22 +96,32 @@ public static class PlayerDataFile
         };
     }
 
+    /// <summary>The decoder's message may quote the file: kept to one short line of plain characters.</summary>
+    private static string OneLine(string message)
+    {
+        var chars = message.Length > 80 ? message.ToCharArray(0, 80) : message.ToCharArray();
+        for (var i = 0; i < chars.Length; i++)
+            if (char.IsControl(chars[i]))
+                chars[i] = '?';
+        return new string(chars);
+    }
+
     private static string Refusal(SerializationRecord root, IReadOnlyDictionary<SerializationRecordId, SerializationRecord> records, Stream rest)
     {
         if (rest.Position != rest.Length)
             return "bytes after the end record";
         if (root.RecordType != SerializationRecordType.ClassWithMembersAndTypes || root is not ClassRecord record)
-            return $"the root is a {root.RecordType} record";
+            return "the root is not a class record with member types";
         if (record.TypeName.FullName != ClassName)
-            return $"the root is a {record.TypeName.FullName}";
+            return "the root is another class";
         // The root and its library, nothing more.
         if (records.Count != 2)
-            return $"{records.Count} records";
+            return "more records than the one object";
         if (!record.MemberNames.SequenceEqual(Members))
-            return $"members {string.Join(", ", record.MemberNames)}";
+            return "other members";
         foreach (var name in Members)
             if (record.GetRawValue(name) is not int)
-                return $"member {name} is not a 32-bit integer";
+                return "a member that is not a 32-bit integer";
         return "";
     }
 }
