@@ -20,7 +20,11 @@ public sealed class PauseButton : Component
     public void ShowPausePanel()
     {
         if (Live(BackGroundSound.instance))
+        {
             BackGroundSound.instance!.StopMusicGroup();
+            // The bonus transfer's counting loop would go on sounding over a frozen score.
+            BackGroundSound.instance.Stop("addscore");
+        }
         World.Clock.Speed = 0;
         pausePanel?.SetActive(true);
     }

@@ -132,6 +132,24 @@ public class PauseTests
     }
 
     [Fact]
+    public void ThePausedBonusTransfer_FallsSilent_AndCountsOnWithItsSoundAfterResume()
+    {
+        var game = StageFixture.Create();
+        StageFixture.State.CalculateScore();
+        game.Seconds(4.1);
+        Assert.True(BackGroundSound.instance!.IsPlaying("addscore"));
+        game.Click("Pause");
+        Assert.False(BackGroundSound.instance.IsPlaying("addscore"));
+        var score = ScoreManager.score;
+        game.Seconds(2);
+        Assert.Equal(score, ScoreManager.score);
+        game.Click("Resume");
+        Assert.True(BackGroundSound.instance.IsPlaying("addscore"));
+        game.Frames(2);
+        Assert.True(ScoreManager.score > score);
+    }
+
+    [Fact]
     public void EscapeOrStart_OpensThePanel_ArrowsAndEnterOrA_WorkIt_AndEscapeResumes()
     {
         var game = StageFixture.Create();
