@@ -191,14 +191,16 @@ public class PauseTests
 
         game.Click("Pause");
         game.Frames(30);
+        var top = ScoreManager.topScore;
+        Assert.True(top > 4200);
         game.Click("Menu");
         Assert.Equal(1, game.World.Clock.Speed);
+        Assert.True(TotalSpawner.instance!.unEnable);
         game.Frames(1);
         Assert.Equal(0, game.World.SceneNumber);
         Assert.Equal((500, 1, 3), (ScoreManager.score, ScoreManager.numLevel, ScoreManager.lifeNum));
-        Assert.InRange(ScoreManager.topScore, 4200, 12200);
+        Assert.Equal(top, ScoreManager.topScore);
         Assert.Equal((2, 0, 1), (ScoreManager.totalBee1, ScoreManager.totalBee2, ScoreManager.totalCatterRow1));
-        Assert.True(TotalSpawner.instance is null || !TotalSpawner.instance.IsAlive || TotalSpawner.instance.unEnable);
 
         // Nothing of the abandoned level carries on over the title.
         game.Seconds(12);
