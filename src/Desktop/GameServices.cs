@@ -18,6 +18,8 @@ internal static class GameServices
             Preferences = new FilePreferences(folder, log),
             Storage = new FileStorage(folder, log),
             Urls = urls,
+            // Headless there is no window and so no clipboard: the share sheet's copy is only recorded.
+            Clipboard = headless ? new RecordingClipboard() : new SdlClipboard(log),
             Device = new Device { IsDevEditor = options.Dev, Headless = headless },
             Log = log,
             Random = new SeededRandom(options.Seed),

@@ -88,6 +88,19 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void ScriptedPauseAndResume_ByButtonName_StandTheGameStill()
+    {
+        var (code, output, error, _) = Run(["--headless", "--scene", "1", "--frames", "80", "--trace", "20",
+            "--input", "30:press:Pause 31:release:Pause 70:press:Resume 71:release:Resume"]);
+
+        Assert.True(code == App.Success, error);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        var paused = lines.Select(l => (l.GetProperty("paused").GetProperty("speed").GetDouble(), l.GetProperty("paused").GetProperty("panel").GetBoolean()));
+        Assert.Equal([(1.0, false), (0.0, true), (0.0, true), (1.0, false)], paused);
+        Assert.Equal(lines[1].GetProperty("time").GetDouble(), lines[2].GetProperty("time").GetDouble());
+    }
+
+    [Fact]
     public void SameSeedAndScript_GiveTheSameRun()
     {
         string[] args = ["--headless", "--scene", "1", "--frames", "900", "--trace", "150", "--seed", "9",

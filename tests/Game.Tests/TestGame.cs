@@ -7,13 +7,15 @@ namespace KingOmbo.Game.Tests;
 /// <summary>A headless game for tests: fresh process state, test doubles, a fixed seed.</summary>
 public sealed class TestGame
 {
-    public TestGame(int? scene = null, int seed = 1, MemoryPreferences? preferences = null, bool dev = false)
+    public TestGame(int? scene = null, int seed = 1, MemoryPreferences? preferences = null, bool dev = false,
+        MemoryStorage? storage = null)
     {
         ProcessState.Reset();
         Preferences = preferences ?? new MemoryPreferences();
         Services = new PlatformServices
         {
             Preferences = Preferences,
+            Storage = storage ?? new MemoryStorage(),
             Random = new SeededRandom(seed),
             Device = new Device { IsDevEditor = dev },
             Log = Log,

@@ -28,6 +28,7 @@ public sealed class CanvasController : Component
     protected override void OnCreate()
     {
         isInstance = TakeSlot(ref instance);
+        SaveManager.LoadFile(World.Services);
     }
 
     protected override void OnFirstFrame()

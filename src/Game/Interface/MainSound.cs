@@ -26,8 +26,15 @@ public sealed class MainSound : Component
             Switch(GetComponent<AudioSource>(), sound == 1);
     }
 
-    /// <summary>Turns the title music on when the switch read at start was off, and off otherwise.</summary>
-    public void ChangeSource() => Switch(GetComponent<AudioSource>(), sound == 0);
+    /// <summary>
+    /// Turns the title music on when the switch it last knew was off, and off otherwise. It then
+    /// knows the new state, so that pressed with every toggle of the switch it keeps the music in step.
+    /// </summary>
+    public void ChangeSource()
+    {
+        sound = sound == 0 ? 1 : 0;
+        Switch(GetComponent<AudioSource>(), sound == 1);
+    }
 
     /// <summary>Enables and starts, or stops and disables, the title music's source.</summary>
     public static void Switch(AudioSource? source, bool on)

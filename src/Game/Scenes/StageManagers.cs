@@ -106,6 +106,7 @@ public static class StageManagers
             p.Order = DrawOrder.Cover;
         });
         black.SetActive(false);
+        PausePanel.Build(canvas);
 
         canvas.With<CanvasController>(c =>
         {

@@ -1,3 +1,4 @@
+using KingOmbo.Game.Ape;
 using KingOmbo.Game.Content;
 using KingOmbo.Game.Interface;
 using KingOmbo.Platform;
@@ -8,8 +9,8 @@ using KingOmbo.Platform.Interface;
 namespace KingOmbo.Game.Scenes;
 
 /// <summary>
-/// Scene 0: the title music, the jungle behind the game's name, the ape between the name and
-/// the play button.
+/// Scene 0: the title music, the jungle behind the game's name, the angry ape between the name and
+/// the play button, and the title's other buttons below it.
 /// </summary>
 public static class TitleScene
 {
@@ -24,8 +25,9 @@ public static class TitleScene
             r.Frame = GameArt.Frame("backdrop", 0);
             r.Order = DrawOrder.Backdrop;
         });
-        world.CreateEntity("TitleApe", new System.Numerics.Vector3(0, 0.25f, 0)).With<SpriteRenderer>(r =>
-            r.Frame = GameArt.Frame("ape", "rest"));
+        world.CreateEntity("TitleApe", new System.Numerics.Vector3(0, 0.25f, 0))
+            .With<SpriteRenderer>(r => r.Frame = GameArt.Frame("titleape", 1))
+            .With<MainOmbo>(m => m.sprites = [GameArt.Frame("titleape", 0), GameArt.Frame("titleape", 1)]);
 
         var music = world.CreateEntity("MainSound")
             .With<AudioSource>(s =>
@@ -51,5 +53,6 @@ public static class TitleScene
             b.Text = "PLAY";
             b.OnRelease = button.Play;
         });
+        TitleButtons.Build(world, music, play.GetComponent<Button>()!);
     }
 }

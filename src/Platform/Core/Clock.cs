@@ -13,6 +13,9 @@ public sealed class Clock
     /// <summary>The game clock speed: 1 normally, 0 while paused. Interface input goes on at 0.</summary>
     public float Speed { get; set; } = 1f;
 
+    /// <summary>The clock speed is 0: the game stands still (what still acts is the world's rule, <see cref="World.Acts"/>).</summary>
+    public bool StandsStill => Speed == 0;
+
     /// <summary>Frames stepped so far; the first frame is 1.</summary>
     public long Frame { get; private set; }
 

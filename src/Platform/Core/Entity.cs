@@ -33,6 +33,14 @@ public sealed class Entity
     /// <summary>Kept across scene loads (only meaningful on a root entity).</summary>
     public bool SurvivesSceneLoad { get; set; }
 
+    /// <summary>
+    /// This entity and everything below it go on acting while the game clock stands still: the
+    /// pause panel. Nothing else does (see <see cref="World.Acts"/>).
+    /// </summary>
+    public bool RunsWhilePaused { get; set; }
+
+    internal bool RunsWhilePausedInHierarchy => RunsWhilePaused || (Parent is not null && Parent.RunsWhilePausedInHierarchy);
+
     /// <summary>False once the removal has taken effect; every reference then counts as no entity.</summary>
     public bool IsAlive { get; internal set; } = true;
 

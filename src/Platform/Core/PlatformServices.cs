@@ -2,6 +2,7 @@ using KingOmbo.Platform.Ads;
 using KingOmbo.Platform.Audio;
 using KingOmbo.Platform.Input;
 using KingOmbo.Platform.Services;
+using KingOmbo.Platform.Share;
 
 namespace KingOmbo.Platform;
 
@@ -16,6 +17,7 @@ public sealed class PlatformServices
     public IPreferences Preferences { get; init; } = new MemoryPreferences();
     public IStorage Storage { get; init; } = new MemoryStorage();
     public IUrlOpener Urls { get; init; } = new RecordingUrlOpener();
+    public IClipboard Clipboard { get; init; } = new RecordingClipboard();
     public Device Device { get; init; } = new();
     public ILog Log { get; init; } = new ListLog();
     public IRandom Random { get; init; } = new SeededRandom(0);
@@ -31,4 +33,9 @@ public sealed class PlatformServices
     }
 
     private HouseAdService? ads;
+
+    /// <summary>The share sheet, handing over through <see cref="Clipboard"/> and <see cref="Urls"/>.</summary>
+    public ShareSheet Share => share ??= new ShareSheet(Clipboard, Urls);
+
+    private ShareSheet? share;
 }

@@ -86,6 +86,14 @@ public sealed class Sequence
         }
     }
 
+    /// <summary>Turns the wait into one for the next frame that lets the owner act.</summary>
+    internal void ResumeNextFrame(Clock clock)
+    {
+        Waiting = WaitKind.NextFrame;
+        WaitFrame = clock.Frame;
+        WaitingOn = null;
+    }
+
     /// <summary>Whether a wait of time or of one frame is over in the resumption step of this frame.</summary>
     internal bool IsDue(Clock clock) => Waiting switch
     {

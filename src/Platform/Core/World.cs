@@ -7,7 +7,8 @@ namespace KingOmbo.Platform;
 /// <summary>
 /// The entities of the running game and the fixed order of a frame:
 /// pending scene switch; first-frame calls; physics and contact reports; every-frame calls;
-/// timed sequences whose waits are over; removals; end-of-frame waits.
+/// timed sequences whose waits are over; removals; end-of-frame waits. A frame that starts with
+/// the clock standing still runs only what <see cref="Acts"/> lets act.
 /// </summary>
 public sealed class World
 {
@@ -23,6 +24,7 @@ public sealed class World
     private int batchDepth;
     private int? pendingScene;
     private int endedSequences;
+    private bool still;
 
     public World(PlatformServices services, IEnumerable<SceneDef>? sceneDefs = null)
     {
@@ -142,13 +144,28 @@ public sealed class World
                 into.Add(e);
     }
 
+    /// <summary>
+    /// The one rule for a standing clock (speed 0): only entities marked
+    /// <see cref="Entity.RunsWhilePaused"/> act. They alone get first-frame and every-frame calls,
+    /// sequence stages and button presses, so the game's own play input (keys and its buttons) is
+    /// held off and nothing of it is queued; releases still go through so nothing stays held.
+    /// Physics does not step, so nothing moves and no contact is reported. A frame is judged by the
+    /// speed it starts with; a change within it counts from the next frame, while a button press
+    /// between frames sees the speed as it is.
+    /// </summary>
+    public bool Acts(Entity entity) => Acts(entity, Clock.StandsStill);
+
+    private static bool Acts(Entity entity, bool standing) => !standing || entity.RunsWhilePausedInHierarchy;
+
     /// <summary>Steps one frame.</summary>
     public void Step()
     {
         Clock.Advance();
+        still = Clock.StandsStill;
         SwitchSceneIfPending();
         RunFirstFrames();
-        Physics.Step(Clock.FrameTime);
+        if (!still)
+            Physics.Step(Clock.FrameTime);
         RunFrames();
         ResumeSequences();
         ApplyRemovals();
@@ -185,7 +202,7 @@ public sealed class World
         {
             if (!c.Entity.IsLive)
                 continue;
-            if (!c.Entity.ActiveInHierarchy || !c.Enabled)
+            if (!c.Entity.ActiveInHierarchy || !c.Enabled || !Acts(c.Entity, still))
             {
                 pendingFirstFrame.Add(c);
                 continue;
@@ -202,7 +219,7 @@ public sealed class World
         for (var i = 0; i < count; i++)
         {
             var c = components[i];
-            if (c.Started && c.Enabled && c.CanRun)
+            if (c.Started && c.Enabled && c.CanRun && Acts(c.Entity, still))
                 c.OnFrame();
         }
     }
@@ -216,7 +233,7 @@ public sealed class World
                 continue;
             if (!s.Owner.CanRun)
                 s.Stop();
-            else if (s.IsDue(Clock))
+            else if (Acts(s.Owner.Entity, still) && s.IsDue(Clock))
                 s.RunStage(Clock);
         }
     }
@@ -235,7 +252,7 @@ public sealed class World
     private void ResumeEndOfFrame()
     {
         foreach (var s in sequences)
-            if (!s.IsDone && s.Waiting == WaitKind.EndOfFrame)
+            if (!s.IsDone && s.Waiting == WaitKind.EndOfFrame && Acts(s.Owner.Entity, still))
                 endOfFrameDue.Add(s);
         foreach (var s in endOfFrameDue)
         {
@@ -325,10 +342,12 @@ public sealed class World
     {
         if (waiter.IsDone || waiter.WaitingOn != ended)
             return;
-        if (waiter.Owner.CanRun)
+        if (!waiter.Owner.CanRun)
+            waiter.Stop();
+        else if (Acts(waiter.Owner.Entity, still))
             waiter.RunStage(Clock);
         else
-            waiter.Stop();
+            waiter.ResumeNextFrame(Clock);
     }
 
     private void BeginBatch() => batchDepth++;

@@ -21,7 +21,8 @@ public sealed class Button : Component
 
     public bool IsHeld { get; private set; }
 
-    public bool CanPress => Interactable && Enabled && Entity.IsLive && Entity.ActiveInHierarchy;
+    /// <summary>Whether a press would act now; while the clock stands still only the pause panel's buttons do (<see cref="World.Acts"/>).</summary>
+    public bool CanPress => Interactable && Enabled && Entity.IsLive && Entity.ActiveInHierarchy && World.Acts(Entity);
 
     public void Press()
     {

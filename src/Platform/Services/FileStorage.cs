@@ -45,6 +45,31 @@ public sealed class FileStorage(string folder, ILog log) : IStorage
         }
     }
 
+    public long Size(string fileName)
+    {
+        if (PathOf(fileName) is not { } p)
+            return -1;
+        var info = new FileInfo(p);
+        return info.Exists ? info.Length : -1;
+    }
+
+    public bool Move(string fileName, string newName)
+    {
+        if (PathOf(fileName) is not { } from || PathOf(newName) is not { } to)
+            return false;
+        try
+        {
+            // A rename within one folder is atomic: the old name is gone and the new one whole.
+            File.Move(from, to, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"storage: cannot rename {from} to {to}: {e.Message}");
+            return false;
+        }
+    }
+
     private string? PathOf(string fileName)
     {
         if (fileName.Length == 0 || fileName != Path.GetFileName(fileName) || fileName is "." or "..")

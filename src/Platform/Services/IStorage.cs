@@ -13,4 +13,10 @@ public interface IStorage
 
     /// <summary>Replaces the file atomically; false (and a log line) when it cannot be written.</summary>
     bool Write(string fileName, ReadOnlySpan<byte> contents);
+
+    /// <summary>The file's length in bytes, or -1 when it is missing, so a caller can refuse a large file unread.</summary>
+    long Size(string fileName);
+
+    /// <summary>Renames a file, replacing any file of the new name; false (and a log line) when it cannot.</summary>
+    bool Move(string fileName, string newName);
 }

@@ -1,8 +1,8 @@
 namespace KingOmbo.Platform.Services;
 
-/// <summary>Opens a web page in the user's browser.</summary>
+/// <summary>Opens a web page in the user's browser, or a new message in the user's mail program.</summary>
 public interface IUrlOpener
 {
-    /// <summary>Opens an https address; anything else is refused. True when the browser was asked.</summary>
+    /// <summary>Opens an https or mailto address (<see cref="Urls.IsSafe"/>); anything else is refused. True when the desktop was asked.</summary>
     bool Open(string url);
 }

@@ -16,4 +16,14 @@ public sealed class MemoryStorage : IStorage
         Files[fileName] = contents.ToArray();
         return true;
     }
+
+    public long Size(string fileName) => Files.TryGetValue(fileName, out var bytes) ? bytes.Length : -1;
+
+    public bool Move(string fileName, string newName)
+    {
+        if (!Files.Remove(fileName, out var bytes))
+            return false;
+        Files[newName] = bytes;
+        return true;
+    }
 }

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace KingOmbo.Platform.Services;
 
-/// <summary>Hands an https address to the desktop's opener, as one argument, never through a shell.</summary>
+/// <summary>Hands an https or mailto address to the desktop's opener, as one argument, never through a shell.</summary>
 public sealed class SystemUrlOpener(ILog log) : IUrlOpener
 {
     public bool Open(string url)
@@ -16,7 +16,7 @@ public sealed class SystemUrlOpener(ILog log) : IUrlOpener
             ? new ProcessStartInfo(url) { UseShellExecute = true }
             : new ProcessStartInfo(OperatingSystem.IsMacOS() ? "open" : "xdg-open") { UseShellExecute = false };
         if (!OperatingSystem.IsWindows())
-            info.ArgumentList.Add(new Uri(url).AbsoluteUri);
+            info.ArgumentList.Add(Urls.IsMail(url) ? url : new Uri(url).AbsoluteUri);
         try
         {
             using var process = Process.Start(info);

@@ -44,5 +44,20 @@ public sealed class WindowSmokeTests(XDisplay display) : IDisposable
         Assert.True(WindowSettings.Load(folder, log).FullScreen);
     }
 
+    [WindowFact]
+    public void ShareSheetCopy_ReachesTheDesktopClipboardThroughSdl()
+    {
+        Assert.NotEmpty(display.Name);
+        // A program of its own: one process opens one window.
+        var result = ChildProcess.Run(ChildProcess.Game, ["--frames", "40", "--trace", "40", "--data-dir", folder,
+            "--input", "10:press:Share 11:release:Share 20:press:ShareCopy 21:release:ShareCopy"]);
+
+        Assert.True(result.ExitCode == App.Success, result.Error);
+        var share = System.Text.Json.JsonDocument.Parse(result.Output).RootElement.GetProperty("share");
+        Assert.Equal("clipboard", share.GetProperty("via").GetString());
+        Assert.True(share.GetProperty("done").GetBoolean(), result.Error);
+        Assert.DoesNotContain("clipboard:", result.Error);
+    }
+
     public void Dispose() => Directory.Delete(folder, recursive: true);
 }

@@ -2,30 +2,12 @@ using System.Text.Json;
 using KingOmbo.Game.Interface;
 using KingOmbo.Game.State;
 using KingOmbo.Platform;
-using KingOmbo.Platform.Diagnostics;
 
 namespace KingOmbo.Game.Tests.Interface;
 
 public class TraceTests
 {
-    internal static JsonElement Trace(World world)
-    {
-        var sections = typeof(KingOmboGame).Assembly.GetTypes()
-            .Where(t => typeof(ITraceSection).IsAssignableFrom(t) && !t.IsAbstract)
-            .Select(t => (ITraceSection)Activator.CreateInstance(t)!);
-        using var stream = new MemoryStream();
-        using (var writer = new Utf8JsonWriter(stream))
-        {
-            writer.WriteStartObject();
-            foreach (var section in sections)
-            {
-                writer.WritePropertyName(section.Key);
-                section.Write(writer, world);
-            }
-            writer.WriteEndObject();
-        }
-        return JsonDocument.Parse(stream.ToArray()).RootElement;
-    }
+    internal static JsonElement Trace(World world) => GameTrace.Of(world);
 
     [Fact]
     public void StageTrace_ShowsTheGameState_TheDisplayAndThePlayingCues()

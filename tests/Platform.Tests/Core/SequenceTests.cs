@@ -56,7 +56,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void SecondsWait_StandsStillAtClockSpeedZero_WhileNextFrameGoesOn()
+    public void SecondsAndNextFrameWaits_StandStillAtClockSpeedZero_AndGoOnAfter()
     {
         var (world, owner) = Setup();
         var timed = false;
@@ -66,10 +66,11 @@ public class SequenceTests
         owner.StartSequence(Framed());
         world.Frames(120);
         Assert.False(timed);
-        Assert.Equal(120, frames);
+        Assert.Equal(0, frames);
         world.Clock.Speed = 1;
         world.Frames(60);
         Assert.True(timed);
+        Assert.Equal(60, frames);
         return;
 
         IEnumerator<Wait> Timed()

@@ -69,15 +69,26 @@ public sealed class PreferencesTests : IDisposable
         var storage = new FileStorage(folder, log);
         Assert.False(storage.Write(name, [1]));
         Assert.Null(storage.Read(name));
+        Assert.Equal(-1, storage.Size(name));
+        Assert.False(storage.Move(name, "fine.dat"));
+        Assert.False(storage.Move("fine.dat", name));
         Assert.NotEmpty(log.Lines);
     }
 
     [Fact]
-    public void Storage_RoundTrips()
+    public void Storage_RoundTrips_AndMovesAFileAsideWhole()
     {
         var storage = new FileStorage(folder, new ListLog());
         Assert.False(storage.Exists("data.dat"));
+        Assert.Equal(-1, storage.Size("data.dat"));
         Assert.True(storage.Write("data.dat", [9, 8]));
         Assert.Equal([9, 8], storage.Read("data.dat"));
+        Assert.Equal(2, storage.Size("data.dat"));
+
+        storage.Write("data.dat.damaged", [1]);
+        Assert.True(storage.Move("data.dat", "data.dat.damaged"));
+        Assert.False(storage.Exists("data.dat"));
+        Assert.Equal([9, 8], storage.Read("data.dat.damaged"));
+        Assert.False(storage.Move("data.dat", "other.dat"));
     }
 }

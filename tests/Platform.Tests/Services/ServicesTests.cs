@@ -13,11 +13,26 @@ public class ServicesTests
     [InlineData("https://user:pw@example.org/", false)]
     [InlineData("--help", false)]
     [InlineData("", false)]
-    public void Urls_OnlyHttpsPasses(string url, bool opened)
+    [InlineData("mailto:?subject=King%20Ombo&body=https%3A%2F%2Fexample.org%2F", true)]
+    [InlineData("mailto:friend@example.org", true)]
+    [InlineData("mailto:?subject=King Ombo", false)] // an unescaped space
+    [InlineData("mailto:?body=%0", false)] // a broken escape
+    [InlineData("mailto:?body=\"$(reboot)\"", false)]
+    [InlineData("mailto:?body=a%0Ab\n", false)]
+    [InlineData("MAILTO:?body=x", false)]
+    public void Urls_OnlyHttpsAndEscapedMailtoPass(string url, bool opened)
     {
         var opener = new RecordingUrlOpener();
         Assert.Equal(opened, opener.Open(url));
         Assert.Equal(opened ? 1 : 0, opener.Opened.Count);
+    }
+
+    [Fact]
+    public void Mail_EscapesSubjectAndBody_SoThatTheyReadBackWhole()
+    {
+        var url = Urls.Mail("King & Ombo? 100%", "line one\r\nhttps://example.org/a?id=x&y=z ü");
+        Assert.Equal("mailto:?subject=King%20%26%20Ombo%3F%20100%25&body=line%20one%0D%0Ahttps%3A%2F%2Fexample.org%2Fa%3Fid%3Dx%26y%3Dz%20%C3%BC", url);
+        Assert.True(Urls.IsSafe(url));
     }
 
     [Fact]

@@ -1,0 +1,57 @@
+using System.Text.Json;
+using KingOmbo.Game.Scenes;
+using KingOmbo.Platform;
+using KingOmbo.Platform.Diagnostics;
+
+namespace KingOmbo.Game.Interface;
+
+/// <summary>Trace key "paused": the game clock's speed and whether the pause panel is up.</summary>
+public sealed class PausedTrace : ITraceSection
+{
+    public string Key => "paused";
+
+    public void Write(Utf8JsonWriter writer, World world)
+    {
+        writer.WriteStartObject();
+        writer.WriteNumber("speed", world.Clock.Speed);
+        writer.WriteBoolean("panel", world.Find(PausePanel.PanelName) is not null);
+        writer.WriteEndObject();
+    }
+}
+
+/// <summary>Trace key "sound": the sound switch, 1 on.</summary>
+public sealed class SoundTrace : ITraceSection
+{
+    public string Key => "sound";
+
+    public void Write(Utf8JsonWriter writer, World world) => writer.WriteNumberValue(Setting.sound);
+}
+
+/// <summary>
+/// Trace key "share": whether the share sheet is up, and what it last handed over (<c>via</c>
+/// "clipboard", "mail" or "browser", the <c>value</c> handed, <c>done</c>), nulls before the first.
+/// </summary>
+public sealed class ShareTrace : ITraceSection
+{
+    public string Key => "share";
+
+    public void Write(Utf8JsonWriter writer, World world)
+    {
+        var sheet = world.Services.Share;
+        writer.WriteStartObject();
+        writer.WriteBoolean("showing", sheet.Showing is not null);
+        if (sheet.Last is { } last)
+        {
+            writer.WriteString("via", last.Via);
+            writer.WriteString("value", last.Value);
+            writer.WriteBoolean("done", last.Done);
+        }
+        else
+        {
+            writer.WriteNull("via");
+            writer.WriteNull("value");
+            writer.WriteNull("done");
+        }
+        writer.WriteEndObject();
+    }
+}

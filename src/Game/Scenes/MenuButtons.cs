@@ -1,0 +1,57 @@
+using KingOmbo.Game.Content;
+using KingOmbo.Platform;
+using KingOmbo.Platform.Interface;
+
+namespace KingOmbo.Game.Scenes;
+
+/// <summary>
+/// A menu button as the menus draw it: a coloured face from the menu art, an icon at its left
+/// and its label beside it. Menu buttons act when they are let go, as a click does.
+/// </summary>
+public static class MenuButtons
+{
+    public const string Sheet = "menu";
+    private const float IconSide = 36;
+    private const float Inset = 10;
+
+    /// <summary>
+    /// Builds the button entity <paramref name="name"/> under <paramref name="parent"/>. The label
+    /// sits on a child named "Text", under a child named <paramref name="labelHolder"/> when one is given.
+    /// </summary>
+    public static Button Add(Entity parent, string name, CanvasRect rect, string face, string icon, string text,
+        int order, int textScale = 3, string? labelHolder = null)
+    {
+        var entity = parent.AddChild(name);
+        var button = entity.Add<Button>(b =>
+        {
+            b.Rect = rect;
+            b.Frame = GameArt.Frame(Sheet, face);
+            b.Order = order;
+        });
+        entity.AddChild("Icon").Add<Picture>(p =>
+        {
+            p.Frame = GameArt.Frame(Sheet, icon);
+            p.Rect = new CanvasRect(rect.X + Inset, rect.CenterY - IconSide / 2, IconSide, IconSide);
+            p.Order = order + 1;
+        });
+        var holder = labelHolder is null ? entity : entity.AddChild(labelHolder);
+        holder.AddChild("Text").Add<Label>(l =>
+        {
+            l.Text = text;
+            l.Rect = new CanvasRect(rect.X + 2 * Inset + IconSide, rect.Y, rect.Width - 3 * Inset - IconSide, rect.Height);
+            l.Align = TextAlign.Center;
+            l.Scale = textScale;
+            l.Shadow = new Rgba(16, 40, 16, 160);
+            l.Order = order + 1;
+        });
+        return button;
+    }
+
+    /// <summary>The focus ring that keyboard and gamepad move over a menu, drawn just under its buttons.</summary>
+    public static Panel Ring(Entity parent, int order) =>
+        parent.AddChild("Focus").Add<Panel>(p =>
+        {
+            p.Color = new Rgba(255, 236, 96);
+            p.Order = order;
+        });
+}
