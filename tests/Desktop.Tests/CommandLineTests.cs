@@ -88,6 +88,19 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void ScriptedTaps_PressedAndReleasedOnOneFrame_EachCountOnce()
+    {
+        var (code, output, error, _) = Run(["--headless", "--scene", "1", "--frames", "330", "--trace", "15", "--seed", "3",
+            "--input", "300:press:Right 300:release:Right 310:press:Shoot 310:release:Shoot"]);
+
+        Assert.True(code == App.Success, error);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        Assert.Equal(315, lines[^2].GetProperty("frame").GetInt32());
+        Assert.Equal(1, lines[^2].GetProperty("shots").GetInt32());
+        Assert.Equal(0.2, lines[^1].GetProperty("player").GetProperty("x").GetDouble(), 4);
+    }
+
+    [Fact]
     public void SameSeedAndScript_GiveTheSameRun()
     {
         string[] args = ["--headless", "--scene", "1", "--frames", "900", "--trace", "150", "--seed", "9",

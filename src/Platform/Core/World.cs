@@ -7,7 +7,8 @@ namespace KingOmbo.Platform;
 /// <summary>
 /// The entities of the running game and the fixed order of a frame:
 /// pending scene switch; first-frame calls; physics and contact reports; every-frame calls;
-/// timed sequences whose waits are over; removals; end-of-frame waits.
+/// timed sequences whose waits are over; removals; end-of-frame waits; after-frame actions
+/// (the releases of buttons tapped before the frame).
 /// </summary>
 public sealed class World
 {
@@ -19,6 +20,8 @@ public sealed class World
     private readonly List<Sequence> sequences = [];
     private readonly List<Sequence> endOfFrameDue = [];
     private readonly List<Entity> removals = [];
+    private List<Action> afterFrame = [];
+    private List<Action> spareAfterFrame = [];
     private readonly Dictionary<int, SceneDef> scenes = [];
     private int batchDepth;
     private int? pendingScene;
@@ -153,6 +156,7 @@ public sealed class World
         ResumeSequences();
         ApplyRemovals();
         ResumeEndOfFrame();
+        RunAfterFrame();
     }
 
     private void SwitchSceneIfPending()
@@ -253,6 +257,22 @@ public sealed class World
             sequences.RemoveAll(static s => s.IsDone);
             endedSequences = 0;
         }
+    }
+
+    /// <summary>Runs an action once the current frame (or, between frames, the next one) has ended.</summary>
+    internal void AfterFrame(Action action) => afterFrame.Add(action);
+
+    private void RunAfterFrame()
+    {
+        if (afterFrame.Count == 0)
+            return;
+        // Actions asked for while these run wait for the end of the next frame.
+        var list = afterFrame;
+        afterFrame = spareAfterFrame;
+        spareAfterFrame = list;
+        foreach (var action in list)
+            action();
+        list.Clear();
     }
 
     private void Dispose(Entity entity)
