@@ -10,13 +10,13 @@ internal static class GameServices
 {
     public static PlatformServices Create(Options options, IAudioDevice audio, IUrlOpener urls, bool headless, ILog log)
     {
-        var folder = options.DataDir ?? DataFolder.Default();
+        var storage = new FileStorage(options.DataDir ?? DataFolder.Default(), log);
         return new PlatformServices
         {
             Keyboard = new Keyboard(),
             Audio = audio,
-            Preferences = new FilePreferences(folder, log),
-            Storage = new FileStorage(folder, log),
+            Preferences = new FilePreferences(storage, log),
+            Storage = storage,
             Urls = urls,
             Device = new Device { IsDevEditor = options.Dev, Headless = headless },
             Log = log,

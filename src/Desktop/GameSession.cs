@@ -30,6 +30,7 @@ internal sealed class GameSession : IDisposable
         // The advert service is reachable in the window and not headless, unless --ads says otherwise.
         if (options.Ads is { } reachable)
             world.Services.Ads.Reachable = reachable;
+        world.SceneLoaded += _ => world.Services.Preferences.Flush();
         world.LoadScene(options.Scene);
     }
 
@@ -53,9 +54,15 @@ internal sealed class GameSession : IDisposable
         input.Apply(Frame, World, World.Services.Log);
         World.Services.Keyboard.NextFrame();
         World.Step();
+        World.Services.Preferences.FlushWhenDue();
         if (trace is not null && Frame % traceEvery == 0)
             trace.Write(World);
     }
 
-    public void Dispose() => trace?.Dispose();
+    /// <summary>Ends the run: what the preferences still hold unwritten is written now.</summary>
+    public void Dispose()
+    {
+        World.Services.Preferences.Flush();
+        trace?.Dispose();
+    }
 }

@@ -114,6 +114,25 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(first, second);
     }
 
+    [Fact]
+    public void DataFolderThatCannotBeWritten_GivesOneLogLine_AndPlayGoesOn()
+    {
+        var file = Path.Combine(folder, "a-file");
+        File.WriteAllText(file, "");
+        var output = new MemoryStream();
+        var log = new ListLog();
+        // A minute of play in which the shots drive the ape off: the top score rises many times.
+        var code = App.Run(["--data-dir", Path.Combine(file, "king-ombo"), "--headless", "--scene", "1", "--frames", "3600",
+            "--trace", "3600", "--seed", "1", "--input", "255:Z+"], KingOmboGame.CreateWorld, null, output, new StringWriter(), log);
+
+        Assert.Equal(App.Success, code);
+        var line = Assert.Single(log.Lines, l => l.Contains("cannot write", StringComparison.Ordinal));
+        Assert.Contains(file, line);
+        var last = JsonDocument.Parse(Encoding.UTF8.GetString(output.ToArray())).RootElement;
+        Assert.Equal(2, last.GetProperty("level").GetInt32());
+        Assert.True(last.GetProperty("topScore").GetInt32() > 500);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -45,6 +45,9 @@ public sealed class World
     /// <summary>The scene now loaded, or -1 before the first.</summary>
     public int SceneNumber { get; private set; } = -1;
 
+    /// <summary>A scene has been built, at the start of its first frame: the host's moment to save what it keeps.</summary>
+    public event Action<int>? SceneLoaded;
+
     /// <summary>Every entity whose removal has not yet taken effect, in creation order.</summary>
     public IReadOnlyList<Entity> Entities => entities;
 
@@ -178,6 +181,7 @@ public sealed class World
         {
             EndBatch();
         }
+        SceneLoaded?.Invoke(number);
     }
 
     private void RunFirstFrames()
