@@ -1,4 +1,5 @@
 using KingOmbo.Platform;
+using KingOmbo.Platform.Ads;
 using KingOmbo.Platform.Audio;
 using KingOmbo.Platform.Input;
 using KingOmbo.Platform.Services;
@@ -21,6 +22,8 @@ internal static class GameServices
             Device = new Device { IsDevEditor = options.Dev, Headless = headless },
             Log = log,
             Random = new SeededRandom(options.Seed),
+            // Reachable in the window and not headless unless --ads says otherwise; its delays count frames.
+            Ads = HouseAdService.InFrames(options.Ads ?? !headless, log),
         };
     }
 }

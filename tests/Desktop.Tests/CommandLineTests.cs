@@ -133,6 +133,22 @@ public sealed class CommandLineTests : IDisposable
         Assert.True(last.GetProperty("topScore").GetInt32() > 500);
     }
 
+    [Fact]
+    public void AdvertsOn_SameSeed_GiveTheSameRun_TheirLoadsCountedInFrames()
+    {
+        string[] args = ["--headless", "--scene", "1", "--frames", "600", "--trace", "1", "--seed", "4", "--ads", "on",
+            "--input", "255:Z+"];
+        var first = Run([.. args, "--data-dir", Path.Combine(folder, "first")]).Output;
+        ProcessState.Reset();
+        var second = Run([.. args, "--data-dir", Path.Combine(folder, "second")]).Output;
+
+        Assert.Equal(first, second);
+        // Asked for on the first frame, the banner answers 0.6 s of frames later.
+        var loaded = first.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement)
+            .First(l => l.GetProperty("ads").GetProperty("bannerLoaded").GetBoolean());
+        Assert.Equal(37, loaded.GetProperty("frame").GetInt32());
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
