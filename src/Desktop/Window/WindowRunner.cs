@@ -19,6 +19,7 @@ internal static class WindowRunner
             error.WriteLine(DisplayCheck.Message(why));
             return App.NoDisplay;
         }
+        SoundLibraryOutput.Silence();
         using var audio = StartingAudioDevice.Start(log, GameClips);
         var folder = options.DataDir ?? DataFolder.Default();
         var services = GameServices.Create(options, audio, new SystemUrlOpener(log), headless: false, log);

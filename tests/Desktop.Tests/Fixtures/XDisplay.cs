@@ -92,3 +92,13 @@ public sealed class WindowFactAttribute : FactAttribute
             Skip = why;
     }
 }
+
+/// <summary>A table of cases that needs an X display; skipped, saying why, when there is none to be had.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (XDisplay.Unavailable is { } why)
+            Skip = why;
+    }
+}
