@@ -20,7 +20,8 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
 
     private readonly GameSession session;
     private readonly ScreenModes modes;
-    private readonly HostInput input = new();
+    private readonly DevicePresses? presses;
+    private readonly HostInput input;
     private readonly IEnumerable<SpriteFrame> art;
     private readonly string? screenshot;
     private readonly StopSignals? stop;
@@ -53,6 +54,8 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         MaxElapsedTime = TimeSpan.FromTicks(TargetElapsedTime.Ticks * MaxCatchUpSteps);
         IsMouseVisible = true;
         Window.Title = title;
+        presses = DevicePresses.Watch();
+        input = new HostInput(presses);
     }
 
     /// <summary>True once the window and its graphics device exist: failures before that mean no usable display.</summary>
@@ -125,6 +128,13 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         renderer?.Dispose();
         renderer = null;
         base.UnloadContent();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+            presses?.Dispose();
+        base.Dispose(disposing);
     }
 
     private void UpdateView()

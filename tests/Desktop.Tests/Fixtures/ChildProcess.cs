@@ -28,20 +28,29 @@ internal static class ChildProcess
     public static Result RunAndSignal(string assembly, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment,
         Func<string, bool> when, int signal)
     {
+        var sent = false;
+        return RunWatching(assembly, args, environment, (line, pid) =>
+        {
+            if (sent || !when(line))
+                return;
+            sent = true;
+            _ = Kill(pid, signal);
+        });
+    }
+
+    /// <summary>Runs a program, handing each line of its standard output, as it comes, to <paramref name="watch"/> with the program's process id.</summary>
+    public static Result RunWatching(string assembly, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment,
+        Action<string, int> watch)
+    {
         using var process = Process.Start(StartInfo(assembly, args, environment))!;
         var error = process.StandardError.ReadToEndAsync();
-        var lines = new System.Text.StringBuilder();
         var output = Task.Run(() =>
         {
-            var sent = false;
+            var lines = new System.Text.StringBuilder();
             while (process.StandardOutput.ReadLine() is { } line)
             {
                 lines.AppendLine(line);
-                if (!sent && when(line))
-                {
-                    sent = true;
-                    _ = Kill(process.Id, signal);
-                }
+                watch(line, process.Id);
             }
             return lines.ToString();
         });
