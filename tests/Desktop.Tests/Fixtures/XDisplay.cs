@@ -104,17 +104,6 @@ public sealed class WindowFactAttribute : FactAttribute
         if (XDisplay.Unavailable is { } why)
             Skip = why;
     }
-
-    /// <summary>The test also sends clicks and keys through the X server's test extension, on an Xvfb of its own.</summary>
-    public bool NeedsXTest
-    {
-        get => false;
-        init
-        {
-            if (value && Skip is null && (XDisplay.NoPrivateServer ?? XTest.Unavailable) is { } why)
-                Skip = why;
-        }
-    }
 }
 
 /// <summary>A table of cases that needs an X display; skipped, saying why, when there is none to be had.</summary>
@@ -125,15 +114,17 @@ public sealed class WindowTheoryAttribute : TheoryAttribute
         if (XDisplay.Unavailable is { } why)
             Skip = why;
     }
+}
 
-    /// <summary>The test also sends clicks and keys through the X server's test extension, on an Xvfb of its own.</summary>
-    public bool NeedsXTest
+/// <summary>
+/// A table of cases that clicks and types through the X server's test extension, on an Xvfb of
+/// its own; skipped, saying why, without Xvfb or the extension's library.
+/// </summary>
+public sealed class XTestTheoryAttribute : TheoryAttribute
+{
+    public XTestTheoryAttribute()
     {
-        get => false;
-        init
-        {
-            if (value && Skip is null && (XDisplay.NoPrivateServer ?? XTest.Unavailable) is { } why)
-                Skip = why;
-        }
+        if ((XDisplay.NoPrivateServer ?? XTest.Unavailable) is { } why)
+            Skip = why;
     }
 }

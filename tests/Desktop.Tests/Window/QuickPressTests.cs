@@ -18,22 +18,19 @@ public sealed class QuickPressTests : IDisposable
     private readonly string folder = Directory.CreateTempSubdirectory("kingombo-press-").FullName;
     private readonly XDisplay? display = XDisplay.NoPrivateServer is null ? XDisplay.Private() : null;
 
-    [WindowTheory(NeedsXTest = true)]
-    [InlineData(0)] // press and release sent together
-    [InlineData(6)] // held for a tenth of a second
-    public void ClickOnPlay_StartsTheGame(int heldFrames)
+    [XTestTheory]
+    [InlineData("click", 0)] // press and release sent together: the title's Play starts the game
+    [InlineData("click", 6)] // held for a tenth of a second
+    [InlineData("key", 0)] // the right arrow tapped on a stage: one step
+    public void PressAndReleaseBetweenTwoReads_StillCount(string device, int heldFrames)
     {
-        var last = Run(0, heldFrames, (x, down) => x.Button(down));
+        var click = device == "click";
+        var last = Run(click ? 0 : 1, heldFrames, click ? (x, down) => x.Button(down) : (x, down) => x.Key(XTest.RightArrow, down));
 
-        Assert.Equal(1, last.GetProperty("scene").GetInt32());
-    }
-
-    [WindowFact(NeedsXTest = true)]
-    public void RightArrowTappedBetweenTwoReads_TakesOneStep()
-    {
-        var last = Run(1, 0, (x, down) => x.Key(XTest.RightArrow, down));
-
-        Assert.Equal(0.2, last.GetProperty("player").GetProperty("x").GetDouble(), 4);
+        if (click)
+            Assert.Equal(1, last.GetProperty("scene").GetInt32());
+        else
+            Assert.Equal(0.2, last.GetProperty("player").GetProperty("x").GetDouble(), 4);
     }
 
     /// <summary>Runs the game in a child process, working the device with the pointer on the Play button; the last trace line.</summary>
