@@ -1,4 +1,5 @@
 using KingOmbo.Platform;
+using KingOmbo.Platform.Ads;
 using KingOmbo.Platform.Audio;
 using KingOmbo.Platform.Input;
 using KingOmbo.Platform.Services;
@@ -10,19 +11,21 @@ internal static class GameServices
 {
     public static PlatformServices Create(Options options, IAudioDevice audio, IUrlOpener urls, bool headless, ILog log)
     {
-        var folder = options.DataDir ?? DataFolder.Default();
+        var storage = new FileStorage(options.DataDir ?? DataFolder.Default(), log);
         return new PlatformServices
         {
             Keyboard = new Keyboard(),
             Audio = audio,
-            Preferences = new FilePreferences(folder, log),
-            Storage = new FileStorage(folder, log),
+            Preferences = new FilePreferences(storage, log),
+            Storage = storage,
             Urls = urls,
             // Headless there is no window and so no clipboard: the share sheet's copy is only recorded.
             Clipboard = headless ? new RecordingClipboard() : new SdlClipboard(log),
             Device = new Device { IsDevEditor = options.Dev, Headless = headless },
             Log = log,
             Random = new SeededRandom(options.Seed),
+            // Reachable in the window and not headless unless --ads says otherwise; its delays count frames.
+            Ads = HouseAdService.InFrames(options.Ads ?? !headless, log),
         };
     }
 }

@@ -27,9 +27,9 @@ internal sealed class GameSession : IDisposable
             trace = new TraceWriter(traceOutput);
             traceEvery = every;
         }
-        // The advert service is reachable in the window and not headless, unless --ads says otherwise.
         if (options.Ads is { } reachable)
             world.Services.Ads.Reachable = reachable;
+        world.SceneLoaded += _ => world.Services.Preferences.Flush();
         world.LoadScene(options.Scene);
     }
 
@@ -43,7 +43,7 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>
     /// Runs one frame: the script's events for it, then the keyboard state the host and the script
-    /// set, then the world's step, then the trace line.
+    /// set, then the advert events due, then the world's step, then the trace line.
     /// </summary>
     public void Step()
     {
@@ -52,10 +52,17 @@ internal sealed class GameSession : IDisposable
         Frame++;
         input.Apply(Frame, World, World.Services.Log);
         World.Services.Keyboard.NextFrame();
+        World.Services.Ads.NextFrame();
         World.Step();
+        World.Services.Preferences.FlushWhenDue();
         if (trace is not null && Frame % traceEvery == 0)
             trace.Write(World);
     }
 
-    public void Dispose() => trace?.Dispose();
+    /// <summary>Ends the run: what the preferences still hold unwritten is written now.</summary>
+    public void Dispose()
+    {
+        World.Services.Preferences.Flush();
+        trace?.Dispose();
+    }
 }

@@ -13,9 +13,10 @@ internal static class HeadlessRunner
         var world = createWorld(services);
         if (!App.HasScene(world, options, log))
             return App.BadArguments;
+        using var stop = new StopSignals();
         using var session = new GameSession(options, world, traceOutput, loading);
-        while (!session.Finished)
+        while (!session.Finished && !stop.Requested)
             session.Step();
-        return App.Success;
+        return stop.Requested ? stop.ExitCode : App.Success;
     }
 }

@@ -101,6 +101,19 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void ScriptedTaps_PressedAndReleasedOnOneFrame_EachCountOnce()
+    {
+        var (code, output, error, _) = Run(["--headless", "--scene", "1", "--frames", "330", "--trace", "15", "--seed", "3",
+            "--input", "300:press:Right 300:release:Right 310:press:Shoot 310:release:Shoot"]);
+
+        Assert.True(code == App.Success, error);
+        var lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement).ToArray();
+        Assert.Equal(315, lines[^2].GetProperty("frame").GetInt32());
+        Assert.Equal(1, lines[^2].GetProperty("shots").GetInt32());
+        Assert.Equal(0.2, lines[^1].GetProperty("player").GetProperty("x").GetDouble(), 4);
+    }
+
+    [Fact]
     public void SameSeedAndScript_GiveTheSameRun()
     {
         string[] args = ["--headless", "--scene", "1", "--frames", "900", "--trace", "150", "--seed", "9",
@@ -112,6 +125,41 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(6, first.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
         Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void DataFolderThatCannotBeWritten_GivesOneLogLine_AndPlayGoesOn()
+    {
+        var file = Path.Combine(folder, "a-file");
+        File.WriteAllText(file, "");
+        var output = new MemoryStream();
+        var log = new ListLog();
+        // A minute of play in which the shots drive the ape off: the top score rises many times.
+        var code = App.Run(["--data-dir", Path.Combine(file, "king-ombo"), "--headless", "--scene", "1", "--frames", "3600",
+            "--trace", "3600", "--seed", "1", "--input", "255:Z+"], KingOmboGame.CreateWorld, null, output, new StringWriter(), log);
+
+        Assert.Equal(App.Success, code);
+        var line = Assert.Single(log.Lines, l => l.Contains("cannot write", StringComparison.Ordinal));
+        Assert.Contains(file, line);
+        var last = JsonDocument.Parse(Encoding.UTF8.GetString(output.ToArray())).RootElement;
+        Assert.Equal(2, last.GetProperty("level").GetInt32());
+        Assert.True(last.GetProperty("topScore").GetInt32() > 500);
+    }
+
+    [Fact]
+    public void AdvertsOn_SameSeed_GiveTheSameRun_TheirLoadsCountedInFrames()
+    {
+        string[] args = ["--headless", "--scene", "1", "--frames", "600", "--trace", "1", "--seed", "4", "--ads", "on",
+            "--input", "255:Z+"];
+        var first = Run([.. args, "--data-dir", Path.Combine(folder, "first")]).Output;
+        ProcessState.Reset();
+        var second = Run([.. args, "--data-dir", Path.Combine(folder, "second")]).Output;
+
+        Assert.Equal(first, second);
+        // Asked for on the first frame, the banner answers 0.6 s of frames later.
+        var loaded = first.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => JsonDocument.Parse(l).RootElement)
+            .First(l => l.GetProperty("ads").GetProperty("bannerLoaded").GetBoolean());
+        Assert.Equal(37, loaded.GetProperty("frame").GetInt32());
     }
 
     [Theory]

@@ -38,7 +38,13 @@ internal sealed class OpenAlAudioDevice : IAudioDevice, IDisposable
             using var probe = new SoundEffect(new byte[2], Synth.SampleRate, AudioChannels.Mono);
             return new OpenAlAudioDevice(log);
         }
-        catch (Exception e) when (e is NoAudioHardwareException or DllNotFoundException or TypeInitializationException
+        catch (NoAudioHardwareException)
+        {
+            // The sound library's own reasons are kept off the terminal unless asked for.
+            log.Write($"audio: no sound device; the game runs silent ({SoundLibraryOutput.LogLevel}=3 shows why)");
+            return new SilentAudioDevice();
+        }
+        catch (Exception e) when (e is DllNotFoundException or TypeInitializationException
                                       or EntryPointNotFoundException or BadImageFormatException or InvalidOperationException)
         {
             log.Write($"audio: no sound device ({e.GetType().Name}: {e.Message}); the game runs silent");

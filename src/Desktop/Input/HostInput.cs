@@ -10,15 +10,17 @@ namespace KingOmbo.Desktop.Input;
 
 /// <summary>
 /// Reads the keyboard, the first gamepad, the mouse and touches before each step and hands them
-/// to the game. Only changes go to the game's keyboard, so a scripted key is not undone by an idle
-/// device. While the window is not active nothing is read and everything held is let go.
+/// to the game, with the presses that came and went since the last read (<see cref="DevicePresses"/>)
+/// counted as held for this one. Only changes go to the game's keyboard, so a scripted key is not
+/// undone by an idle device. While the window is not active nothing is read and everything held is let go.
 /// </summary>
-internal sealed class HostInput
+internal sealed class HostInput(DevicePresses? presses = null)
 {
     public const int MouseId = -1;
 
     private readonly bool[] held = new bool[DeviceKeys.Count];
     private readonly PointerSample[] samples = new PointerSample[PointerInput.MaxPointers];
+    private readonly PointerSample[] clicks = new PointerSample[DevicePresses.MaxClicks];
     private readonly PointerInput pointers = new();
     private bool altEnterHeld;
 
@@ -29,21 +31,41 @@ internal sealed class HostInput
     {
         Span<bool> down = stackalloc bool[DeviceKeys.Count];
         AltEnterPressed = false;
-        if (active)
-        {
-            var keys = XnaKeyboard.GetState();
-            DeviceKeys.Read(keys, down);
-            DeviceKeys.Read(GamePad.GetState(PlayerIndex.One), down);
-            var altEnter = DeviceKeys.AltHeld(keys) && keys.IsKeyDown(Keys.Enter);
-            AltEnterPressed = altEnter && !altEnterHeld;
-            altEnterHeld = altEnter;
-            pointers.Update(world, view, ReadPointers(), overlayTakes);
-        }
-        else
+        if (!active)
         {
             altEnterHeld = false;
+            presses?.Clear();
             pointers.ReleaseAll();
+            Apply(world, down);
+            return;
         }
+        var keys = XnaKeyboard.GetState();
+        DeviceKeys.Read(keys, down);
+        DeviceKeys.Read(GamePad.GetState(PlayerIndex.One), down);
+        var altEnter = DeviceKeys.AltHeld(keys) && keys.IsKeyDown(Keys.Enter);
+        AltEnterPressed = altEnter && !altEnterHeld;
+        altEnterHeld = altEnter;
+        Apply(world, view, down, ReadPointers(), overlayTakes);
+    }
+
+    /// <summary>
+    /// Hands this update's device state to the game: the keys held now and the pointers now, after
+    /// the presses and mouse clicks that came between the two reads.
+    /// </summary>
+    public void Apply(World world, CanvasView view, Span<bool> down, ReadOnlySpan<PointerSample> now, Func<float, float, bool>? overlayTakes)
+    {
+        presses?.TakeKeys(down);
+        var n = presses?.TakeClicks(clicks) ?? 0;
+        // Clicks are the mouse's alone; replayed while a finger is down they would let go of the touches.
+        if (now is [{ Id: MouseId }])
+            for (var i = 0; i < n; i++)
+                pointers.Update(world, view, clicks.AsSpan(i, 1), overlayTakes);
+        pointers.Update(world, view, now, overlayTakes);
+        Apply(world, down);
+    }
+
+    private void Apply(World world, ReadOnlySpan<bool> down)
+    {
         var keyboard = world.Services.Keyboard;
         for (var i = 0; i < held.Length; i++)
         {

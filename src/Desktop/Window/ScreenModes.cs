@@ -4,14 +4,19 @@ using Microsoft.Xna.Framework.Graphics;
 namespace KingOmbo.Desktop.Window;
 
 /// <summary>
-/// The window's size and its borderless full-screen mode. The resize event only takes note:
+/// The window's size, place and its borderless full-screen mode. The resize event only takes note:
 /// changing the back buffer inside it re-enters the event, so the change is made at the next update.
 /// </summary>
 internal sealed class ScreenModes
 {
+    // A remembered place is taken back only if this much of the window's corner lies on the display.
+    private const int MinVisible = 64;
+
     private readonly GraphicsDeviceManager graphics;
     private readonly GameWindow window;
+    private readonly WindowSettings saved;
     private Point windowed;
+    private Point? place;
     private bool resized;
     private bool toggle;
 
@@ -19,6 +24,7 @@ internal sealed class ScreenModes
     {
         this.graphics = graphics;
         this.window = window;
+        this.saved = saved;
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
         var start = saved.HasSize ? saved : WindowSettings.Default(display.Width, display.Height);
         windowed = new Point(Math.Min(start.Width, display.Width), Math.Min(start.Height, display.Height));
@@ -34,7 +40,28 @@ internal sealed class ScreenModes
 
     public bool IsFullScreen => graphics.IsFullScreen;
 
-    public WindowSettings Settings => new(windowed.X, windowed.Y, graphics.IsFullScreen);
+    /// <summary>Size, mode and the windowed place; read it while the window is still open.</summary>
+    public WindowSettings Settings
+    {
+        get
+        {
+            var at = graphics.IsFullScreen ? place : window.Position;
+            return new(windowed.X, windowed.Y, graphics.IsFullScreen, at?.X, at?.Y);
+        }
+    }
+
+    /// <summary>Puts the window back where it was last time, once the graphics device has made it.</summary>
+    public void Place()
+    {
+        if (saved is not { HasPlace: true, X: { } x, Y: { } y })
+            return;
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        if (x < 0 || y < 0 || x > display.Width - MinVisible || y > display.Height - MinVisible)
+            return;
+        place = new Point(x, y);
+        if (!graphics.IsFullScreen)
+            window.Position = place.Value;
+    }
 
     public void ToggleFullScreen() => toggle = true;
 
@@ -46,12 +73,16 @@ internal sealed class ScreenModes
             toggle = false;
             resized = false;
             var full = !graphics.IsFullScreen;
+            if (full)
+                place = window.Position;
             var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
             var size = full ? new Point(display.Width, display.Height) : windowed;
             graphics.IsFullScreen = full;
             graphics.PreferredBackBufferWidth = size.X;
             graphics.PreferredBackBufferHeight = size.Y;
             graphics.ApplyChanges();
+            if (!full && place is { } back)
+                window.Position = back;
             return;
         }
         if (!resized)

@@ -20,10 +20,11 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
 
     private readonly GameSession session;
     private readonly ScreenModes modes;
-    private readonly HostInput input = new();
+    private readonly DevicePresses? presses;
+    private readonly HostInput input;
     private readonly IEnumerable<SpriteFrame> art;
     private readonly string? screenshot;
-    private readonly string settingsFolder;
+    private readonly StopSignals? stop;
     private readonly ILog log;
     private readonly Func<float, float, bool> overlayTakes;
     private readonly WindowSettings saved;
@@ -32,13 +33,13 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     private bool finished;
 
     /// <param name="art">Frames packed into the atlas at start-up; others are added when first drawn.</param>
-    /// <param name="settingsFolder">Where the window's size is remembered.</param>
-    public WindowHost(GameSession session, IEnumerable<SpriteFrame> art, string settingsFolder, string? screenshot, string title, ILog log)
+    /// <param name="stop">Signals that close the window as its close button does.</param>
+    public WindowHost(GameSession session, IEnumerable<SpriteFrame> art, string? screenshot, string title, ILog log, StopSignals? stop = null)
     {
         this.session = session;
         this.art = art;
         this.screenshot = screenshot;
-        this.settingsFolder = settingsFolder;
+        this.stop = stop;
         this.log = log;
         overlayTakes = OverlayTakes;
         var graphics = new GraphicsDeviceManager(this)
@@ -46,13 +47,15 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
             SynchronizeWithVerticalRetrace = true,
             PreferMultiSampling = false,
         };
-        saved = WindowSettings.Load(settingsFolder, log);
+        saved = WindowSettings.Load(session.World.Services.Storage, log);
         modes = new ScreenModes(graphics, Window, saved);
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / StepsPerSecond);
         MaxElapsedTime = TimeSpan.FromTicks(TargetElapsedTime.Ticks * MaxCatchUpSteps);
         IsMouseVisible = true;
         Window.Title = title;
+        presses = DevicePresses.Watch();
+        input = new HostInput(presses);
     }
 
     /// <summary>True once the window and its graphics device exist: failures before that mean no usable display.</summary>
@@ -67,6 +70,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     {
         Opened = true;
         base.Initialize();
+        modes.Place();
     }
 
     protected override void LoadContent()
@@ -80,6 +84,11 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         // Catch-up steps after the last frame wait for the drawing that ends the run.
         if (finished)
             return;
+        if (stop is { Requested: true })
+        {
+            Exit();
+            return;
+        }
         modes.Apply();
         UpdateView();
         input.Update(session.World, view, IsActive, overlayTakes);
@@ -107,8 +116,10 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
-        if (modes.Settings != saved)
-            modes.Settings.Save(settingsFolder, log);
+        var settings = modes.Settings;
+        if (settings != saved)
+            settings.Save(session.World.Services.Storage);
+        session.World.Services.Preferences.Flush();
         base.OnExiting(sender, args);
     }
 
@@ -117,6 +128,13 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         renderer?.Dispose();
         renderer = null;
         base.UnloadContent();
+    }
+
+    protected override void Dispose(bool disposing)
+    {
+        if (disposing)
+            presses?.Dispose();
+        base.Dispose(disposing);
     }
 
     private void UpdateView()

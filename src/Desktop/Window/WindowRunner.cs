@@ -19,25 +19,29 @@ internal static class WindowRunner
             error.WriteLine(DisplayCheck.Message(why));
             return App.NoDisplay;
         }
+        SoundLibraryOutput.Silence();
         using var audio = StartingAudioDevice.Start(log, GameClips);
-        var folder = options.DataDir ?? DataFolder.Default();
         var services = GameServices.Create(options, audio, new SystemUrlOpener(log), headless: false, log);
         var world = createWorld(services);
         if (!App.HasScene(world, options, log))
             return App.BadArguments;
+        using var stop = new StopSignals();
         using var session = new GameSession(options, world, traceOutput, loading);
-        return Open(session, folder, options.Screenshot, error, log);
+        return Open(session, options.Screenshot, error, log, stop);
     }
 
-    /// <summary>Opens the window on a session and runs it to the end; exit code 3 when no window can be made.</summary>
-    public static int Open(GameSession session, string folder, string? screenshot, TextWriter error, ILog log)
+    /// <summary>
+    /// Opens the window on a session and runs it to the end, or until a signal asks it to stop;
+    /// exit code 3 when no window can be made.
+    /// </summary>
+    public static int Open(GameSession session, string? screenshot, TextWriter error, ILog log, StopSignals? stop = null)
     {
         WindowHost? host = null;
         try
         {
-            host = new WindowHost(session, GameFrames(), folder, screenshot, KingOmboGame.Title, log);
+            host = new WindowHost(session, GameFrames(), screenshot, KingOmboGame.Title, log, stop);
             host.Run();
-            return host.ExitCode;
+            return stop is { Requested: true } ? stop.ExitCode : host.ExitCode;
         }
         catch (Exception e) when (host is not { Opened: true } && IsDisplayFailure(e))
         {

@@ -5,8 +5,11 @@ using KingOmbo.Platform.Services;
 
 namespace KingOmbo.Desktop.Window;
 
-/// <summary>The window's size and mode, remembered between runs in a small file of the data folder.</summary>
-internal sealed record WindowSettings(int Width, int Height, bool FullScreen)
+/// <summary>
+/// The window's size, mode and place on the desktop, remembered between runs in a small file of
+/// the data folder. The place is the windowed one, kept also while the window fills the screen.
+/// </summary>
+internal sealed record WindowSettings(int Width, int Height, bool FullScreen, int? X = null, int? Y = null)
 {
     public const string FileName = "window.json";
     public const int MinWidth = 135;
@@ -18,6 +21,8 @@ internal sealed record WindowSettings(int Width, int Height, bool FullScreen)
 
     public bool HasSize => Width > 0 && Height > 0;
 
+    public bool HasPlace => X is not null && Y is not null;
+
     /// <summary>The canvas at the largest whole scale that fits nine tenths of the display, or shrunk to fit it.</summary>
     public static WindowSettings Default(int displayWidth, int displayHeight)
     {
@@ -25,51 +30,55 @@ internal sealed record WindowSettings(int Width, int Height, bool FullScreen)
         return new WindowSettings(Math.Max(MinWidth, view.Width), Math.Max(MinHeight, view.Height), false);
     }
 
-    public static WindowSettings Load(string folder, ILog log)
+    public static WindowSettings Load(IStorage storage, ILog log)
     {
-        var path = Path.Combine(folder, FileName);
-        if (!File.Exists(path))
+        if (storage.Read(FileName) is not { } bytes)
             return Unset;
         try
         {
-            if (new FileInfo(path).Length > MaxFileBytes)
+            if (bytes.Length > MaxFileBytes)
                 throw new InvalidDataException($"larger than {MaxFileBytes} bytes");
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            using var document = JsonDocument.Parse(bytes);
             var root = document.RootElement;
             var width = root.GetProperty("width").GetInt32();
             var height = root.GetProperty("height").GetInt32();
             var full = root.TryGetProperty("fullScreen", out var f) && f.GetBoolean();
             if (width is < MinWidth or > MaxSide || height is < MinHeight or > MaxSide)
                 throw new InvalidDataException($"size {width} x {height} is out of range");
-            return new WindowSettings(width, height, full);
+            int? x = null, y = null;
+            if (root.TryGetProperty("x", out var px) && root.TryGetProperty("y", out var py))
+            {
+                (x, y) = (px.GetInt32(), py.GetInt32());
+                if (Math.Abs(x.Value) > MaxSide || Math.Abs(y.Value) > MaxSide)
+                    throw new InvalidDataException($"place {x}, {y} is out of range");
+            }
+            return new WindowSettings(width, height, full, x, y);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException
-                                      or InvalidDataException or InvalidOperationException or KeyNotFoundException or FormatException)
+        catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException
+                                      or KeyNotFoundException or FormatException)
         {
-            log.Write($"window: {path} is unreadable ({e.Message}); using the default size");
+            log.Write($"window: {Path.Combine(storage.DataPath, FileName)} is unreadable ({e.Message}); using the default size");
             return Unset;
         }
     }
 
-    public void Save(string folder, ILog log)
+    /// <summary>Writes the file; a folder that cannot be written is the storage's to report.</summary>
+    public void Save(IStorage storage)
     {
-        var path = Path.Combine(folder, FileName);
-        try
+        var json = new ArrayBufferWriter<byte>(96);
+        using (var writer = new Utf8JsonWriter(json))
         {
-            var json = new ArrayBufferWriter<byte>(64);
-            using (var writer = new Utf8JsonWriter(json))
+            writer.WriteStartObject();
+            writer.WriteNumber("width", Width);
+            writer.WriteNumber("height", Height);
+            writer.WriteBoolean("fullScreen", FullScreen);
+            if (HasPlace)
             {
-                writer.WriteStartObject();
-                writer.WriteNumber("width", Width);
-                writer.WriteNumber("height", Height);
-                writer.WriteBoolean("fullScreen", FullScreen);
-                writer.WriteEndObject();
+                writer.WriteNumber("x", X!.Value);
+                writer.WriteNumber("y", Y!.Value);
             }
-            AtomicFile.Write(path, json.WrittenSpan);
+            writer.WriteEndObject();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Write($"window: cannot write {path}: {e.Message}");
-        }
+        storage.Write(FileName, json.WrittenSpan);
     }
 }

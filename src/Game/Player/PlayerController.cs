@@ -187,15 +187,58 @@ public sealed partial class PlayerController : Component
         startPoint is not null && stopPoint is not null &&
         World.Physics.Segment(startPoint.Position2, stopPoint.Position2, layers).Hit;
 
-    public void MoveOnRight() => moveButton = 1;
-    public void MoveOnLeft() => moveButton = -1;
-    public void MoveOnUp() => moveButton = 2;
-    public void MoveOnDown() => moveButton = -2;
-    public void UnClickButton() => moveButton = 0;
+    public void MoveOnRight() => HoldDirection(1);
+    public void MoveOnLeft() => HoldDirection(-1);
+    public void MoveOnUp() => HoldDirection(2);
+    public void MoveOnDown() => HoldDirection(-2);
+
+    /// <summary>Every direction button let go.</summary>
+    public void UnClickButton()
+    {
+        heldDirections = 0;
+        moveButton = 0;
+    }
+
+    // One release per direction button, so that letting go of one gives back another still held, as with the keys.
+    public void UnClickRight() => LetGoDirection(1);
+    public void UnClickLeft() => LetGoDirection(-1);
+    public void UnClickUp() => LetGoDirection(2);
+    public void UnClickDown() => LetGoDirection(-2);
+
     public void SmallShotButton() => smallShotButton = 1;
     public void UnShotSmallButton() => smallShotButton = 0;
     public void BigShotButton() => bigShotButton = 1;
     public void UnShotBigButton() => bigShotButton = 0;
+
+    // The direction buttons held, in the order pressed, one nibble each (the latest lowest): moveButton is the latest.
+    private int heldDirections;
+
+    private void HoldDirection(int direction)
+    {
+        heldDirections = (Without(heldDirections, direction) << 4) | Nibble(direction);
+        moveButton = direction;
+    }
+
+    private void LetGoDirection(int direction)
+    {
+        heldDirections = Without(heldDirections, direction);
+        moveButton = heldDirections == 0 ? 0 : (heldDirections & 0xF) - 3;
+    }
+
+    private static int Nibble(int direction) => direction + 3;
+
+    private static int Without(int held, int direction)
+    {
+        var kept = 0;
+        var shift = 0;
+        for (; held != 0; held >>= 4)
+            if ((held & 0xF) != Nibble(direction))
+            {
+                kept |= (held & 0xF) << shift;
+                shift += 4;
+            }
+        return kept;
+    }
 
     private void ShowFrame(int index)
     {

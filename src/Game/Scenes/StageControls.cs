@@ -8,7 +8,8 @@ namespace KingOmbo.Game.Scenes;
 /// <summary>
 /// The on-screen controls below the playfield, as on a phone: left and right for one thumb, up,
 /// down and the shot button for the other. A press and a release call the player's button
-/// operations; a held button shows its pressed face.
+/// operations (each direction its own release, so one let go leaves another held acting); a held
+/// button shows its pressed face.
 /// </summary>
 public static class StageControls
 {
@@ -23,10 +24,10 @@ public static class StageControls
 
     public static void Build(World world, PlayerController player)
     {
-        Add(world, "Left", Left, "left", player.MoveOnLeft, player.UnClickButton);
-        Add(world, "Right", Right, "right", player.MoveOnRight, player.UnClickButton);
-        Add(world, "Up", Up, "up", player.MoveOnUp, player.UnClickButton);
-        Add(world, "Down", Down, "down", player.MoveOnDown, player.UnClickButton);
+        Add(world, "Left", Left, "left", player.MoveOnLeft, player.UnClickLeft);
+        Add(world, "Right", Right, "right", player.MoveOnRight, player.UnClickRight);
+        Add(world, "Up", Up, "up", player.MoveOnUp, player.UnClickUp);
+        Add(world, "Down", Down, "down", player.MoveOnDown, player.UnClickDown);
         Add(world, "Shoot", Shoot, "shoot", player.SmallShotButton, player.UnShotSmallButton);
     }
 

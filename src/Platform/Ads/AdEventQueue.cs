@@ -3,14 +3,19 @@ using KingOmbo.Platform.Services;
 namespace KingOmbo.Platform.Ads;
 
 /// <summary>
-/// Delivers the service's events on a worker thread of its own, each when its delay is over,
-/// in order of due time. The thread ends when nothing is waiting and starts again with the next event.
+/// Delivers the service's events, each when its delay is over, in order of due time: on a worker
+/// thread of its own, which ends when nothing is waiting and starts again with the next event;
+/// or, with time counted in the host's frames, on the host's thread as each frame begins, so that
+/// the same input gives the same run.
 /// </summary>
-internal sealed class AdEventQueue(TimeProvider time, ILog? log) : IDisposable
+internal sealed class AdEventQueue : IDisposable
 {
     // Long sleeps are cut short so that a test clock moved forward is noticed without a poke.
     private const int MaxSleepMilliseconds = 100;
 
+    private readonly TimeProvider time;
+    private readonly FrameTime? frames;
+    private readonly ILog? log;
     private readonly object gate = new();
     private readonly List<Item> items = [];
     private Thread? worker;
@@ -19,6 +24,28 @@ internal sealed class AdEventQueue(TimeProvider time, ILog? log) : IDisposable
     private long nextId;
 
     private readonly record struct Item(long Due, long Id, Action Action);
+
+    public AdEventQueue(TimeProvider time, ILog? log)
+    {
+        this.time = time;
+        this.log = log;
+    }
+
+    /// <summary>Time counted in frames that <see cref="NextFrame"/> advances.</summary>
+    public AdEventQueue(int framesPerSecond, ILog? log)
+    {
+        time = frames = new FrameTime(framesPerSecond);
+        this.log = log;
+    }
+
+    private sealed class FrameTime(int framesPerSecond) : TimeProvider
+    {
+        public long Frame;
+
+        public override long TimestampFrequency => framesPerSecond;
+
+        public override long GetTimestamp() => Interlocked.Read(ref Frame);
+    }
 
     public long Now => time.GetTimestamp();
 
@@ -35,6 +62,8 @@ internal sealed class AdEventQueue(TimeProvider time, ILog? log) : IDisposable
                 return 0;
             var id = ++nextId;
             items.Add(new Item(After(delaySeconds), id, action));
+            if (frames is not null)
+                return id;
             if (worker is null)
             {
                 worker = new Thread(Run) { IsBackground = true, Name = "house ads" };
@@ -54,9 +83,23 @@ internal sealed class AdEventQueue(TimeProvider time, ILog? log) : IDisposable
             items.RemoveAll(i => i.Id == id);
     }
 
+    /// <summary>Counted in frames: one more frame has begun; its due events are delivered now, on this thread.</summary>
+    public void NextFrame()
+    {
+        if (frames is null)
+            return;
+        Interlocked.Increment(ref frames.Frame);
+        DeliverDue();
+    }
+
     /// <summary>Blocks until every event that is due now has been delivered.</summary>
     public void WaitIdle()
     {
+        if (frames is not null)
+        {
+            DeliverDue();
+            return;
+        }
         lock (gate)
         {
             Monitor.PulseAll(gate);
@@ -82,6 +125,35 @@ internal sealed class AdEventQueue(TimeProvider time, ILog? log) : IDisposable
             if (best is not { } b || i.Due < b.Due || (i.Due == b.Due && i.Id < b.Id))
                 best = i;
         return best;
+    }
+
+    private void DeliverDue()
+    {
+        while (true)
+        {
+            Item next;
+            lock (gate)
+            {
+                if (disposed || EarliestDue() is not { } e || e.Due > Now)
+                    return;
+                next = e;
+                items.Remove(next);
+            }
+            Deliver(next);
+        }
+    }
+
+    private void Deliver(Item item)
+    {
+        try
+        {
+            item.Action();
+        }
+        catch (Exception ex)
+        {
+            // A faulty handler must not take the process down with the worker thread.
+            log?.Write($"ads: an event handler failed: {ex.GetType().Name}: {ex.Message}");
+        }
     }
 
     private void Run()
@@ -113,12 +185,7 @@ internal sealed class AdEventQueue(TimeProvider time, ILog? log) : IDisposable
             }
             try
             {
-                next.Action();
-            }
-            catch (Exception ex)
-            {
-                // A faulty handler must not take the process down with the worker thread.
-                log?.Write($"ads: an event handler failed: {ex.GetType().Name}: {ex.Message}");
+                Deliver(next);
             }
             finally
             {

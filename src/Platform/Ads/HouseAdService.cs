@@ -5,8 +5,10 @@ namespace KingOmbo.Platform.Ads;
 /// <summary>
 /// A local advertising service that serves the game's own house adverts, with no network.
 /// It offers what a mobile ad service offers: initialise, banners, interstitials, the one
-/// rewarded video and empty requests; loads answer after <see cref="AdSettings.LoadDelaySeconds"/>
-/// and every event arrives on a worker thread. An unreachable service fails every load.
+/// rewarded video and empty requests; loads answer after <see cref="AdSettings.LoadDelaySeconds"/>.
+/// Its events arrive on a worker thread; or, for a service that counts time in the host's frames
+/// (<see cref="InFrames"/>), on the host's thread as the frame they fall due in begins, so that
+/// seed and input fix a run. An unreachable service fails every load.
 /// <para>
 /// The host's surface: <see cref="VisibleBanner"/> (its <see cref="BannerView.Rect"/> and
 /// <see cref="AdHandle.Serial"/>), <see cref="Card"/> (kind, serial, progress), <see cref="Close"/>
@@ -33,11 +35,26 @@ public sealed class HouseAdService : IDisposable
     private int nextSerial;
 
     public HouseAdService(bool reachable, TimeProvider? time = null, ILog? log = null)
+        : this(reachable, new AdEventQueue(time ?? TimeProvider.System, log))
+    {
+    }
+
+    private HouseAdService(bool reachable, AdEventQueue queue)
     {
         this.reachable = reachable;
-        queue = new AdEventQueue(time ?? TimeProvider.System, log);
+        this.queue = queue;
         RewardedVideo = new RewardedVideoAd(this);
     }
+
+    /// <summary>A service whose time is the host's frames, <see cref="Clock.FramesPerSecond"/> to the second, moved by <see cref="NextFrame"/>.</summary>
+    public static HouseAdService InFrames(bool reachable, ILog? log = null) =>
+        new(reachable, new AdEventQueue(Clock.FramesPerSecond, log));
+
+    /// <summary>
+    /// For a service counted in frames, the host calls this as each frame begins: the events due
+    /// by then are delivered before it returns. Otherwise it does nothing.
+    /// </summary>
+    public void NextFrame() => queue.NextFrame();
 
     /// <summary>False: every load fails, as with no network.</summary>
     public bool Reachable

@@ -7,8 +7,9 @@ namespace KingOmbo.Platform;
 /// <summary>
 /// The entities of the running game and the fixed order of a frame:
 /// pending scene switch; first-frame calls; physics and contact reports; every-frame calls;
-/// timed sequences whose waits are over; removals; end-of-frame waits. A frame that starts with
-/// the clock standing still runs only what <see cref="Acts"/> lets act.
+/// timed sequences whose waits are over; removals; end-of-frame waits; after-frame actions
+/// (the releases of buttons tapped before the frame). A frame that starts with the clock
+/// standing still runs only what <see cref="Acts"/> lets act.
 /// </summary>
 public sealed class World
 {
@@ -20,6 +21,8 @@ public sealed class World
     private readonly List<Sequence> sequences = [];
     private readonly List<Sequence> endOfFrameDue = [];
     private readonly List<Entity> removals = [];
+    private List<Action> afterFrame = [];
+    private List<Action> spareAfterFrame = [];
     private readonly Dictionary<int, SceneDef> scenes = [];
     private int batchDepth;
     private int? pendingScene;
@@ -43,6 +46,9 @@ public sealed class World
 
     /// <summary>The scene now loaded, or -1 before the first.</summary>
     public int SceneNumber { get; private set; } = -1;
+
+    /// <summary>A scene has been built, at the start of its first frame: the host's moment to save what it keeps.</summary>
+    public event Action<int>? SceneLoaded;
 
     /// <summary>Every entity whose removal has not yet taken effect, in creation order.</summary>
     public IReadOnlyList<Entity> Entities => entities;
@@ -170,6 +176,7 @@ public sealed class World
         ResumeSequences();
         ApplyRemovals();
         ResumeEndOfFrame();
+        RunAfterFrame();
     }
 
     private void SwitchSceneIfPending()
@@ -191,6 +198,7 @@ public sealed class World
         {
             EndBatch();
         }
+        SceneLoaded?.Invoke(number);
     }
 
     private void RunFirstFrames()
@@ -270,6 +278,22 @@ public sealed class World
             sequences.RemoveAll(static s => s.IsDone);
             endedSequences = 0;
         }
+    }
+
+    /// <summary>Runs an action once the current frame (or, between frames, the next one) has ended.</summary>
+    internal void AfterFrame(Action action) => afterFrame.Add(action);
+
+    private void RunAfterFrame()
+    {
+        if (afterFrame.Count == 0)
+            return;
+        // Actions asked for while these run wait for the end of the next frame.
+        var list = afterFrame;
+        afterFrame = spareAfterFrame;
+        spareAfterFrame = list;
+        foreach (var action in list)
+            action();
+        list.Clear();
     }
 
     private void Dispose(Entity entity)

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace KingOmbo.Platform.Services;
 
 /// <summary>
@@ -32,17 +34,29 @@ public static class AtomicFile
     {
         if (OperatingSystem.IsWindows())
             return;
+        // .NET opens no folders as files, so libc does: fsync on the folder makes the rename durable.
+        // Some file systems refuse to sync a folder; the rename itself is still atomic.
         try
         {
-            // Opening a folder for reading is allowed on Unix; fsync on it makes the rename durable.
-            using var handle = File.OpenHandle(folder, FileMode.Open, FileAccess.Read);
-            RandomAccess.FlushToDisk(handle);
+            var fd = Open(folder, 0);
+            if (fd < 0)
+                return;
+            _ = Fsync(fd);
+            _ = Close(fd);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            // Some file systems refuse to sync a folder; the rename itself is still atomic.
         }
     }
+
+    [DllImport("libc", EntryPoint = "open", SetLastError = true)]
+    private static extern int Open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
+
+    [DllImport("libc", EntryPoint = "fsync")]
+    private static extern int Fsync(int fd);
+
+    [DllImport("libc", EntryPoint = "close")]
+    private static extern int Close(int fd);
 
     private static void TryDelete(string path)
     {

@@ -3,22 +3,38 @@ using System.Text.Json;
 namespace KingOmbo.Platform.Services;
 
 /// <summary>
-/// Preferences in a JSON file of integers in the data folder, rewritten atomically on every
-/// change. A damaged file is logged, kept aside and replaced by defaults, so nothing is lost.
+/// Preferences in a JSON file of integers in the data folder. Changes are kept in memory and
+/// the whole file is rewritten atomically when the host flushes them, and otherwise at most once
+/// every <see cref="MinWriteInterval"/> of real time, so a kill leaves the last written file whole.
+/// A damaged file is logged, kept aside and replaced by defaults, so nothing is lost.
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
     public const string FileName = "preferences.json";
+    public static readonly TimeSpan MinWriteInterval = TimeSpan.FromSeconds(1);
     private const int MaxFileBytes = 64 * 1024;
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     private readonly Dictionary<string, int> values = [];
+    private readonly FileStorage storage;
     private readonly string path;
     private readonly ILog log;
+    private readonly TimeProvider time;
+    private bool changed;
+    private long? lastWrite;
 
-    public FilePreferences(string folder, ILog log)
+    public FilePreferences(string folder, ILog log, TimeProvider? time = null)
+        : this(new FileStorage(folder, log), log, time)
     {
-        path = Path.Combine(folder, FileName);
+    }
+
+    /// <param name="storage">The data folder, shared with the game's other files so that a folder that cannot be written is reported once.</param>
+    public FilePreferences(FileStorage storage, ILog log, TimeProvider? time = null)
+    {
+        this.storage = storage;
+        path = Path.Combine(storage.DataPath, FileName);
         this.log = log;
+        this.time = time ?? TimeProvider.System;
         Load();
     }
 
@@ -28,17 +44,30 @@ public sealed class FilePreferences : IPreferences
 
     public void SetInt(string key, int value)
     {
-        if (values.TryGetValue(key, out var old) && old == value && File.Exists(path))
+        if (values.TryGetValue(key, out var old) && old == value)
             return;
         values[key] = value;
-        try
-        {
-            AtomicFile.Write(path, JsonSerializer.SerializeToUtf8Bytes(values, new JsonSerializerOptions { WriteIndented = true }));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            log.Write($"preferences: cannot write {path}: {e.Message}");
-        }
+        changed = true;
+    }
+
+    public void Flush()
+    {
+        if (changed)
+            Write();
+    }
+
+    public void FlushWhenDue()
+    {
+        if (changed && (lastWrite is not { } last || time.GetElapsedTime(last) >= MinWriteInterval))
+            Write();
+    }
+
+    private void Write()
+    {
+        // A failed write is tried again at the next flush, quietly: the storage has said so once.
+        lastWrite = time.GetTimestamp();
+        if (storage.Write(FileName, JsonSerializer.SerializeToUtf8Bytes(values, Indented)))
+            changed = false;
     }
 
     private void Load()

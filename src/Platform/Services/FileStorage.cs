@@ -1,9 +1,14 @@
 namespace KingOmbo.Platform.Services;
 
-/// <summary>Storage in a folder on disk. Only plain file names are taken, never paths.</summary>
+/// <summary>
+/// Storage in a folder on disk. Only plain file names are taken, never paths. A folder that
+/// cannot be written gives one log line, and later failures are quiet until a write succeeds.
+/// </summary>
 public sealed class FileStorage(string folder, ILog log) : IStorage
 {
     public const long MaxFileBytes = 1024 * 1024;
+
+    private bool failing;
 
     public string DataPath { get; } = folder;
 
@@ -36,11 +41,14 @@ public sealed class FileStorage(string folder, ILog log) : IStorage
         try
         {
             AtomicFile.Write(p, contents);
+            failing = false;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"storage: cannot write {p}: {e.Message}");
+            if (!failing)
+                log.Write($"storage: cannot write {p} ({e.Message}); play goes on, and nothing more is saved until the folder can be written");
+            failing = true;
             return false;
         }
     }

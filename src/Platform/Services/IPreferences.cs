@@ -1,12 +1,24 @@
 namespace KingOmbo.Platform.Services;
 
-/// <summary>A key-value store of integers that outlives the process.</summary>
+/// <summary>
+/// A key-value store of integers that outlives the process. Values are kept in memory; when
+/// they reach lasting storage is the store's and the host's business, never the game's.
+/// </summary>
 public interface IPreferences
 {
     bool HasKey(string key);
 
     int GetInt(string key, int defaultValue = 0);
 
-    /// <summary>Stores a value; it is on disk when this returns.</summary>
     void SetInt(string key, int value);
+
+    /// <summary>Writes out what changed, now: the host calls it at a scene change and at quit.</summary>
+    void Flush()
+    {
+    }
+
+    /// <summary>Writes out what changed if the store's own interval allows: the host calls it every frame.</summary>
+    void FlushWhenDue()
+    {
+    }
 }

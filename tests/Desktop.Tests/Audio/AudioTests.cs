@@ -40,13 +40,36 @@ public sealed class AudioTests(XDisplay display) : IDisposable
         Assert.Equal((540, 960), (Png.Read(Path.Combine(folder, "shot.png")) is var p ? (p.Width, p.Height) : default));
     }
 
-    private ChildProcess.Result RunDemo(string openAlConfig)
+    [WindowTheory]
+    [InlineData(false)] // the machine's own ALSA set-up: on one without a sound card, eight lines of complaint
+    [InlineData(true)] // an ALSA set-up with no devices at all, which fails on any machine
+    public void SoundLibrariesThatFindNoDevice_KeepTheirOwnErrorsOffTheTerminal(bool noAlsaDevices)
+    {
+        var alsa = Path.Combine(folder, "asound.conf");
+        File.WriteAllText(alsa, "");
+        var result = RunDemo("", new Dictionary<string, string?>
+        {
+            ["ALSOFT_DRIVERS"] = "alsa",
+            ["ALSOFT_LOGLEVEL"] = null,
+            ["ALSA_CONFIG_PATH"] = noAlsaDevices ? alsa : null,
+        });
+
+        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.DoesNotContain(result.ErrorLines, l => l.StartsWith("ALSA lib", StringComparison.Ordinal));
+        // A machine with a sound card opens it; one without says so in the game's one line, and nothing else.
+        if (noAlsaDevices || result.ErrorLines.Length > 0)
+            Assert.StartsWith("audio: no sound device", Assert.Single(result.ErrorLines));
+    }
+
+    private ChildProcess.Result RunDemo(string openAlConfig, Dictionary<string, string?>? environment = null)
     {
         var config = Path.Combine(folder, "alsoft.conf");
         File.WriteAllText(config, openAlConfig);
+        var variables = new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["ALSOFT_CONF"] = config, ["ALSOFT_DRIVERS"] = null };
+        foreach (var (key, value) in environment ?? [])
+            variables[key] = value;
         return ChildProcess.Run(ChildProcess.Demo,
-            ["--frames", "60", "--trace", "60", "--data-dir", folder, "--screenshot", Path.Combine(folder, "shot.png")],
-            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["ALSOFT_CONF"] = config, ["ALSOFT_DRIVERS"] = null });
+            ["--frames", "60", "--trace", "60", "--data-dir", folder, "--screenshot", Path.Combine(folder, "shot.png")], variables);
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

@@ -18,6 +18,60 @@ internal static class ChildProcess
 
     public static Result Run(string assembly, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
+        using var process = Process.Start(StartInfo(assembly, args, environment))!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        return Finish(process, output, error, $"{assembly} {string.Join(' ', args)}");
+    }
+
+    /// <summary>Runs a program until a line of its standard output satisfies <paramref name="when"/>, then sends it a signal.</summary>
+    public static Result RunAndSignal(string assembly, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment,
+        Func<string, bool> when, int signal)
+    {
+        var sent = false;
+        return RunWatching(assembly, args, environment, (line, pid) =>
+        {
+            if (sent || !when(line))
+                return;
+            sent = true;
+            _ = Kill(pid, signal);
+        });
+    }
+
+    /// <summary>Runs a program, handing each line of its standard output, as it comes, to <paramref name="watch"/> with the program's process id.</summary>
+    public static Result RunWatching(string assembly, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment,
+        Action<string, int> watch)
+    {
+        using var process = Process.Start(StartInfo(assembly, args, environment))!;
+        var error = process.StandardError.ReadToEndAsync();
+        var output = Task.Run(() =>
+        {
+            var lines = new System.Text.StringBuilder();
+            while (process.StandardOutput.ReadLine() is { } line)
+            {
+                lines.AppendLine(line);
+                watch(line, process.Id);
+            }
+            return lines.ToString();
+        });
+        return Finish(process, output, error, $"{assembly} {string.Join(' ', args)}");
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "kill")]
+    private static extern int Kill(int pid, int signal);
+
+    private static Result Finish(Process process, Task<string> output, Task<string> error, string what)
+    {
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill();
+            throw new TimeoutException($"{what} did not end");
+        }
+        return new Result(process.ExitCode, output.Result, error.Result);
+    }
+
+    private static ProcessStartInfo StartInfo(string assembly, IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment)
+    {
         var info = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
@@ -34,14 +88,6 @@ internal static class ChildProcess
             else
                 info.Environment[key] = value;
         }
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
-        {
-            process.Kill();
-            throw new TimeoutException($"{assembly} {string.Join(' ', args)} did not end");
-        }
-        return new Result(process.ExitCode, output.Result, error.Result);
+        return info;
     }
 }

@@ -12,8 +12,16 @@ public sealed class XDisplay : IDisposable
     private readonly Process? xvfb;
 
     public XDisplay()
+        : this(privateServer: false)
     {
-        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } existing)
+    }
+
+    /// <summary>An Xvfb of its own, even when DISPLAY names a display: for tests that work its pointer and keys.</summary>
+    public static XDisplay Private() => new(privateServer: true);
+
+    private XDisplay(bool privateServer)
+    {
+        if (!privateServer && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } existing)
         {
             Name = existing;
             return;
@@ -35,6 +43,8 @@ public sealed class XDisplay : IDisposable
         if (string.IsNullOrWhiteSpace(number))
             throw new InvalidOperationException("Xvfb exited without naming its display");
         Name = ":" + number.Trim();
+        if (privateServer)
+            return;
         // SDL reads the C environment, which Environment.SetEnvironmentVariable does not change on Unix.
         Environment.SetEnvironmentVariable("DISPLAY", Name);
         _ = SetEnv("DISPLAY", Name, 1);
@@ -43,6 +53,9 @@ public sealed class XDisplay : IDisposable
     public string Name { get; }
 
     public const string UnavailableReason = "no X display: DISPLAY is not set and Xvfb is not installed (apt-get install xvfb)";
+
+    /// <summary>Null when a private Xvfb can be started, else why not.</summary>
+    public static string? NoPrivateServer => FindXvfb() is null ? "Xvfb is not installed (apt-get install xvfb)" : null;
 
     /// <summary>Null when a display can be had, else why not.</summary>
     public static string? Unavailable =>
@@ -89,6 +102,29 @@ public sealed class WindowFactAttribute : FactAttribute
     public WindowFactAttribute()
     {
         if (XDisplay.Unavailable is { } why)
+            Skip = why;
+    }
+}
+
+/// <summary>A table of cases that needs an X display; skipped, saying why, when there is none to be had.</summary>
+public sealed class WindowTheoryAttribute : TheoryAttribute
+{
+    public WindowTheoryAttribute()
+    {
+        if (XDisplay.Unavailable is { } why)
+            Skip = why;
+    }
+}
+
+/// <summary>
+/// A table of cases that clicks and types through the X server's test extension, on an Xvfb of
+/// its own; skipped, saying why, without Xvfb or the extension's library.
+/// </summary>
+public sealed class XTestTheoryAttribute : TheoryAttribute
+{
+    public XTestTheoryAttribute()
+    {
+        if ((XDisplay.NoPrivateServer ?? XTest.Unavailable) is { } why)
             Skip = why;
     }
 }

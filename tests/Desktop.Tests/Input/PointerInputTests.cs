@@ -26,7 +26,12 @@ public sealed class PointerInputTests
         b.OnRelease = () => calls.Add($"{name}-");
     });
 
-    private void Frame(params PointerSample[] samples) => pointers.Update(world, view, samples);
+    /// <summary>One host update with these pointers, then the frame it leads to.</summary>
+    private void Frame(params PointerSample[] samples)
+    {
+        pointers.Update(world, view, samples);
+        world.Step();
+    }
 
     [Fact]
     public void PressedButton_StaysHeldWhileThePointerStaysOnIt_AndLetsGoOnPointerUp()

@@ -7,13 +7,18 @@ public sealed class WindowSettingsTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("kingombo-settings-").FullName;
     private readonly ListLog log = new();
+    private readonly FileStorage storage;
+
+    public WindowSettingsTests() => storage = new FileStorage(folder, log);
 
     [Fact]
-    public void SavedSize_IsReadBack()
+    public void SavedSizeAndPlace_AreReadBack()
     {
-        new WindowSettings(700, 1200, true).Save(folder, log);
+        new WindowSettings(700, 1200, true, -40, 25).Save(storage);
+        Assert.Equal(new WindowSettings(700, 1200, true, -40, 25), WindowSettings.Load(storage, log));
+        new WindowSettings(700, 1200, false).Save(storage);
+        Assert.Equal(new WindowSettings(700, 1200, false), WindowSettings.Load(storage, log));
 
-        Assert.Equal(new WindowSettings(700, 1200, true), WindowSettings.Load(folder, log));
         Assert.Empty(log.Lines);
         Assert.Single(Directory.GetFiles(folder));
     }
@@ -21,7 +26,7 @@ public sealed class WindowSettingsTests : IDisposable
     [Fact]
     public void NoFile_GivesNoSize_Quietly()
     {
-        Assert.False(WindowSettings.Load(folder, log).HasSize);
+        Assert.False(WindowSettings.Load(storage, log).HasSize);
         Assert.Empty(log.Lines);
     }
 
@@ -33,11 +38,13 @@ public sealed class WindowSettingsTests : IDisposable
     [InlineData("{\"width\": 5, \"height\": 900}")]
     [InlineData("{\"width\": 700, \"height\": 99999999}")]
     [InlineData("{\"width\": 700, \"height\": 900, \"fullScreen\": 3}")]
+    [InlineData("{\"width\": 700, \"height\": 900, \"x\": 10, \"y\": \"top\"}")]
+    [InlineData("{\"width\": 700, \"height\": 900, \"x\": 10, \"y\": 99999999}")]
     public void DamagedFile_GivesOneLogLineAndTheDefault(string contents)
     {
         File.WriteAllText(Path.Combine(folder, WindowSettings.FileName), contents);
 
-        Assert.False(WindowSettings.Load(folder, log).HasSize);
+        Assert.False(WindowSettings.Load(storage, log).HasSize);
         var line = Assert.Single(log.Lines);
         Assert.Contains(WindowSettings.FileName, line);
     }

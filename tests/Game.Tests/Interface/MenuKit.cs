@@ -6,13 +6,17 @@ namespace KingOmbo.Game.Tests.Interface;
 /// <summary>Menu buttons clicked by entity name, and keys tapped, between frames as the hosts do.</summary>
 internal static class MenuKit
 {
-    /// <summary>A click: press and release of the live button with this name (menu buttons act on release).</summary>
+    /// <summary>
+    /// A click between two frames: press and release of the live button with this name, and the
+    /// frame at whose end a tap's release, and so a menu button's action, is carried out.
+    /// </summary>
     public static void Click(this TestGame game, string name)
     {
         var button = Canvas.ButtonNamed(game.World, name);
         Assert.True(button is not null, $"no button named {name}");
         button.Press();
         button.Release();
+        game.Frames(1);
     }
 
     /// <summary>A key tapped down and up between two frames: the frame that sees it, and the next that sees it up.</summary>

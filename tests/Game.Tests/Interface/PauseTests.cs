@@ -4,6 +4,7 @@ using KingOmbo.Game.State;
 using KingOmbo.Game.Tests.State;
 using KingOmbo.Platform.Audio;
 using KingOmbo.Platform.Input;
+using KingOmbo.Platform.Interface;
 
 namespace KingOmbo.Game.Tests.Interface;
 
@@ -44,11 +45,17 @@ public class PauseTests
         for (var f = 2; f <= pauseAfter; f++)
         {
             Play(game, f);
+            if (f == pauseAfter)
+            {
+                // Clicked just before the last played frame, whose end carries the click out.
+                var pause = Canvas.ButtonNamed(game.World, "Pause")!;
+                pause.Press();
+                pause.Release();
+            }
             game.Frames(1);
         }
         Assert.True(PlayerController.instance!.inMoveProcess); // a blend under way
         Assert.True(ScoreManager.instance!.stopTimeDown is false);
-        game.Click("Pause");
         var still = GameTrace.Snapshot(game.World, "cues", "paused");
         var plays = Plays(game);
         for (var i = 0; i < paused; i++)
@@ -109,9 +116,8 @@ public class PauseTests
         var game = StageFixture.Create(stageType);
         game.Seconds(0.25);
         BackGroundSound.instance!.Play(before);
-        var time = game.World.Clock.Time;
-
         game.Click("Pause");
+        var time = game.World.Clock.Time;
         Assert.All(Music, cue => Assert.False(MusicPlays(cue)));
         Assert.Equal(0, game.World.Clock.Speed);
         var paused = GameTrace.Of(game.World).GetProperty("paused");

@@ -174,6 +174,9 @@ public class SoundTests
         var button = Canvas.ButtonNamed(game.World, "Play")!;
         button.Press();
         button.Release();
+        // A tap within one frame acts once that frame has seen it pressed.
+        Assert.True(music.IsPlaying);
+        game.Frames(1);
         Assert.False(music.IsPlaying);
         Assert.False(music.Enabled);
         game.Frames(1);

@@ -114,6 +114,7 @@ public class StageFieldTests
         var face = shoot.Frame;
         shoot.Press();
         Assert.NotSame(face, shoot.Frame);
+        game.Frames(1);
         shoot.Release();
         Assert.Same(face, shoot.Frame);
     }

@@ -166,4 +166,28 @@ public class HouseAdServiceTests
         service.WaitIdle();
         Assert.Equal(["opening", "rewarded", "closed"], log.Names);
     }
+
+    [Fact]
+    public void InFrames_EventsArriveOnTheHostsThread_AsTheFrameTheyFallDueInBegins()
+    {
+        var service = HouseAdService.InFrames(reachable: true);
+        service.Initialize("test-app", Settings);
+        var ad = service.CreateInterstitial("unit");
+        var log = new EventLog().Watch(ad);
+        ad.LoadAd(service.CreateRequest());
+
+        for (var frame = 1; frame < 30; frame++)
+            service.NextFrame();
+        Assert.Empty(log.Names);
+        service.NextFrame(); // 0.5 s of frames after the request
+        Assert.Equal(["loaded"], log.Names);
+        Assert.True(ad.Show());
+        Assert.Equal(["loaded"], log.Names);
+        service.NextFrame();
+        service.Close();
+        service.NextFrame();
+
+        Assert.Equal(["loaded", "opening", "closed"], log.Names);
+        Assert.False(log.AllOffThread(Environment.CurrentManagedThreadId));
+    }
 }

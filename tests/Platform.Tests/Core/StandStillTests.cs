@@ -97,6 +97,7 @@ public class StandStillTests
         var resume = panel.Entity.Add<Button>(b => { b.Rect = everywhere; b.OnPress = () => calls.Add("resume+"); });
         var held = world.CreateEntity("held").Add<Button>(b => b.OnRelease = () => calls.Add("held-"));
         held.Press();
+        world.Step(); // held for a frame, so its release is not a tap's
 
         world.Clock.Speed = 0;
         Assert.False(play.CanPress);

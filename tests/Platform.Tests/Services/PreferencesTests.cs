@@ -1,4 +1,5 @@
 using KingOmbo.Platform.Services;
+using KingOmbo.Platform.Tests.Ads;
 
 namespace KingOmbo.Platform.Tests.Services;
 
@@ -20,11 +21,64 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(7, first.GetInt("TopScore", 7));
         first.SetInt("TopScore", 12345);
         first.SetInt("sound", 1);
+        first.Flush();
         var second = new FilePreferences(folder, log);
         Assert.Equal(12345, second.GetInt("TopScore"));
         Assert.True(second.HasKey("sound"));
         Assert.Equal([FilePreferences.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
         Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void Changes_StayInMemory_UntilFlushed_AndAreWrittenAtMostOnceASecond()
+    {
+        var time = new ManualTime();
+        var path = Path.Combine(folder, FilePreferences.FileName);
+        var prefs = new FilePreferences(folder, new ListLog(), time);
+        int OnDisk() => new FilePreferences(folder, new ListLog()).GetInt("TopScore");
+
+        prefs.SetInt("TopScore", 1);
+        Assert.False(File.Exists(path));
+        Assert.Equal(1, prefs.GetInt("TopScore"));
+        prefs.FlushWhenDue();
+        Assert.Equal(1, OnDisk());
+
+        prefs.SetInt("TopScore", 2);
+        time.Advance(0.5);
+        prefs.FlushWhenDue();
+        Assert.Equal(1, OnDisk());
+        time.Advance(0.5);
+        prefs.FlushWhenDue();
+        Assert.Equal(2, OnDisk());
+
+        prefs.SetInt("TopScore", 3);
+        prefs.Flush();
+        Assert.Equal(3, OnDisk());
+        Assert.Equal([FilePreferences.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
+    }
+
+    [Fact]
+    public void FolderThatCannotBeWritten_GivesOneLogLine_AndTheValuesStayInMemory()
+    {
+        Directory.CreateDirectory(folder);
+        var file = Path.Combine(folder, "a-file");
+        File.WriteAllText(file, "");
+        var log = new ListLog();
+        var time = new ManualTime();
+        var prefs = new FilePreferences(Path.Combine(file, "king-ombo"), log, time);
+
+        for (var i = 1; i <= 50; i++)
+        {
+            prefs.SetInt("TopScore", i);
+            prefs.Flush();
+            time.Advance(1);
+            prefs.FlushWhenDue();
+        }
+
+        var line = Assert.Single(log.Lines);
+        Assert.Contains("cannot write", line);
+        Assert.Contains(file, line);
+        Assert.Equal(50, prefs.GetInt("TopScore"));
     }
 
     [Theory]
@@ -44,6 +98,7 @@ public sealed class PreferencesTests : IDisposable
         Assert.Contains("unreadable", log.Lines[0]);
         Assert.Equal(contents, File.ReadAllText(path + ".damaged"));
         prefs.SetInt("TopScore", 3);
+        prefs.Flush();
         Assert.Equal(3, new FilePreferences(folder, log).GetInt("TopScore"));
     }
 

@@ -1,0 +1,125 @@
+using System.Runtime.InteropServices;
+using KingOmbo.Desktop.Input;
+using KingOmbo.Desktop.Window;
+using KingOmbo.Platform;
+using KingOmbo.Platform.Input;
+using KingOmbo.Platform.Interface;
+
+namespace KingOmbo.Desktop.Tests.Input;
+
+/// <summary>Presses that come and go between two reads of the devices, fed as the SDL events that carry them.</summary>
+public sealed class DevicePressesTests
+{
+    private readonly DevicePresses presses = new();
+
+    // SDL_Event's layout for the kinds read: type, then the fields at their offsets.
+    private void Feed(uint type, params (int Offset, int Value, int Size)[] fields)
+    {
+        var buffer = Marshal.AllocHGlobal(56);
+        try
+        {
+            for (var i = 0; i < 56; i++)
+                Marshal.WriteByte(buffer, i, 0);
+            Marshal.WriteInt32(buffer, 0, (int)type);
+            foreach (var (offset, value, size) in fields)
+            {
+                if (size == 1)
+                    Marshal.WriteByte(buffer, offset, (byte)value);
+                else if (size == 2)
+                    Marshal.WriteInt16(buffer, offset, (short)value);
+                else
+                    Marshal.WriteInt32(buffer, offset, value);
+            }
+            presses.Record(buffer);
+        }
+        finally
+        {
+            Marshal.FreeHGlobal(buffer);
+        }
+    }
+
+    private void KeyDown(int sym, int mod = 0, int repeat = 0) => Feed(0x300, (13, repeat, 1), (20, sym, 4), (24, mod, 2));
+
+    private void Mouse(bool down, int x, int y, int button = 1) => Feed(down ? 0x401u : 0x402u, (16, button, 1), (20, x, 4), (24, y, 4));
+
+    private Key[] TakenKeys()
+    {
+        Span<bool> down = stackalloc bool[DeviceKeys.Count];
+        presses.TakeKeys(down);
+        var keys = new List<Key>();
+        for (var i = 0; i < down.Length; i++)
+            if (down[i])
+                keys.Add((Key)i);
+        return [.. keys];
+    }
+
+    [Fact]
+    public void KeysAndPadButtons_ThatWentDown_AreTakenOnce()
+    {
+        KeyDown(0x4000004F); // right arrow
+        KeyDown('z');
+        KeyDown('q');
+        KeyDown(0x40000050, repeat: 1); // a held key's repeat is no new press
+        Feed(0x651, (12, 0, 1)); // A
+        Feed(0x651, (12, 6, 1)); // Start
+        Feed(0x651, (12, 11, 1)); // d-pad up
+
+        Assert.Equal([Key.Right, Key.Up, Key.Z, Key.Escape], TakenKeys());
+        Assert.Empty(TakenKeys());
+    }
+
+    [Fact]
+    public void EnterWithAlt_BelongsToTheWindow()
+    {
+        KeyDown(0x0D, mod: 0x0100);
+        Assert.Empty(TakenKeys());
+        KeyDown(0x0D);
+        Assert.Equal([Key.Enter], TakenKeys());
+    }
+
+    [Fact]
+    public void QuickClick_BetweenTwoReads_PressesTheButtonForOneFrame()
+    {
+        var world = new World(new PlatformServices());
+        var calls = new List<string>();
+        world.CreateEntity("Play").Add<Button>(b =>
+        {
+            b.Rect = new CanvasRect(170, 660, 200, 70);
+            b.OnPress = () => calls.Add($"press@{world.Clock.Frame}");
+            b.OnRelease = () => calls.Add($"release@{world.Clock.Frame}");
+        });
+        var input = new HostInput(presses);
+        var view = CanvasView.Fit(540, 960);
+        Span<bool> none = stackalloc bool[DeviceKeys.Count];
+
+        Mouse(true, 270, 695);
+        Mouse(false, 270, 695);
+        Mouse(true, 270, 695, button: 3); // the right button presses nothing
+        input.Apply(world, view, none, [new PointerSample(HostInput.MouseId, 270, 695, false)], null);
+        world.Step();
+        input.Apply(world, view, none, [new PointerSample(HostInput.MouseId, 270, 695, false)], null);
+        world.Step();
+
+        Assert.Equal(["press@0", "release@1"], calls);
+    }
+
+    [Fact]
+    public void KeyTappedBetweenTwoReads_IsHeldForOneFrame()
+    {
+        var world = new World(new PlatformServices());
+        var input = new HostInput(presses);
+        var view = CanvasView.Fit(540, 960);
+        var keyboard = world.Services.Keyboard;
+        Span<bool> none = stackalloc bool[DeviceKeys.Count];
+        PointerSample[] mouse = [new(HostInput.MouseId, 0, 0, false)];
+
+        KeyDown('z');
+        input.Apply(world, view, none, mouse, null);
+        keyboard.NextFrame();
+        Assert.True(keyboard.WasPressed(Key.Z));
+        none.Clear();
+        input.Apply(world, view, none, mouse, null);
+        keyboard.NextFrame();
+        Assert.False(keyboard.IsHeld(Key.Z));
+    }
+}
