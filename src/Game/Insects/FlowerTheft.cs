@@ -14,7 +14,7 @@ public static class FlowerTheft
 {
     /// <summary>The touched flower, if it was pickable before this contact, whichever side was told first.</summary>
     public static FlowerController? Pickable(Shape other, Entity insect) =>
-        other.Tag == Tags.Flower && other.GetComponent<FlowerController>() is { } flower && flower.canBePick
+        other.Tag == Tags.Flower && other.GetComponent<FlowerController>() is { } flower && flower.CanBePickBy(insect)
             ? flower
             : null;
 
