@@ -74,7 +74,8 @@ internal sealed class InsectStage
     public T Spawn<T>(EnemyKind kind, PathController path, Action<T>? set = null) where T : Component
     {
         var template = InsectTemplates.For(kind, Animations(kind), [.. Enumerable.Repeat(path, Paths)], EnemyShot, Piece);
-        var insect = World.Create(template, path.path_objs[0].Position2).GetComponent<T>()!;
+        // The insect's own component is the template's last.
+        var insect = (T)World.Create(template, path.path_objs[0].Position2).Components[^1];
         set?.Invoke(insect);
         return insect;
     }

@@ -3,6 +3,7 @@ using KingOmbo.Game.Ape;
 using KingOmbo.Game.Insects;
 using KingOmbo.Game.Scenes;
 using KingOmbo.Game.State;
+using KingOmbo.Platform;
 
 namespace KingOmbo.Game.Tests.Insects;
 
@@ -50,6 +51,39 @@ public class TheftTests
         var next = stage.Spawn<BeeController4>(EnemyKind.Bee4, stage.Path(PastTheMiddleFlower(from)));
         stage.Game.Frames(1);
         Assert.Equal((3, 3, 1, 3, 3, 13), (next.random1, next.random2, next.random3, next.random4, next.random5, next.totalRandom));
+    }
+
+    [Theory]
+    [InlineData(EnemyKind.Bee1)]
+    [InlineData(EnemyKind.Bee4)]
+    [InlineData(EnemyKind.Butter)]
+    public void Carrier_ShotDown_Gives400InsteadOfItsOwnPoints_AndTheFlowerFallsBackToItsPlace(EnemyKind kind)
+    {
+        var stage = new InsectStage();
+        var flower = stage.Flower(2);
+        var bee = stage.Spawn<Component>(kind, stage.Path(PastTheMiddleFlower(1)), insect =>
+        {
+            if (insect is BeeController1 blue)
+                blue.enablePickFlower = true;
+        });
+        EnemyCounts.Live(kind) = 1;
+        Assert.True(stage.RunUntil(() => flower.bePick, 5));
+        // Up the rise, well above the rows.
+        Assert.True(stage.RunUntil(() => InsectStage.Target(bee) == 45, 8));
+        var score = ScoreManager.score;
+        stage.Shoot(bee.Entity.Position2);
+        stage.Game.Frames(1);
+
+        Assert.False(bee.Entity.IsAlive);
+        Assert.Equal(score + 400, ScoreManager.score);
+        Assert.True(InsectStage.Playing("beedie") && InsectStage.Playing("dropflower"));
+        Assert.Equal(0, EnemyCounts.Live(kind));
+        var from = flower.Entity.Position.Y;
+        Assert.True(stage.RunUntil(() => flower.canBePick, 4));
+        Assert.True(from > StageApe.FlowerY + 1);
+        Assert.Equal(flower.firstPos, flower.Entity.Position);
+        Assert.False(GameManagerController.instance!.lostflower3);
+        Assert.Equal(5, ApeRow.Standing);
     }
 
     [Fact]
