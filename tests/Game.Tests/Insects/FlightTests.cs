@@ -138,6 +138,33 @@ public class FlightTests
         Assert.Equal((0, 0, 0, 0, 0), (ScoreManager.numBee1, ScoreManager.numBee2, ScoreManager.numBee3, ScoreManager.numBee4, ScoreManager.numButter));
     }
 
+    [Fact]
+    public void FlyingIn_AllocatesNothing()
+    {
+        var stage = new InsectStage();
+        var points = new List<Vector2>();
+        for (var k = 0; k < 57; k++)
+            points.Add(new(-3 + 1f * k, 1.5f));
+        var path = stage.Path(points);
+        var insects = new List<Component>();
+        foreach (var kind in EnemyCounts.Kinds.Where(k => k >= EnemyKind.Bee1))
+            for (var i = 0; i < 3; i++)
+                insects.Add(stage.Spawn<Component>(kind, path));
+        stage.Game.Seconds(1);
+        // A per-frame allocation shows in every half second; the runtime's own one-offs (code
+        // being recompiled as it warms up) do not.
+        var perHalfSecond = new long[8];
+        for (var i = 0; i < perHalfSecond.Length; i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            stage.Game.Seconds(0.5);
+            perHalfSecond[i] = GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal(0, perHalfSecond.Min());
+        // All on the way in, setting a pose trigger in most frames, and none yet at point 12.
+        Assert.All(insects, insect => Assert.InRange(InsectStage.Target(insect), 7, 11));
+    }
+
     /// <summary>Flying in toward a point 17 s away, then through the middle stretch toward one 35 s away.</summary>
     private static List<Vector2> LongFlight()
     {
