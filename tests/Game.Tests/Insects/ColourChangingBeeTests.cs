@@ -1,4 +1,3 @@
-using System.Numerics;
 using KingOmbo.Game.Insects;
 using KingOmbo.Game.Player;
 using KingOmbo.Game.State;
