@@ -31,6 +31,7 @@ public sealed class FlowerController : Component
     public bool oneShot;
 
     private LayerSet bottomGround;
+    private long takenInFrame = -1;
 
     protected override void OnFirstFrame()
     {
@@ -49,7 +50,16 @@ public sealed class FlowerController : Component
         canBePick = false;
         beePickFlower = other.Entity;
         bePick = true;
+        takenInFrame = World.Clock.Frame;
     }
+
+    /// <summary>
+    /// <see cref="canBePick"/> as it was before this frame's contact with <paramref name="insect"/>:
+    /// the runtime tells the two sides in an order set by their places, so the insect may hear of
+    /// the contact after this flower has already taken it as its carrier.
+    /// </summary>
+    public bool CanBePickBy(Entity insect) =>
+        canBePick || (beePickFlower == insect && takenInFrame == World.Clock.Frame);
 
     protected override void OnFrame()
     {

@@ -18,4 +18,13 @@ public static class Triggers
     public const string CatterPillaCreep2 = "CatterPillaCreep2";
     public const string CatterPillaSwing = "CatterPillaSwing";
     public const string CatterPillaDown = "CatterPillaDown";
+
+    // Insects: each kind's triggers are its prefix and 1 to 6; the colour-changing bee's go to 7,
+    // and once it has changed colour it uses 1 to 5 followed by ChangedColour.
+    public const string BeeFlyAnim = "BeeFlyAnim";
+    public const string Bee2FlyAnim = "Bee2FlyAnim";
+    public const string Bee3FlyAnim = "Bee3FlyAnim";
+    public const string Bee4FlyAnim = "Bee4FlyAnim";
+    public const string ButterFlyAnim = "ButterFlyAnim";
+    public const string ChangedColour = "b";
 }

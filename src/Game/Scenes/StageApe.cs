@@ -19,6 +19,12 @@ public static class StageApe
     public const float FlowerY = GroundTop + 0.2f;
     public const float FlowerSpacing = 1.1f;
 
+    /// <summary>
+    /// The bottom ground reaches far past the screen's edges: a flower falls straight down from
+    /// wherever its carrier went, which can be off screen, and must land to go back to its place.
+    /// </summary>
+    public const float GroundHalfWidth = 20f;
+
     /// <summary>The exit zone's lower edge: the climbing ape's body reaches it once its feet are above the canvas.</summary>
     public const float ExitBottom = 7.0f;
 
@@ -82,7 +88,7 @@ public static class StageApe
     {
         var ground = world.CreateEntity("Ground5", new Vector3(0, GroundTop - 0.1f, 0));
         ground.Layer = Layers.Ground5;
-        ground.Add<Shape>(s => s.Size = new Vector2(2 * StageField.ScreenHalfWidth, 0.2f));
+        ground.Add<Shape>(s => s.Size = new Vector2(2 * GroundHalfWidth, 0.2f));
         foreach (var piece in StageLayouts.For(stageType).Pieces)
         {
             var y = StageLayouts.RowY(piece.Row) - StageField.RowThickness / 2;

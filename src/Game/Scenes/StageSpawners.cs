@@ -6,7 +6,7 @@ using KingOmbo.Platform;
 namespace KingOmbo.Game.Scenes;
 
 /// <summary>The templates the flying-insect spawners create, by their field names; a spawner without one creates nothing.</summary>
-public sealed record InsectTemplates(Template? bee = null, Template? bee2 = null, Template? bee3 = null, Template? bee4 = null, Template? butterFly = null);
+public sealed record SpawnedTemplates(Template? bee = null, Template? bee2 = null, Template? bee3 = null, Template? bee4 = null, Template? butterFly = null);
 
 /// <summary>
 /// The ten flying-insect spawners, just off screen on the side their insects' paths begin,
@@ -27,7 +27,7 @@ public static class StageSpawners
         _ => throw new ArgumentOutOfRangeException(nameof(kind), "not a flying kind"),
     };
 
-    public static void Build(World world, InsectTemplates insects)
+    public static void Build(World world, SpawnedTemplates insects)
     {
         Place<SpawnerController>(world, s => s.bee = insects.bee);
         Place<SpawnerController1>(world, s => s.bee = insects.bee);

@@ -22,9 +22,10 @@ public sealed class AnimationSet
 
     public AnimationState? State(string name)
     {
-        foreach (var s in States)
-            if (s.Name == name)
-                return s;
+        // Indexed: enumerating the read-only list would allocate on every state change.
+        for (var i = 0; i < States.Count; i++)
+            if (States[i].Name == name)
+                return States[i];
         return null;
     }
 

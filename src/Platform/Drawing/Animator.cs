@@ -67,10 +67,13 @@ public sealed class Animator : Component
 
     private void TakeTriggers()
     {
+        // Indexed: enumerating the read-only list would allocate in every frame that has a trigger.
+        var transitions = Set!.Transitions;
         for (var i = 0; i < triggers.Count; i++)
         {
-            foreach (var t in Set!.Transitions)
+            for (var j = 0; j < transitions.Count; j++)
             {
+                var t = transitions[j];
                 if (t.Trigger != triggers[i] || (t.From is not null && t.From != state?.Name))
                     continue;
                 // A trigger for the state already showing goes on with it: insects repeat theirs every frame.

@@ -100,6 +100,27 @@ public class FlowerTests
         Assert.True(flower.bePick);
     }
 
+    [Theory]
+    [InlineData(2.2f, 2.8f)]  // at the screen's edge, half of it still in sight
+    [InlineData(2.2f, 3.4f)]  // beyond it, where carriers fly in and out
+    [InlineData(-2.2f, -6f)]  // far out: the spawn gate can close on a carrier anywhere on its path
+    public void FlowerDropped_NearOrBeyondTheScreensEdge_StillLandsAndGoesBack(float flowerX, float dropX)
+    {
+        var game = new TestGame(1);
+        var flower = Flower(game.World, flowerX < 0 ? 0 : 4);
+        Assert.Equal(flowerX, flower.Entity.Position.X, 1e-4f);
+        var bee = Carrier(game.World, flower.Entity.Position);
+        game.Frames(2);
+        bee.Position = new Vector3(dropX, 1.0f, 0);
+        game.Frames(1);
+        bee.Destroy();
+        game.Frames(1);
+        for (var i = 0; i < 300 && !flower.canBePick; i++)
+            game.Frames(1);
+        Assert.True(flower.canBePick);
+        Assert.Equal(flower.firstPos, flower.Entity.Position);
+    }
+
     [Fact]
     public void FallingFlower_WithoutTheLayerSwitch_WouldStopOnALedge()
     {

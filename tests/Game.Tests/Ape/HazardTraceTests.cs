@@ -13,7 +13,7 @@ public class HazardTraceTests
     {
         var game = new TestGame(2);
         StageHives.Build(game.World, 2);
-        StageSpawners.Build(game.World, new InsectTemplates(bee: TestInsect.Template));
+        StageSpawners.Build(game.World, new SpawnedTemplates(bee: TestInsect.Template));
         game.World.Create(StageHives.EnemyShot, new Vector3(0, 3, 0));
         game.Seconds(2.1);
         var trace = Trace(game.World);

@@ -9,10 +9,10 @@ namespace KingOmbo.Game.Tests.Insects;
 
 public class SpawnerTests
 {
-    private static readonly InsectTemplates Insects = new(TestInsect.Template, TestInsect.Template, TestInsect.Template, TestInsect.Template, TestInsect.Template);
+    private static readonly SpawnedTemplates Insects = new(TestInsect.Template, TestInsect.Template, TestInsect.Template, TestInsect.Template, TestInsect.Template);
 
     /// <summary>Level 1's managers and the ten spawners, stepped through their first frame.</summary>
-    private static TestGame Stage(InsectTemplates? insects = null)
+    private static TestGame Stage(SpawnedTemplates? insects = null)
     {
         var game = StageFixture.Create();
         StageSpawners.Build(game.World, insects ?? Insects);
@@ -114,7 +114,7 @@ public class SpawnerTests
     [Fact]
     public void WithoutTemplates_NothingIsCreatedOrCounted()
     {
-        var game = Stage(new InsectTemplates());
+        var game = Stage(new SpawnedTemplates());
         game.Seconds(3);
         Assert.Equal(0, ScoreManager.numBee1);
         Assert.DoesNotContain(game.World.Entities, e => e.Parent?.Name.StartsWith("Spawner") == true);

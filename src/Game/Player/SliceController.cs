@@ -1,0 +1,8 @@
+using KingOmbo.Platform;
+
+namespace KingOmbo.Game.Player;
+
+public sealed class SliceController : Component
+{
+    public int SliceID;
+}
