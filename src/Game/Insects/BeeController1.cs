@@ -10,7 +10,7 @@ namespace KingOmbo.Game.Insects;
 /// The blue bee: flies one of seventy paths toward a flower, drops shots in the middle stretch
 /// of its path, and when its spawner lets it, carries a flower off.
 /// </summary>
-public sealed class BeeController1 : Component
+public sealed class BeeController1 : Component, ISpawnedInsect
 {
     private static readonly InsectTraits Traits = InsectTraits.Bee1;
 
@@ -31,6 +31,13 @@ public sealed class BeeController1 : Component
     public Animator? amintor;
 
     private readonly InsectFlight flight = new(Traits);
+
+    public void Spawned(int spawnerID, bool enablePickFlower)
+    {
+        this.spawnerID = spawnerID;
+        if (enablePickFlower)
+            this.enablePickFlower = true;
+    }
 
     protected override void OnFirstFrame()
     {

@@ -11,7 +11,7 @@ namespace KingOmbo.Game.Insects;
 /// the second cuts it into four pieces for points, and a big shot takes it away without any.
 /// It keeps its box on all the way; <see cref="enableToCol"/> says when contacts count.
 /// </summary>
-public sealed class BeeController2 : Component
+public sealed class BeeController2 : Component, ISpawnedInsect
 {
     public const int Pieces = 4;
     public const float Anim6Hold = 0.05f;
@@ -30,6 +30,8 @@ public sealed class BeeController2 : Component
     public Animator? amintor;
 
     private readonly InsectFlight flight = new(Traits);
+
+    public void Spawned(int spawnerID, bool enablePickFlower) => this.spawnerID = spawnerID;
 
     protected override void OnFirstFrame()
     {

@@ -9,7 +9,7 @@ namespace KingOmbo.Game.Insects;
 /// The dashing bee: flies one of thirty-two paths, shootable in their middle stretch, and dashes
 /// from point 28 to point 29 at ten units a second. It neither shoots nor steals.
 /// </summary>
-public sealed class BeeController3 : Component
+public sealed class BeeController3 : Component, ISpawnedInsect
 {
     private static readonly InsectTraits Traits = InsectTraits.Bee3;
 
@@ -22,6 +22,8 @@ public sealed class BeeController3 : Component
     public Animator? amintor;
 
     private readonly InsectFlight flight = new(Traits);
+
+    public void Spawned(int spawnerID, bool enablePickFlower) => this.spawnerID = spawnerID;
 
     protected override void OnFirstFrame()
     {

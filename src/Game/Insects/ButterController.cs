@@ -10,7 +10,7 @@ namespace KingOmbo.Game.Insects;
 /// The butterfly: the blue bee's flight with shorter waits between shots, and a flower thief
 /// unless its template says otherwise.
 /// </summary>
-public sealed class ButterController : Component
+public sealed class ButterController : Component, ISpawnedInsect
 {
     private static readonly InsectTraits Traits = InsectTraits.Butter;
 
@@ -31,6 +31,13 @@ public sealed class ButterController : Component
     public Animator? amintor;
 
     private readonly InsectFlight flight = new(Traits);
+
+    public void Spawned(int spawnerID, bool enablePickFlower)
+    {
+        this.spawnerID = spawnerID;
+        if (enablePickFlower)
+            this.enablePickFlower = true;
+    }
 
     protected override void OnFirstFrame()
     {
