@@ -1,4 +1,5 @@
 using KingOmbo.Game.Interface;
+using KingOmbo.Game.Pieces;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Audio;
 using KingOmbo.Platform.Drawing;
@@ -17,7 +18,7 @@ public static class TitleScene
     public static SceneDef Def { get; } = new(0, "Title", world =>
     {
         SharedManagers.Build(world);
-        world.CreateEntity("Main Camera").With<Camera>();
+        world.CreateEntity("Main Camera").With<Camera>().With<CameraController>();
         world.CreateEntity("Backdrop").With<SpriteRenderer>(r =>
         {
             r.Frame = GameArt.Frame("backdrop", 0);
