@@ -176,7 +176,7 @@ public sealed class Designs(IRandom random)
         var figure = Chance(0.6f) && Loop(pilot) ? "loop" : "glide";
         var side = -s;
         var d0 = new Vector2(side * R(0.9f, 1.4f), R(2.4f, 2.9f));
-        var angle = R(25f, 45f) * MathF.PI / 180;
+        var angle = R(30f, 55f) * MathF.PI / 180;
         var length = Math.Clamp((MathF.Abs(d0.X) + R(0.2f, 1.0f)) / MathF.Cos(angle), PathRules.DashMin + 0.2f, 3.2f);
         // The swing: up on the far side, over the top, and into the line of the dash.
         pilot.To(new Vector2(side * (MathF.Abs(d0.X) + R(-0.2f, 0.1f)), d0.Y - R(1.0f, 1.4f)), AngleOf(0, 1), Sky);
@@ -184,7 +184,7 @@ public sealed class Designs(IRandom random)
         pilot.Line(length).Section(PathRules.DashTarget);
         figure += "+dash";
         // Out of the dash: a swoop back up into the sky.
-        pilot.Arc(side * R(2.0f, 2.6f), Sky);
+        pilot.Arc(-side * R(2.0f, 2.6f), Sky);
         figure += "+" + SkyFigure(pilot);
         var e = Edge - pilot.Heading * pilot.Position.X > 1.2f ? pilot.Heading : -pilot.Heading;
         pilot.To(new Vector2(e * R(1.5f, 2.2f), R(1.5f, 3.0f)), AngleOf(e, R(-0.3f, 0.6f)), Sky).Section(55);

@@ -7,7 +7,7 @@ namespace KingOmbo.PathGen;
 /// <summary>
 /// A picture of paths over the playfield, to check them by eye: the screen, the score bar, the
 /// rows of stage type 1, the flowers, each path as a line with a dot on every point, point 0 as
-/// a ring and the ends of the shootable stretch as squares.
+/// a ring, the ends of the shootable stretch as squares and a dash as a thick line.
 /// </summary>
 public sealed class Picture
 {
@@ -42,10 +42,16 @@ public sealed class Picture
         0xffffd040, 0xff40e0ff, 0xffff6060, 0xff80ff80, 0xffff80ff, 0xffffffff, 0xffffa040, 0xff8080ff,
     ];
 
-    public void Path(IReadOnlyList<Vector2> p, uint colour, int windowStart = PathRules.WindowStart, int windowEnd = 54)
+    /// <summary>A path; the step to point <paramref name="dash"/>, when given, is drawn thick.</summary>
+    public void Path(IReadOnlyList<Vector2> p, uint colour, int windowStart = PathRules.WindowStart, int windowEnd = 54, int? dash = null)
     {
         for (var k = 1; k < p.Count; k++)
+        {
             Line(p[k - 1], p[k], colour);
+            if (k == dash)
+                foreach (var offset in (ReadOnlySpan<Vector2>)[new(0.01f, 0), new(-0.01f, 0), new(0, 0.01f), new(0, -0.01f)])
+                    Line(p[k - 1] + offset, p[k] + offset, colour);
+        }
         for (var k = 0; k < p.Count; k++)
         {
             var (x, y) = Pixel(p[k]);

@@ -95,7 +95,7 @@ try
             {
                 var o = layer.Objects[chosen[i]];
                 picture.Path([.. Enumerable.Range(0, o.Polyline.Count).Select(o.Point)], Picture.Palette[i % Picture.Palette.Length],
-                    windowEnd: PathRules.WindowEnd(family));
+                    windowEnd: PathRules.WindowEnd(family), dash: family == GamePaths.Bee3 ? PathRules.DashTarget : null);
             }
             picture.Save(output);
             Console.WriteLine($"{output}: {chosen.Count} paths of {family.Name}");
@@ -105,7 +105,7 @@ try
             throw new ArgumentException($"unknown command \"{command}\"");
     }
 }
-catch (Exception e) when (e is ArgumentException or FormatException or PathFormatException or IOException)
+catch (Exception e) when (e is ArgumentException or FormatException or PathFormatException or IOException or InvalidOperationException)
 {
     Console.Error.WriteLine($"pathgen: {e.Message}");
     Console.Error.WriteLine(Usage);
