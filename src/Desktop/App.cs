@@ -1,6 +1,7 @@
 using KingOmbo.Platform;
 using KingOmbo.Platform.Audio;
 using KingOmbo.Platform.Drawing;
+using KingOmbo.Platform.Paths;
 using KingOmbo.Platform.Services;
 
 namespace KingOmbo.Desktop;
@@ -46,7 +47,7 @@ internal static class App
             return BadArguments;
         }
 
-        // Every art sheet and sound cue is read while the window opens; the first frame waits for them,
+        // Every art sheet, sound cue and path file is read while the window opens; the first frame waits for them,
         // so a damaged file stops the start with its name, line and reason.
         var loading = loadData is null ? null : Task.Run(loadData);
         try
@@ -55,7 +56,7 @@ internal static class App
                 ? HeadlessRunner.Run(options, createWorld, loading, output, log)
                 : Window.WindowRunner.Run(options, createWorld, loading, output, error, log);
         }
-        catch (Exception e) when (e is ArtFormatException or CueFormatException)
+        catch (Exception e) when (e is ArtFormatException or CueFormatException or PathFormatException)
         {
             error.WriteLine($"cannot start: {e.Message}");
             return Failure;

@@ -6,4 +6,5 @@ return App.Run(args, KingOmboGame.CreateWorld, static () =>
 {
     _ = GameArt.All;
     _ = GameSounds.Names;
+    _ = GamePaths.All;
 });

@@ -1,5 +1,5 @@
 using System.Numerics;
-using System.Reflection;
+using KingOmbo.Game.Pieces;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Interface;
 using KingOmbo.Platform.Physics;
@@ -8,23 +8,15 @@ namespace KingOmbo.Desktop.Drawing;
 
 /// <summary>
 /// The F3 overlay: every enabled shape as an outline (triggers yellow, solids green), every path
-/// (the children of an entity with a component named PathController) as joined points with a
-/// 0.1-unit circle round each point but the first, and the frame, entity and sequence counts.
+/// of the stage (each <see cref="PathController"/>'s points) as thin lines between its points in
+/// the path's colour, and the frame, entity and sequence counts.
 /// </summary>
 internal sealed class DebugOverlay
 {
-    public const string PathComponentName = "PathController";
-    public const float PointRadius = 0.1f;
-    private const int CircleSegments = 16;
-
     private static readonly Rgba TriggerColour = new(255, 220, 40, 220);
     private static readonly Rgba SolidColour = new(60, 255, 120, 220);
-    private static readonly Rgba PathColour = new(80, 200, 255, 230);
     private static readonly Rgba TextColour = new(255, 255, 255);
     private static readonly Rgba Backing = new(0, 0, 0, 170);
-
-    // Found by name once, so the host does not depend on the game's path component.
-    private static readonly Lazy<Type?> PathType = new(() => FindType(PathComponentName));
 
     private readonly char[] text = new char[96];
 
@@ -35,9 +27,8 @@ internal sealed class DebugOverlay
         if (world.MainCamera is { IsAlive: true } camera)
         {
             var view = WorldView.Of(camera);
+            DrawPaths(world, view, painter);
             DrawShapes(world, view, painter);
-            if (PathType.Value is { } pathType)
-                DrawPaths(world, pathType, view, painter);
         }
         var length = Counts(world);
         painter.Fill(new CanvasRect(0, 0, CanvasRect.CanvasWidth, 22), Backing);
@@ -59,34 +50,26 @@ internal sealed class DebugOverlay
         }
     }
 
-    private static void DrawPaths(World world, Type pathType, WorldView view, CanvasPainter painter)
+    private static void DrawPaths(World world, WorldView view, CanvasPainter painter)
     {
         var components = world.AllComponents;
         for (var n = 0; n < components.Count; n++)
         {
-            var c = components[n];
-            if (!pathType.IsInstanceOfType(c) || !WorldDrawer.Shows(c.Entity))
+            if (components[n] is not PathController path || !WorldDrawer.Shows(path.Entity))
                 continue;
-            var points = c.Entity.Children;
+            var colour = Colour(path.rayColor);
+            var points = path.path_objs;
             for (var i = 1; i < points.Count; i++)
-            {
-                var here = points[i].Position2;
-                painter.Line(view.ToCanvas(points[i - 1].Position2), view.ToCanvas(here), PathColour);
-                Circle(here, view, painter);
-            }
+                if (points[i - 1].IsAlive && points[i].IsAlive)
+                    painter.Line(view.ToCanvas(points[i - 1].Position2), view.ToCanvas(points[i].Position2), colour);
         }
     }
 
-    private static void Circle(Vector2 centre, WorldView view, CanvasPainter painter)
+    /// <summary>A path's colour (0 to 1 a channel) as the painter takes it.</summary>
+    public static Rgba Colour(Vector4 c)
     {
-        var previous = view.ToCanvas(centre + new Vector2(PointRadius, 0));
-        for (var i = 1; i <= CircleSegments; i++)
-        {
-            var (sin, cos) = MathF.SinCos(i * 2 * MathF.PI / CircleSegments);
-            var next = view.ToCanvas(centre + new Vector2(cos, sin) * PointRadius);
-            painter.Line(previous, next, PathColour);
-            previous = next;
-        }
+        static byte Channel(float v) => (byte)MathF.Round(Math.Clamp(v, 0, 1) * 255);
+        return new Rgba(Channel(c.X), Channel(c.Y), Channel(c.Z), Channel(c.W));
     }
 
     private int Counts(World world)
@@ -111,27 +94,5 @@ internal sealed class DebugOverlay
     {
         value.TryFormat(text.AsSpan(n), out var written, default, System.Globalization.CultureInfo.InvariantCulture);
         n += written;
-    }
-
-    private static Type? FindType(string name)
-    {
-        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
-        {
-            if (assembly.IsDynamic)
-                continue;
-            Type[] types;
-            try
-            {
-                types = assembly.GetTypes();
-            }
-            catch (ReflectionTypeLoadException e)
-            {
-                types = [.. e.Types.OfType<Type>()];
-            }
-            foreach (var t in types)
-                if (t.Name == name && typeof(Component).IsAssignableFrom(t))
-                    return t;
-        }
-        return null;
     }
 }

@@ -1,3 +1,4 @@
+using KingOmbo.Game.Pieces;
 using KingOmbo.Game.Player;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Drawing;

@@ -1,3 +1,4 @@
+using KingOmbo.Game.Pieces;
 using KingOmbo.Game.Content;
 using KingOmbo.Game.Player;
 using KingOmbo.Platform;

@@ -1,6 +1,7 @@
 using KingOmbo.Game.Ape;
 using KingOmbo.Game.Content;
 using KingOmbo.Game.Interface;
+using KingOmbo.Game.Pieces;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Audio;
 using KingOmbo.Platform.Drawing;
@@ -19,7 +20,7 @@ public static class TitleScene
     public static void Build(World world)
     {
         SharedManagers.Build(world);
-        world.CreateEntity("Main Camera").With<Camera>();
+        world.CreateEntity("Main Camera").With<Camera>().With<CameraController>();
         world.CreateEntity("Backdrop").With<SpriteRenderer>(r =>
         {
             r.Frame = GameArt.Frame("backdrop", 0);

@@ -1,3 +1,4 @@
+using KingOmbo.Game.Pieces;
 using System.Numerics;
 using KingOmbo.Game.Content;
 using KingOmbo.Game.Insects;

@@ -1,3 +1,4 @@
+using KingOmbo.Game.Pieces;
 using KingOmbo.Game.Insects;
 using KingOmbo.Game.Player;
 using KingOmbo.Game.State;

@@ -1,0 +1,72 @@
+using KingOmbo.Game.Content;
+using System.Numerics;
+using KingOmbo.Game.Pieces;
+using KingOmbo.Platform;
+using KingOmbo.Platform.Paths;
+
+namespace KingOmbo.Game.Scenes;
+
+/// <summary>
+/// The flight paths of a stage as point entities, built from <see cref="GamePaths"/>:
+/// <code>
+/// Paths                 root, at the origin
+///   bee1                one entity per family
+///     bee1-00           one per path, with its PathController, at the path object's x, y
+///       P0 .. P63       its points, at the polyline's positions relative to the path
+/// </code>
+/// A scene builds them with <c>var paths = StagePaths.Build(world);</c> and hands a family's list
+/// to the insects' templates as their <c>PathToFollow</c>, e.g. <c>[.. paths.Bee1]</c>.
+/// </summary>
+public sealed class StagePaths
+{
+    public const string RootName = "Paths";
+
+    private static readonly string[] PointNames = [.. Enumerable.Range(0, 256).Select(k => $"P{k}")];
+
+    private readonly Dictionary<string, IReadOnlyList<PathController>> families = [];
+
+    private StagePaths(Entity root) => Root = root;
+
+    public Entity Root { get; }
+
+    /// <summary>The 70 paths of BeeController1, BeeController4 and ButterController.</summary>
+    public IReadOnlyList<PathController> Bee1 => this[GamePaths.Bee1];
+
+    /// <summary>The 30 paths of BeeController2.</summary>
+    public IReadOnlyList<PathController> Bee2 => this[GamePaths.Bee2];
+
+    /// <summary>The 32 paths of BeeController3.</summary>
+    public IReadOnlyList<PathController> Bee3 => this[GamePaths.Bee3];
+
+    /// <summary>A family's paths in path order: item i is path i.</summary>
+    public IReadOnlyList<PathController> this[PathFamily family] => families[family.Name];
+
+    /// <summary>Builds every family's paths under one root entity.</summary>
+    public static StagePaths Build(World world)
+    {
+        var paths = new StagePaths(world.CreateEntity(RootName));
+        foreach (var family in GamePaths.Families)
+            paths.families[family.Name] = BuildFamily(paths.Root, GamePaths.Of(family));
+        return paths;
+    }
+
+    private static List<PathController> BuildFamily(Entity root, PathLayer layer)
+    {
+        var group = root.AddChild(layer.Name);
+        var colour = GamePaths.RayColour(layer);
+        var list = new List<PathController>(layer.Objects.Count);
+        foreach (var o in layer.Objects)
+        {
+            var path = group.AddChild(o.Name, o.X, o.Y);
+            for (var k = 0; k < o.Polyline.Count; k++)
+            {
+                var p = o.Polyline[k];
+                path.AddChild(k < PointNames.Length ? PointNames[k] : $"P{k}", p.X, p.Y);
+            }
+            var controller = path.Add<PathController>(c => c.rayColor = colour);
+            controller.GatherPoints();
+            list.Add(controller);
+        }
+        return list;
+    }
+}
