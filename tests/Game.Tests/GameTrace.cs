@@ -46,7 +46,8 @@ public static class GameTrace
                 writer.WriteStartArray("world");
                 foreach (var e in world.Entities)
                 {
-                    if (OnPanel(e))
+                    // Bare points (the paths' thousands) only move with a parent that is written.
+                    if (OnPanel(e) || e.Components.Count == 0)
                         continue;
                     var p = e.Position;
                     var frame = e.GetComponent<SpriteRenderer>()?.Frame?.Name;
