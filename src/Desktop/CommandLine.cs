@@ -13,6 +13,7 @@ internal static class CommandLine
           --seed N            seed the random source
           --data-dir DIR      keep preferences and saved files in DIR
           --dev               behave as in the development editor (no adverts are shown)
+          --calm              stages without insects or caterpillars, to try moves and timings
           --input SCRIPT      keys and buttons by frame, e.g. "60:Z+ 61:Z- 90:press:Right"
           --trace [EVERY]     one JSON line on standard output every EVERY frames (default 1)
           --screenshot PATH   save the last frame as a PNG (window only; use with --frames)
@@ -35,6 +36,9 @@ internal static class CommandLine
                     break;
                 case "--dev":
                     o = o with { Dev = true };
+                    break;
+                case "--calm":
+                    o = o with { Calm = true };
                     break;
                 case "--frames":
                     o = o with { Frames = Number(arg, Value(args, ref i), 1, long.MaxValue) };

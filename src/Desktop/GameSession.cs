@@ -1,3 +1,4 @@
+using KingOmbo.Game.Insects;
 using KingOmbo.Platform;
 
 namespace KingOmbo.Desktop;
@@ -30,6 +31,8 @@ internal sealed class GameSession : IDisposable
         if (options.Ads is { } reachable)
             world.Services.Ads.Reachable = reachable;
         world.SceneLoaded += _ => world.Services.Preferences.Flush();
+        if (options.Calm)
+            world.SceneLoaded += _ => Spawners.RemoveAll(world);
         world.LoadScene(options.Scene);
     }
 

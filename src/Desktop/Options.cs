@@ -9,6 +9,9 @@ internal sealed record Options
     public int Seed { get; init; } = Environment.TickCount;
     public string? DataDir { get; init; }
     public bool Dev { get; init; }
+
+    /// <summary>Stages come without their spawners: the ape, the flowers and the player only.</summary>
+    public bool Calm { get; init; }
     public InputScript Input { get; init; } = InputScript.Empty;
     public int? TraceEvery { get; init; }
     public string? Screenshot { get; init; }

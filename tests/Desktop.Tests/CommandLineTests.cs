@@ -136,7 +136,7 @@ public sealed class CommandLineTests : IDisposable
         var log = new ListLog();
         // A minute of play in which the shots drive the ape off: the top score rises many times.
         var code = App.Run(["--data-dir", Path.Combine(file, "king-ombo"), "--headless", "--scene", "1", "--frames", "3600",
-            "--trace", "3600", "--seed", "1", "--input", "255:Z+"], KingOmboGame.CreateWorld, null, output, new StringWriter(), log);
+            "--trace", "3600", "--seed", "1", "--calm", "--input", "255:Z+"], KingOmboGame.CreateWorld, null, output, new StringWriter(), log);
 
         Assert.Equal(App.Success, code);
         var line = Assert.Single(log.Lines, l => l.Contains("cannot write", StringComparison.Ordinal));

@@ -21,7 +21,7 @@ public sealed class SignalTests(XDisplay display) : IDisposable
     {
         // Signalled while the shots drive the ape off and the top score keeps rising.
         var result = ChildProcess.RunAndSignal(ChildProcess.Game,
-            ["--headless", "--scene", "1", "--seed", "1", "--trace", "1", "--input", "255:Z+", "--data-dir", folder], null,
+            ["--headless", "--scene", "1", "--seed", "1", "--trace", "1", "--calm", "--input", "255:Z+", "--data-dir", folder], null,
             line => TopScore(line) >= 5000, signal);
 
         Assert.True(result.ExitCode == exitCode, $"exit {result.ExitCode}: {result.Error}");

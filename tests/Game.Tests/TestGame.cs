@@ -1,14 +1,19 @@
+using KingOmbo.Game.Insects;
 using KingOmbo.Platform;
 using KingOmbo.Tests;
 using KingOmbo.Platform.Services;
 
 namespace KingOmbo.Game.Tests;
 
-/// <summary>A headless game for tests: fresh process state, test doubles, a fixed seed.</summary>
+/// <summary>
+/// A headless game for tests: fresh process state, test doubles, a fixed seed. Unless a test
+/// asks for the swarm, every stage it loads comes without spawners, so that only what the test
+/// puts there flies or creeps.
+/// </summary>
 public sealed class TestGame
 {
     public TestGame(int? scene = null, int seed = 1, MemoryPreferences? preferences = null, bool dev = false,
-        MemoryStorage? storage = null)
+        MemoryStorage? storage = null, bool swarm = false)
     {
         ProcessState.Reset();
         Preferences = preferences ?? new MemoryPreferences();
@@ -21,6 +26,8 @@ public sealed class TestGame
             Log = Log,
         };
         World = KingOmboGame.CreateWorld(Services);
+        if (!swarm)
+            World.SceneLoaded += _ => Spawners.RemoveAll(World);
         if (scene is { } n)
         {
             World.LoadScene(n);

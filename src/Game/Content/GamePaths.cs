@@ -9,7 +9,7 @@ namespace KingOmbo.Game.Content;
 /// it holds and which insects fly it. Paths 0 to <see cref="Count"/>/2 - 1 start on the left,
 /// the rest on the right.
 /// </summary>
-public sealed record PathFamily(string Name, int Count, string FlownBy)
+public sealed record PathFamily(string Name, int Count, string FlownBy, int MinPoints = GamePaths.MinPoints)
 {
     public string File => Name + ".json";
 
@@ -36,6 +36,18 @@ public static class GamePaths
 
     public static readonly IReadOnlyList<PathFamily> Families = [Bee1, Bee2, Bee3];
 
+    /// <summary>
+    /// The caterpillars' six tree paths of each tree stage, by path index: row 1 right and left,
+    /// row 2 left and right, row 3 left and right; each ends on its row.
+    /// </summary>
+    public static readonly PathFamily Tree1 = new("tree1", 6, "CatterpillaController on stage type 1", MinTreePoints);
+    public static readonly PathFamily Tree3 = new("tree3", 6, "CatterpillaController on stage type 3", MinTreePoints);
+
+    public static readonly IReadOnlyList<PathFamily> TreeFamilies = [Tree1, Tree3];
+
+    /// <summary>Enough points for a caterpillar's every point action (the last is on reaching point 5).</summary>
+    public const int MinTreePoints = 6;
+
     private static readonly Lazy<IReadOnlyDictionary<string, PathLayer>> Layers = new(Load);
 
     /// <summary>Every family's paths by family name; reading them the first time checks every file.</summary>
@@ -51,7 +63,7 @@ public static class GamePaths
     {
         var family = Find(Path.GetFileNameWithoutExtension(file))
                      ?? throw new PathFormatException(file, 0,
-                         $"not a path family; the families are {string.Join(", ", Families.Select(f => f.Name))}");
+                         $"not a path family; the families are {string.Join(", ", Families.Concat(TreeFamilies).Select(f => f.Name))}");
         var layer = PathReader.Read(file, json);
         if (layer.Name != family.Name)
             throw new PathFormatException(file, 0, $"the layer is named \"{layer.Name}\"; in this file it must be \"{family.Name}\"");
@@ -59,9 +71,9 @@ public static class GamePaths
             throw new PathFormatException(file, 0,
                 $"{layer.Objects.Count} paths; {family.FlownBy} need {family.Count}");
         foreach (var path in layer.Objects)
-            if (path.Polyline.Count < MinPoints)
+            if (path.Polyline.Count < family.MinPoints)
                 throw new PathFormatException(file, 0,
-                    $"path {path.Id} (\"{path.Name}\") has {path.Polyline.Count} points; a path needs at least {MinPoints}");
+                    $"path {path.Id} (\"{path.Name}\") has {path.Polyline.Count} points; a path needs at least {family.MinPoints}");
         if (layer.Property("rayColor") is { } colour && ParseColour(colour) is null)
             throw new PathFormatException(file, 0, $"rayColor \"{colour}\" is not #aarrggbb or #rrggbb");
         return layer;
@@ -86,6 +98,9 @@ public static class GamePaths
         foreach (var f in Families)
             if (f.Name == name)
                 return f;
+        foreach (var f in TreeFamilies)
+            if (f.Name == name)
+                return f;
         return null;
     }
 
@@ -102,7 +117,7 @@ public static class GamePaths
             var layer = Read(file, stream);
             layers[layer.Name] = layer;
         }
-        foreach (var family in Families)
+        foreach (var family in Families.Concat(TreeFamilies))
             if (!layers.ContainsKey(family.Name))
                 throw new PathFormatException(family.File, 0, "missing: it is not built into the program");
         return layers;

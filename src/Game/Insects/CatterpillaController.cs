@@ -23,6 +23,8 @@ public sealed class CatterpillaController : Component
     /// <summary>The tree path of each <see cref="typePath"/> 1 to 6: row 1, 2, 3, right side first except on row 2.</summary>
     private static readonly int[] TreePaths = [0, 1, 3, 2, 5, 4];
 
+    public static int TreePathOf(int typePath) => TreePaths[typePath - 1];
+
     public float speed = CreepSpeed;
     public bool enableCreepUnderGround;
     public bool inTree;
@@ -92,7 +94,7 @@ public sealed class CatterpillaController : Component
         if (!oneShot2)
         {
             if (typePath is >= 1 and <= 6)
-                pathID = TreePaths[typePath - 1];
+                pathID = TreePathOf(typePath);
             oneShot2 = true;
         }
         if (currentPathID == 2)

@@ -38,6 +38,14 @@ public sealed class StagePaths
     /// <summary>The 32 paths of BeeController3.</summary>
     public IReadOnlyList<PathController> Bee3 => this[GamePaths.Bee3];
 
+    /// <summary>The caterpillars' six tree paths of a stage type; none on the hive stage, which has no trees.</summary>
+    public IReadOnlyList<PathController> TreesOf(int stageType) => stageType switch
+    {
+        1 => this[GamePaths.Tree1],
+        3 => this[GamePaths.Tree3],
+        _ => [],
+    };
+
     /// <summary>A family's paths in path order: item i is path i.</summary>
     public IReadOnlyList<PathController> this[PathFamily family] => families[family.Name];
 
@@ -46,6 +54,8 @@ public sealed class StagePaths
     {
         var paths = new StagePaths(world.CreateEntity(RootName));
         foreach (var family in GamePaths.Families)
+            paths.families[family.Name] = BuildFamily(paths.Root, GamePaths.Of(family));
+        foreach (var family in GamePaths.TreeFamilies)
             paths.families[family.Name] = BuildFamily(paths.Root, GamePaths.Of(family));
         return paths;
     }

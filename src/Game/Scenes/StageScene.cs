@@ -19,7 +19,8 @@ public static class StageScene
         StageApe.Build(world, stageType);
         StageHives.Build(world, stageType);
         StageHazards.Build(world, stageType);
-        StagePaths.Build(world);
+        var paths = StagePaths.Build(world);
+        StageInsects.Build(world, stageType, paths);
         StagePieces.BuildRemovalZone(world);
     }
 }

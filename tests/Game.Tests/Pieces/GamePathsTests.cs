@@ -28,10 +28,12 @@ public class GamePathsTests
     [Fact]
     public void EveryFamily_IsBuiltIntoTheGame_WithItsPaths()
     {
-        Assert.Equal(["bee1", "bee2", "bee3"], GamePaths.All.Keys.Order());
+        Assert.Equal(["bee1", "bee2", "bee3", "tree1", "tree3"], GamePaths.All.Keys.Order());
         Assert.Equal(70, GamePaths.Of(GamePaths.Bee1).Objects.Count);
         Assert.Equal(30, GamePaths.Of(GamePaths.Bee2).Objects.Count);
         Assert.Equal(32, GamePaths.Of(GamePaths.Bee3).Objects.Count);
+        Assert.Equal(6, GamePaths.Of(GamePaths.Tree1).Objects.Count);
+        Assert.Equal(6, GamePaths.Of(GamePaths.Tree3).Objects.Count);
     }
 
     [Fact]
@@ -44,7 +46,7 @@ public class GamePathsTests
     }
 
     [Theory]
-    [InlineData("bee9.json", "bee9", 30, 57, "#ffffffff", "not a path family; the families are bee1, bee2, bee3")]
+    [InlineData("bee9.json", "bee9", 30, 57, "#ffffffff", "not a path family; the families are bee1, bee2, bee3, tree1, tree3")]
     [InlineData("bee2.json", "bee3", 30, 57, "#ffffffff", "the layer is named \"bee3\"; in this file it must be \"bee2\"")]
     [InlineData("bee2.json", "bee2", 29, 57, "#ffffffff", "29 paths; BeeController2 need 30")]
     [InlineData("bee3.json", "bee3", 32, 56, "#ffffffff", "path 0 (\"p0\") has 56 points; a path needs at least 57")]

@@ -16,8 +16,8 @@ public class StagePathsTests
         var game = new TestGame(scene);
         var paths = game.World.AllComponents.OfType<PathController>().ToList();
 
-        Assert.Equal(70 + 30 + 32, paths.Count);
-        foreach (var family in GamePaths.Families)
+        Assert.Equal(70 + 30 + 32 + 6 + 6, paths.Count);
+        foreach (var family in GamePaths.Families.Concat(GamePaths.TreeFamilies))
         {
             var layer = GamePaths.Of(family);
             var group = game.World.Find(StagePaths.RootName)!.FindChild(family.Name)!;
