@@ -8,8 +8,8 @@ using KingOmbo.Platform.Interface;
 namespace KingOmbo.Game.Scenes;
 
 /// <summary>
-/// Scene 0: the title music, the jungle behind the game's name, the ape between the name and
-/// the play button.
+/// Scene 0: the title music, a burst of light behind the game's name, the ape on its rock
+/// between the name and the play button.
 /// </summary>
 public static class TitleScene
 {
@@ -21,7 +21,7 @@ public static class TitleScene
         world.CreateEntity("Main Camera").With<Camera>();
         world.CreateEntity("Backdrop").With<SpriteRenderer>(r =>
         {
-            r.Frame = GameArt.Frame("backdrop", 0);
+            r.Frame = GameArt.Frame("titlebackdrop", 0);
             r.Order = DrawOrder.Backdrop;
         });
         world.CreateEntity("TitleApe", new System.Numerics.Vector3(0, 0.25f, 0)).With<SpriteRenderer>(r =>
