@@ -1,6 +1,6 @@
 """The hive stage: an old grove of lime trees in the late afternoon, hives under every crown.
 
-The sun stands behind the left bough and sends its shafts down to the right; the far crowns
+The sun stands over the left bough and sends its shafts down to the right; the far crowns
 are hazy and their hives are small, so the stage's own hives read as near. The rows are slabs
 of honeycomb, the posts carry little straw hives, the floor is a clover meadow.
 """
@@ -8,15 +8,15 @@ of honeycomb, the posts carry little straw hives, the floor is a clover meadow.
 import math
 
 import scenery
-from pixels import Grid, sprite
+from pixels import sprite
 
 SUN = (15, 33)
 
 BACKDROP_COMMENT = ["The hive stage's backdrop: a lime grove in the late afternoon, hives under the crowns."]
 BACKDROP_PALETTE = {
     # sky, from the top down to the warm haze over the horizon
-    "a": "#5e98d2", "b": "#76aadb", "c": "#90bde2", "d": "#acd0e6", "e": "#cadccf", "f": "#e6dcae",
-    "g": "#f3d596", "s": "#fff4cc", "S": "#fbe3a6",
+    "a": "#6ba2c4", "b": "#84b4c8", "c": "#9fc4c6", "d": "#bcd2bf", "e": "#d6dab0", "f": "#ebd69c",
+    "g": "#f4cc84", "s": "#fff4cc", "S": "#fbe3a6",
     # far hills and the far grove
     "h": "#cdc99c", "H": "#b4bb8a", "q": "#aab57e", "Q": "#96a670", "r": "#7f9264", "R": "#857660",
     "y": "#dca850", "Y": "#b07c3c",
@@ -58,8 +58,6 @@ def glow(g):
                 g.set(x, y, "s")
             elif d < 9 and scenery.dithered((9.5 - d) / 4, x, y):
                 g.set(x, y, "S")
-            elif d < 15 and scenery.dithered(0.25, x, y):
-                g.set(x, y, "d")
 
 
 def far_grove(g):
@@ -127,20 +125,23 @@ def shafts(g):
 
 def boughs(g):
     """Boughs reaching in over the top corners from trees out of sight, leaves along them."""
-    for side, length, y0, sag in ((-1, 36, 40, 10), (1, 30, 44, 8)):
+    for side, length, y0, sag in ((-1, 38, 42, 12), (1, 32, 46, 9)):
         x0 = 0 if side < 0 else g.width - 1
         points = []
         for i in range(length + 1):
             t = i / length
-            points.append((x0 - side * i, y0 - 8 * t + sag * t * t, 3.4 * (1 - t) + 1))
-        for x, y, w in points:
-            for dy in range(-2, 3):
-                if abs(dy) <= w / 2:
-                    g.set(x, round(y + dy), "B" if dy > 0 else "w")
-        for j, (x, y, w) in enumerate(points[6::8]):
+            points.append((x0 - side * i, y0 - 9 * t + sag * t * t, 4 * (1 - t) + 1))
+        for j, (x, y, w) in enumerate(points[3::7]):
             seed = 60 + j + (10 if side > 0 else 0)
-            r = 3.5 + 1.5 * scenery.hash01(seed, 1)
-            scenery.canopy(g, x + side, y - 4 + 2 * scenery.hash01(seed, 2), r, ("o", "O", "p"), seed)
+            above = j % 2 == 0
+            r = 3 + 1.5 * scenery.hash01(seed, 1)
+            scenery.canopy(g, x, y + (-r if above else r * 0.8), r, ("o", "O", "p"), seed)
+        for x, y, w in points:
+            top = round(y - w / 2)
+            for yy in range(top, round(y + w / 2) + 1):
+                g.set(x, yy, "w" if yy == top else "B")
+        tip_x, tip_y, _ = points[-1]
+        scenery.canopy(g, tip_x - side * 2, tip_y - 1, 4.5, ("o", "O", "p"), 79 + side)
 
 
 def ground():
@@ -166,10 +167,7 @@ COMB = sprite("""
 
 
 def tile(name):
-    g = Grid(10, 8)
-    for y, row in enumerate(COMB):
-        for x, key in enumerate(row):
-            g.set(x, y, key)
+    g = scenery.picture_grid(COMB)
     if name == "left":
         for y in range(1, 5):
             g.set(0, y, "k")
@@ -215,11 +213,7 @@ POST = sprite("""
 
 
 def post():
-    g = Grid(6, 12)
-    for y, row in enumerate(POST):
-        for x, key in enumerate(row):
-            g.set(x, y, key)
-    return [("post", g)]
+    return [("post", scenery.picture_grid(POST))]
 
 
 FLOOR_COMMENT = ["The hive stage's floor: clover meadow over warm soil, tiled from the top left."]
@@ -254,11 +248,4 @@ SOIL = sprite("""
 
 
 def floor():
-    frames = []
-    for name, picture in (("floorTop", FLOOR_TOP), ("soil", SOIL)):
-        g = Grid(10, 10)
-        for y, row in enumerate(picture):
-            for x, key in enumerate(row):
-                g.set(x, y, key)
-        frames.append((name, g))
-    return frames
+    return [("floorTop", scenery.picture_grid(FLOOR_TOP)), ("soil", scenery.picture_grid(SOIL))]

@@ -9,9 +9,10 @@ courses of old stone, the posts small pillars, the floor flagstones in moss.
 import math
 
 import scenery
-from pixels import Grid, sprite
+from pixels import sprite
 
 SUN = (78, 101)
+TEMPLE = (27, 120)  # the middle of its foot
 
 BACKDROP_COMMENT = ["The ruins stage's backdrop: a jungle temple at sundown, mist over the canopy."]
 BACKDROP_PALETTE = {
@@ -38,7 +39,7 @@ def backdrop():
     streaks(g)
     scenery.horizon(g, "r", 108, 12, 72, 17)
     scenery.horizon(g, "R", 114, 8, 73, 11)
-    temple(g, 27, 120)
+    temple(g, *TEMPLE)
     columns(g)
     crowns(g, 118, ("o", "j", "J"), 74)
     scenery.horizon(g, "j", 124, 5, 75, 8)
@@ -134,8 +135,11 @@ def mist(g):
 
 
 def vines(g):
-    """A few creepers down the temple and the columns."""
-    for x, y0, length in ((13, 102, 12), (40, 92, 10), (100, 94, 18), (84, 100, 12)):
+    """A few creepers down the temple's tiers and the columns."""
+    cx, base = TEMPLE
+    hangs = [(cx - (22 - 3 * i) + 1, base - 5 * (i + 1), 9) for i in (1, 3)]
+    hangs += [(cx + (22 - 3 * 4) - 3, base - 25, 11), (100, 94, 18), (84, 100, 12)]
+    for x, y0, length in hangs:
         for dy in range(length):
             g.set(x + (1 if (dy // 3) % 2 else 0), y0 + dy, "v")
 
@@ -147,7 +151,7 @@ def ground():
 GROUND_COMMENT = ["The ruins stage's rows: courses of old stone with moss on top, drawn from their top edge."]
 GROUND_PALETTE = {
     "k": "#2a1a24", "l": "#ece0c4", "L": "#d6c6a4", "a": "#c2ae8c", "A": "#a08c70", "s": "#7a6858",
-    "S": "#5c4c44", "m": "#9cc46a", "M": "#5e9a48", "v": "#4e8a3e", "f": "#ff8a6a", "y": "#ffe95a",
+    "S": "#5c4c44", "m": "#9cc46a", "M": "#5e9a48", "v": "#4e8a3e", "f": "#ff8a6a",
 }
 STONE = sprite("""
     lLllllLlls
@@ -162,10 +166,7 @@ STONE = sprite("""
 
 
 def tile(name):
-    g = Grid(10, 8)
-    for y, row in enumerate(STONE):
-        for x, key in enumerate(row):
-            g.set(x, y, key)
+    g = scenery.picture_grid(STONE)
     if name == "left":
         for y in range(0, 5):
             g.set(0, y, "k")
@@ -210,11 +211,7 @@ POST = sprite("""
 
 
 def post():
-    g = Grid(6, 12)
-    for y, row in enumerate(POST):
-        for x, key in enumerate(row):
-            g.set(x, y, key)
-    return [("post", g)]
+    return [("post", scenery.picture_grid(POST))]
 
 
 FLOOR_COMMENT = ["The ruins stage's floor: moss over flagstones, then dark earth, tiled from the top left."]
@@ -249,11 +246,4 @@ SOIL = sprite("""
 
 
 def floor():
-    frames = []
-    for name, picture in (("floorTop", FLOOR_TOP), ("soil", SOIL)):
-        g = Grid(10, 10)
-        for y, row in enumerate(picture):
-            for x, key in enumerate(row):
-                g.set(x, y, key)
-        frames.append((name, g))
-    return frames
+    return [("floorTop", scenery.picture_grid(FLOOR_TOP)), ("soil", scenery.picture_grid(SOIL))]

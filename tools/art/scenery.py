@@ -6,7 +6,7 @@ writes the same files. Coordinates are pixels, y down, as in pixels.Grid.
 
 import math
 
-from pixels import Grid
+from pixels import Grid, stamp
 
 WIDTH, HEIGHT = 108, 192  # the canvas at 20 pixels a world unit: 5.4 x 9.6
 BAYER = [[0, 8, 2, 10], [12, 4, 14, 6], [3, 11, 1, 9], [15, 7, 13, 5]]
@@ -14,6 +14,13 @@ BAYER = [[0, 8, 2, 10], [12, 4, 14, 6], [3, 11, 1, 9], [15, 7, 13, 5]]
 
 def canvas():
     return Grid(WIDTH, HEIGHT)
+
+
+def picture_grid(picture):
+    """A grid holding a hand-drawn picture (rows of keys) and nothing else."""
+    g = Grid(len(picture[0]), len(picture))
+    stamp(g, picture, 0, 0)
+    return g
 
 
 def hash01(*values):
@@ -79,13 +86,6 @@ def disc(grid, cx, cy, r, key, keep=()):
     for y in range(math.floor(cy - r), math.ceil(cy + r) + 1):
         for x in range(math.floor(cx - r), math.ceil(cx + r) + 1):
             if (x + 0.5 - cx) ** 2 + (y + 0.5 - cy) ** 2 <= r * r and grid.get(x, y) not in keep:
-                grid.set(x, y, key)
-
-
-def ellipse(grid, cx, cy, rx, ry, key):
-    for y in range(math.floor(cy - ry), math.ceil(cy + ry) + 1):
-        for x in range(math.floor(cx - rx), math.ceil(cx + rx) + 1):
-            if ((x + 0.5 - cx) / rx) ** 2 + ((y + 0.5 - cy) / ry) ** 2 <= 1:
                 grid.set(x, y, key)
 
 
