@@ -9,7 +9,7 @@ namespace KingOmbo.Game.Scenes;
 /// <summary>
 /// The playfield of a stage: the ground rows of its stage type with their limits, open ends and
 /// special ground, the floor the dead player comes to rest on, the backdrop, the player and the
-/// on-screen controls.
+/// on-screen controls. Each stage type is drawn from its own sheets over the same shapes.
 /// </summary>
 public static class StageField
 {
@@ -21,26 +21,42 @@ public static class StageField
     public const float FloorDepth = 1.6f;
     public const float ScreenHalfWidth = 2.7f;
 
+    /// <summary>The art sheets of a stage type: its backdrop, row tiles, row posts and floor.</summary>
+    public readonly record struct Look(string Backdrop, string Ground, string Post, string Floor);
+
+    private static readonly Look Jungle = new("backdrop", "ground", "rowpost", "floor");
+    private static readonly Look HiveGrove = new("grovebackdrop", "groveground", "grovepost", "grovefloor");
+    private static readonly Look Ruins = new("ruinsbackdrop", "ruinsground", "ruinspost", "ruinsfloor");
+
+    /// <summary>The look of a stage type; any type but 2 and 3 gets the first one, as its layout does.</summary>
+    public static Look LookOf(int stageType) => stageType switch
+    {
+        2 => HiveGrove,
+        3 => Ruins,
+        _ => Jungle,
+    };
+
     public static void Build(World world, int stageType)
     {
+        var look = LookOf(stageType);
         world.CreateEntity("Backdrop").Add<SpriteRenderer>(r =>
         {
-            r.Frame = GameArt.Frame("backdrop", 0);
+            r.Frame = GameArt.Frame(look.Backdrop, 0);
             r.Order = DrawOrder.Backdrop;
         });
         var layout = StageLayouts.For(stageType);
         foreach (var piece in layout.Pieces)
-            BuildRow(world, piece);
+            BuildRow(world, piece, look);
         foreach (var special in layout.Specials)
             BuildSpecial(world, special);
-        BuildFloor(world);
+        BuildFloor(world, look);
         var player = PlayerSetup.Build(world);
         StageControls.Build(world, player);
     }
 
     public static int RowLayer(int row) => Layers.Ground1 + row - 1;
 
-    private static void BuildRow(World world, RowPiece piece)
+    private static void BuildRow(World world, RowPiece piece, Look look)
     {
         var y = StageLayouts.RowY(piece.Row);
         var width = piece.Right - piece.Left;
@@ -57,11 +73,11 @@ public static class StageField
         {
             // The last tile is pulled back to end flush with the row.
             var x = i == tiles - 1 ? piece.Right - TileWidth : piece.Left + i * TileWidth;
-            var frame = GameArt.Frame("ground", TileName(i, tiles, piece.Row));
+            var frame = GameArt.Frame(look.Ground, TileName(i, tiles, piece.Row));
             row.AddChild("Tile", x - centre, 0).Add<SpriteRenderer>(r => r.Frame = frame);
         }
-        BuildEnd(world, piece.Left, y, piece.LeftEnd);
-        BuildEnd(world, piece.Right, y, piece.RightEnd);
+        BuildEnd(world, piece.Left, y, piece.LeftEnd, look);
+        BuildEnd(world, piece.Right, y, piece.RightEnd, look);
     }
 
     private static string TileName(int i, int tiles, int row)
@@ -79,7 +95,7 @@ public static class StageField
     }
 
     /// <summary>A limit stops the player and turns caterpillars; an open end only turns caterpillars.</summary>
-    private static void BuildEnd(World world, float x, float y, RowEnd kind)
+    private static void BuildEnd(World world, float x, float y, RowEnd kind, Look look)
     {
         var end = world.CreateEntity(kind == RowEnd.Limit ? "Limit" : "OpenEnd", new Vector3(x, y, 0));
         end.Tag = Tags.Wall;
@@ -93,7 +109,7 @@ public static class StageField
         if (kind == RowEnd.Limit)
             end.Add<SpriteRenderer>(r =>
             {
-                r.Frame = GameArt.Frame("rowpost", 0);
+                r.Frame = GameArt.Frame(look.Post, 0);
                 r.Order = DrawOrder.RowPosts;
             });
     }
@@ -112,7 +128,7 @@ public static class StageField
     }
 
     /// <summary>The solid floor at the bottom of the playfield; the on-screen controls lie over its soil.</summary>
-    private static void BuildFloor(World world)
+    private static void BuildFloor(World world, Look look)
     {
         var floor = world.CreateEntity("Floor", new Vector3(0, FloorTop, 0));
         floor.Layer = Layers.Floor;
@@ -123,8 +139,8 @@ public static class StageField
         });
         var columns = (int)MathF.Ceiling(2 * ScreenHalfWidth / TileWidth);
         var rows = (int)MathF.Ceiling(FloorDepth / TileWidth);
-        var top = GameArt.Frame("floor", "floorTop");
-        var soil = GameArt.Frame("floor", "soil");
+        var top = GameArt.Frame(look.Floor, "floorTop");
+        var soil = GameArt.Frame(look.Floor, "soil");
         for (var r = 0; r < rows; r++)
             for (var c = 0; c < columns; c++)
             {

@@ -10,8 +10,8 @@ using KingOmbo.Platform.Interface;
 namespace KingOmbo.Game.Scenes;
 
 /// <summary>
-/// Scene 0: the title music, the jungle behind the game's name, the angry ape between the name and
-/// the play button, and the title's other buttons below it.
+/// Scene 0: the title music, a burst of light behind the game's name, the angry ape on its rock
+/// between the name and the play button, and the title's other buttons below it.
 /// </summary>
 public static class TitleScene
 {
@@ -23,7 +23,7 @@ public static class TitleScene
         world.CreateEntity("Main Camera").With<Camera>().With<CameraController>();
         world.CreateEntity("Backdrop").With<SpriteRenderer>(r =>
         {
-            r.Frame = GameArt.Frame("backdrop", 0);
+            r.Frame = GameArt.Frame("titlebackdrop", 0);
             r.Order = DrawOrder.Backdrop;
         });
         world.CreateEntity("TitleApe", new System.Numerics.Vector3(0, 0.25f, 0))
