@@ -1,3 +1,8 @@
 using BenchmarkDotNet.Running;
+using KingOmbo.Bench;
 
-BenchmarkSwitcher.FromAssembly(typeof(KingOmbo.Bench.FrameBenchmark).Assembly).Run(args);
+// "--play": the quick headless measure bench/run reads; anything else goes to the benchmark switcher.
+if (args is ["--play"])
+    HeadlessPlay.Run(Console.Out);
+else
+    BenchmarkSwitcher.FromAssembly(typeof(FrameBenchmark).Assembly).Run(args);

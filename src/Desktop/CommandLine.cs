@@ -18,6 +18,7 @@ internal static class CommandLine
           --trace [EVERY]     one JSON line on standard output every EVERY frames (default 1)
           --screenshot PATH   save the last frame as a PNG (window only; use with --frames)
           --ads on|off        whether the advertising service can be reached
+          --timing            log CPU time and peak memory after the first and the last drawn frame
           --help              this text
         """;
 
@@ -39,6 +40,9 @@ internal static class CommandLine
                     break;
                 case "--calm":
                     o = o with { Calm = true };
+                    break;
+                case "--timing":
+                    o = o with { Timing = true };
                     break;
                 case "--frames":
                     o = o with { Frames = Number(arg, Value(args, ref i), 1, long.MaxValue) };

@@ -23,6 +23,7 @@ internal sealed class GameSession : IDisposable
         this.loading = loading;
         input = options.Input;
         lastFrame = options.Frames;
+        Timing = options.Timing ? new Window.FrameTiming() : null;
         if (options.TraceEvery is { } every)
         {
             trace = new TraceWriter(traceOutput);
@@ -37,6 +38,9 @@ internal sealed class GameSession : IDisposable
     }
 
     public World World { get; }
+
+    /// <summary>Set with --timing; the window reports its drawn frames to it.</summary>
+    public Window.FrameTiming? Timing { get; }
 
     /// <summary>Frames stepped so far.</summary>
     public long Frame { get; private set; }

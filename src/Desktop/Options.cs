@@ -16,4 +16,5 @@ internal sealed record Options
     public int? TraceEvery { get; init; }
     public string? Screenshot { get; init; }
     public bool? Ads { get; init; }
+    public bool Timing { get; init; }
 }

@@ -114,6 +114,13 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         Exit();
     }
 
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (session.Timing?.Drawn(session.Frame, finished) is { } line)
+            log.Write(line);
+    }
+
     protected override void OnExiting(object sender, ExitingEventArgs args)
     {
         var settings = modes.Settings;

@@ -12,6 +12,8 @@ namespace KingOmbo.Desktop.Window;
 /// <summary>Runs the game in a window: display check, sound device, world, then the window's loop.</summary>
 internal static class WindowRunner
 {
+    private const string SoundCacheFolder = "sounds";
+
     public static int Run(Options options, Func<PlatformServices, World> createWorld, Task? loading, Stream traceOutput, TextWriter error, ILog log)
     {
         if (DisplayCheck.Missing() is { } why)
@@ -20,6 +22,9 @@ internal static class WindowRunner
             return App.NoDisplay;
         }
         SoundLibraryOutput.Silence();
+        var folder = options.DataDir ?? DataFolder.Default();
+        // Set before the sound device's worker makes the first clip.
+        GameSounds.Cache = new ClipCache(Path.Combine(folder, SoundCacheFolder), log);
         using var audio = StartingAudioDevice.Start(log, GameClips);
         var services = GameServices.Create(options, audio, new SystemUrlOpener(log), headless: false, log);
         var world = createWorld(services);
@@ -69,6 +74,7 @@ internal static class WindowRunner
 
     private static IEnumerable<AudioClip> GameClips()
     {
+        GameSounds.MakeAll();
         foreach (var name in GameSounds.Names)
             yield return GameSounds.Clip(name);
     }

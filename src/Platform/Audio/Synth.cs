@@ -9,9 +9,12 @@ public static class Synth
 {
     public const int SampleRate = 22050;
 
+    /// <summary>How many samples <see cref="Render"/> makes for the recipe.</summary>
+    public static int SampleCount(CueRecipe recipe) => Math.Max(1, (int)MathF.Ceiling(recipe.Length * SampleRate));
+
     public static AudioClip Render(CueRecipe recipe)
     {
-        var total = Math.Max(1, (int)MathF.Ceiling(recipe.Length * SampleRate));
+        var total = SampleCount(recipe);
         var mix = new float[total];
         foreach (var voice in recipe.Voices)
             RenderVoice(voice, recipe, mix);

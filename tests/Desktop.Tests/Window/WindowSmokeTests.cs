@@ -17,7 +17,7 @@ public sealed class WindowSmokeTests(XDisplay display) : IDisposable
         Assert.NotEmpty(display.Name);
         var png = Path.Combine(folder, "shot.png");
         // The script also shows the debug overlay (F3) and goes to full screen and back twice (F11).
-        var options = CommandLine.Parse(["--frames", "30", "--screenshot", png, "--trace", "10", "--data-dir", folder,
+        var options = CommandLine.Parse(["--frames", "30", "--screenshot", png, "--trace", "10", "--timing", "--data-dir", folder,
             "--input", $"10:press:{DemoScene.ButtonName} 12:release:{DemoScene.ButtonName} 3:F3+ 4:F3- 5:F11+ 6:F11- 15:F11+ 16:F11- 20:F11+ 21:F11-"]);
         var log = new ListLog();
         // Last run's place is taken back, and kept while the window fills the screen.
@@ -43,6 +43,9 @@ public sealed class WindowSmokeTests(XDisplay display) : IDisposable
         var lines = System.Text.Encoding.UTF8.GetString(trace.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(["10", "20", "30"], lines.Select(l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("frame").ToString()));
         Assert.Equal(2, audio.PlayCount);
+        var timing = log.Lines.Where(l => l.StartsWith("timing: frame ", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(2, timing.Length);
+        Assert.StartsWith("timing: frame 30 drawn, cpu ", timing[1]);
         Assert.Equal(new WindowSettings(540, 900, true, 100, 40), WindowSettings.Load(new FileStorage(folder, log), log));
     }
 

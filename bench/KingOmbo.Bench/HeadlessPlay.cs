@@ -1,0 +1,40 @@
+using System.Diagnostics;
+using System.Globalization;
+using KingOmbo.Game.State;
+
+namespace KingOmbo.Bench;
+
+/// <summary>
+/// Ten minutes of busy headless play (36,000 frames), three times over after one round that warms
+/// up the compiled code, each on a new world: the frames per second, the bytes allocated per frame
+/// and the garbage collections of each generation. One line per counted round, for bench/run.
+/// </summary>
+internal static class HeadlessPlay
+{
+    public const int Frames = 10 * 60 * 60;
+    public const int Rounds = 3;
+
+    public static void Run(TextWriter output)
+    {
+        for (var round = 0; round <= Rounds; round++)
+        {
+            var stage = new BusyStage(busy: true);
+            var collections = Collections();
+            var allocated = GC.GetTotalAllocatedBytes(precise: true);
+            var clock = Stopwatch.StartNew();
+            for (var i = 0; i < Frames; i++)
+                stage.Step();
+            clock.Stop();
+            var bytes = GC.GetTotalAllocatedBytes(precise: true) - allocated;
+            var after = Collections();
+            if (round == 0)
+                continue;
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"headless: round {round}, {Frames} frames in {clock.Elapsed.TotalSeconds:F3} s, {Frames / clock.Elapsed.TotalSeconds:F0} frames/s, " +
+                $"{(double)bytes / Frames:F1} bytes/frame, collections {after[0] - collections[0]} {after[1] - collections[1]} {after[2] - collections[2]}, " +
+                $"ended in scene {stage.World.SceneNumber} at level {ScoreManager.numLevel} with {stage.World.LiveEntityCount} entities"));
+        }
+    }
+
+    private static int[] Collections() => [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];
+}

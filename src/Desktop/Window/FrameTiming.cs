@@ -1,0 +1,24 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace KingOmbo.Desktop.Window;
+
+/// <summary>
+/// For --timing: a line after the first and after the last drawn frame with the CPU time and the
+/// peak resident memory of the process so far, from which a benchmark reads the start-up cost and
+/// the cost per frame. The wall time is left to whoever started the process.
+/// </summary>
+internal sealed class FrameTiming
+{
+    private long drawn;
+
+    /// <summary>The line to write after a frame is drawn, or null for the frames between the first and the last.</summary>
+    public string? Drawn(long frame, bool last) => drawn++ == 0 || last ? Line(frame) : null;
+
+    private static string Line(long frame)
+    {
+        using var self = Process.GetCurrentProcess();
+        return string.Create(CultureInfo.InvariantCulture,
+            $"timing: frame {frame} drawn, cpu {Environment.CpuUsage.TotalTime.TotalSeconds:F3} s, peak rss {self.PeakWorkingSet64 / 1048576.0:F1} MiB");
+    }
+}
