@@ -78,7 +78,8 @@ public static class StageInsects
 
     private static void BuildCaterpillars(World world, int stageType, List<PathController> trees)
     {
-        var catter = new Template("Catterpilla", e => BuildCaterpillar(e, trees));
+        var poses = CaterpillarPoses();
+        var catter = new Template("Catterpilla", e => BuildCaterpillar(e, trees, poses));
         foreach (var row in CatterSpawners.Rows)
         {
             var at = SpawnerPlace(row, stageType, trees);
@@ -112,16 +113,22 @@ public static class StageInsects
         return new Vector2(side * (inner - 0.25f), StageLayouts.RowY(rowNumber));
     }
 
-    private static void BuildCaterpillar(Entity e, List<PathController> trees)
+    /// <summary>The caterpillar's four poses, its first the entry pose (creeping toward smaller x).</summary>
+    private static AnimationSet CaterpillarPoses()
     {
-        e.Tag = Tags.Enermy;
-        e.Layer = Layers.Enemy;
         var sheet = GameArt.Sheet("caterpillar");
         AnimationState Pose(string trigger) =>
             new(trigger, [.. Enumerable.Range(0, 4).Select(i => sheet[$"{trigger}_{i}"])], CaterpillarPoseRate);
+        return AnimationSet.ByTriggerName(
+            Pose(Triggers.CatterPillaCreep), Pose(Triggers.CatterPillaCreep2), Pose(Triggers.CatterPillaSwing), Pose(Triggers.CatterPillaDown));
+    }
+
+    private static void BuildCaterpillar(Entity e, List<PathController> trees, AnimationSet poses)
+    {
+        e.Tag = Tags.Enermy;
+        e.Layer = Layers.Enemy;
         e.Add<SpriteRenderer>(r => r.Order = DrawOrder.Insects);
-        e.Add<Animator>(a => a.Set = AnimationSet.ByTriggerName(
-            Pose(Triggers.CatterPillaCreep), Pose(Triggers.CatterPillaCreep2), Pose(Triggers.CatterPillaSwing), Pose(Triggers.CatterPillaDown)));
+        e.Add<Animator>(a => a.Set = poses);
         e.Add<Body>(b => { b.Kind = BodyKind.Kinematic; b.GravityScale = 0; });
         // The entity stands at the caterpillar's feet; the box covers its body above them.
         e.Add<Shape>(s => { s.IsTrigger = true; s.Size = CaterpillarBox; s.Offset = new Vector2(0, CaterpillarBox.Y / 2); });

@@ -12,9 +12,14 @@ public sealed class ArtSheet(string name, IReadOnlyList<SpriteFrame> frames)
     {
         get
         {
-            foreach (var f in Frames)
-                if (f.Name == $"{Name}/{frameName}")
-                    return f;
+            // Frames are named "sheet/frame"; compared in place, as templates look frames up at every creation.
+            for (var i = 0; i < Frames.Count; i++)
+            {
+                var full = Frames[i].Name;
+                if (full.Length == Name.Length + 1 + frameName.Length && full[Name.Length] == '/' &&
+                    full.AsSpan(Name.Length + 1).SequenceEqual(frameName) && full.StartsWith(Name, StringComparison.Ordinal))
+                    return Frames[i];
+            }
             throw new KeyNotFoundException($"{Name} has no frame \"{frameName}\"");
         }
     }

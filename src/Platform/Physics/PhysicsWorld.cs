@@ -123,10 +123,15 @@ public sealed class PhysicsWorld
 
     internal void DropContacts(Shape shape)
     {
-        var id = shape.Id;
-        if (touching.Count > 0)
-            touching.RemoveWhere(key => (int)(key >> 32) == id || (int)key == id);
+        if (touching.Count == 0)
+            return;
+        // One predicate made once: shots switch their boxes off at every hit.
+        droppingId = shape.Id;
+        touching.RemoveWhere(dropsShape ??= key => (int)(key >> 32) == droppingId || (int)key == droppingId);
     }
+
+    private int droppingId;
+    private Predicate<long>? dropsShape;
 
     internal void DropContacts(Entity entity)
     {
