@@ -10,7 +10,7 @@ namespace KingOmbo.Game.Scenes;
 /// <summary>
 /// The hives of a stage, kinematic until they fall, and the enemy shot the insects drop. The
 /// swinging hives hang at the sides and jiggle toward the middle; the hive stage's third hangs
-/// in the top right corner under the display. None has a shape: a falling hive touches nothing.
+/// at the top, clear of the pause button and the rocket. None has a shape: a falling hive touches nothing.
 /// </summary>
 public static class StageHives
 {
@@ -18,7 +18,7 @@ public static class StageHives
     // A hive hangs from its stalk's top, which is its position.
     public static readonly Vector2 SwingingLeft = new(-2.2f, 1.7f);
     public static readonly Vector2 SwingingRight = new(2.2f, 1.7f);
-    public static readonly Vector2 Sliding = new(2.1f, 3.15f);
+    public static readonly Vector2 Sliding = new(0.8f, 3.2f);
 
     public static readonly Vector2 EnemyShotSize = new(0.12f, 0.2f);
 
