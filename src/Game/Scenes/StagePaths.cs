@@ -49,14 +49,27 @@ public sealed class StagePaths
     /// <summary>A family's paths in path order: item i is path i.</summary>
     public IReadOnlyList<PathController> this[PathFamily family] => families[family.Name];
 
-    /// <summary>Builds every family's paths under one root entity.</summary>
+    /// <summary>
+    /// Every family's paths under one root entity. Every stage flies the same paths, so the root
+    /// outlives its stage and the next stage takes it over: a stage load then makes none of the
+    /// thousands of points again.
+    /// </summary>
     public static StagePaths Build(World world)
     {
+        if (world.Find(RootName) is { IsLive: true, SurvivesSceneLoad: true } kept)
+            return From(kept);
         var paths = new StagePaths(world.CreateEntity(RootName));
-        foreach (var family in GamePaths.Families)
+        paths.Root.SurvivesSceneLoad = true;
+        foreach (var family in GamePaths.Families.Concat(GamePaths.TreeFamilies))
             paths.families[family.Name] = BuildFamily(paths.Root, GamePaths.Of(family));
-        foreach (var family in GamePaths.TreeFamilies)
-            paths.families[family.Name] = BuildFamily(paths.Root, GamePaths.Of(family));
+        return paths;
+    }
+
+    private static StagePaths From(Entity root)
+    {
+        var paths = new StagePaths(root);
+        foreach (var group in root.Children)
+            paths.families[group.Name] = [.. group.Children.Select(c => c.GetComponent<PathController>()!)];
         return paths;
     }
 

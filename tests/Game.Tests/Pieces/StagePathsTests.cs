@@ -59,4 +59,16 @@ public class StagePathsTests
 
         Assert.Empty(game.World.AllComponents.OfType<PathController>());
     }
+
+    [Fact]
+    public void TheNextStage_TakesThePathsOver_InsteadOfMakingThemAgain()
+    {
+        var game = new TestGame(1);
+        var first = game.World.AllComponents.OfType<PathController>().ToList();
+        game.World.LoadScene(2);
+        game.Frames(2);
+        var second = game.World.AllComponents.OfType<PathController>().Where(p => p.IsAlive).ToList();
+        Assert.Equal(first, second);
+        Assert.Single(game.World.Entities, e => e.Name == StagePaths.RootName);
+    }
 }
