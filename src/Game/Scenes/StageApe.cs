@@ -1,4 +1,5 @@
 using KingOmbo.Game.Content;
+using KingOmbo.Game.Pieces;
 using System.Numerics;
 using KingOmbo.Game.Ape;
 using KingOmbo.Platform;
@@ -52,13 +53,18 @@ public static class StageApe
         ape.Add<KingOmboController>(k => { k.sprite = frames; k.fallShape = landing; });
     }
 
-    /// <summary>The zone the defeated ape climbs into once it is out of sight, well before the next stage.</summary>
+    /// <summary>
+    /// The removal zone the defeated ape climbs into once it is out of sight; its layer limits it
+    /// to the ape. Ending the climb there matters: every cycle of the climb asks for the bonus
+    /// transfer again, and a request still waiting at the next stage would count that stage's
+    /// flowers and skip its level.
+    /// </summary>
     private static void BuildExit(World world)
     {
         var exit = world.CreateEntity("ApeExit", new Vector3(0, ExitBottom + 1, 0));
         exit.Layer = Layers.Ape;
         exit.Add<Shape>(s => { s.IsTrigger = true; s.Size = new Vector2(6, 2); });
-        exit.Add<ApeExitZone>();
+        exit.Add<DestroyController>();
     }
 
     private static void BuildFlowers(World world)
