@@ -11,4 +11,7 @@ public sealed class Device
 
     /// <summary>False when the game runs without a window.</summary>
     public bool Headless { get; init; } = true;
+
+    /// <summary>The window has the focus (always, headless); the host keeps it current.</summary>
+    public bool Focused { get; set; } = true;
 }
