@@ -4,6 +4,7 @@ using KingOmbo.Platform.Drawing;
 using KingOmbo.Platform.Input;
 using KingOmbo.Platform.Services;
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace KingOmbo.Desktop.Window;
 
@@ -70,6 +71,8 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         Opened = true;
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        session.World.Services.Device.MaxWindowScale = ScreenModes.MaxScale(display.Width, display.Height);
         base.Initialize();
         modes.Place();
     }

@@ -145,7 +145,8 @@ public sealed class Settings
         storage.Write(FileName, json.WrittenSpan);
     }
 
-    private static int NearestSpeed(int percent)
+    /// <summary>The offered game speed nearest to a percentage.</summary>
+    public static int NearestSpeed(int percent)
     {
         var best = GameSpeeds[0];
         foreach (var speed in GameSpeeds)
