@@ -8,7 +8,7 @@ namespace KingOmbo.Game.Tests;
 public sealed class TestGame
 {
     public TestGame(int? scene = null, int seed = 1, MemoryPreferences? preferences = null, bool dev = false,
-        MemoryStorage? storage = null)
+        MemoryStorage? storage = null, Settings? settings = null, TimeProvider? time = null)
     {
         ProcessState.Reset();
         Preferences = preferences ?? new MemoryPreferences();
@@ -19,6 +19,8 @@ public sealed class TestGame
             Random = new SeededRandom(seed),
             Device = new Device { IsDevEditor = dev },
             Log = Log,
+            Settings = settings ?? new Settings(),
+            Time = time ?? TimeProvider.System,
         };
         World = KingOmboGame.CreateWorld(Services);
         if (scene is { } n)

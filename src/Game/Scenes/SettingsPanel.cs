@@ -25,6 +25,8 @@ public static class SettingsPanel
     public static SettingsMenu Build(Entity parent, MenuNavigation? menuBelow, int order)
     {
         var card = Card(parent, "SettingsCard", "SETTINGS", order, out var ring);
+        // Round the whole row, name and value, so only a wash of it.
+        ring.Color = new Rgba(255, 236, 96, 96);
         var rows = new Button[SettingRows.All.Length];
         var values = new Label?[rows.Length];
         foreach (var row in SettingRows.All)

@@ -121,15 +121,21 @@ public sealed class RankingTable
 
     private static RankingEntry? Read(JsonElement item)
     {
-        if (item.ValueKind != JsonValueKind.Object || !item.TryGetProperty("score", out var s) || !s.TryGetInt32(out var score))
+        if (item.ValueKind != JsonValueKind.Object || !item.TryGetProperty("score", out var s) || !Int(s, out var score))
             return null;
-        var level = item.TryGetProperty("level", out var l) && l.TryGetInt32(out var n) ? Math.Clamp(n, 0, MaxLevel) : 0;
+        var level = item.TryGetProperty("level", out var l) && Int(l, out var n) ? Math.Clamp(n, 0, MaxLevel) : 0;
         var initials = item.TryGetProperty("initials", out var i) && i.ValueKind == JsonValueKind.String ? i.GetString() : null;
         var date = item.TryGetProperty("date", out var d) && d.ValueKind == JsonValueKind.String &&
                    DateOnly.TryParseExact(d.GetString(), "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out _)
             ? d.GetString()!
             : "";
-        var speed = item.TryGetProperty("speed", out var p) && p.TryGetInt32(out var percent) ? Settings.NearestSpeed(percent) : Settings.NormalSpeed;
+        var speed = item.TryGetProperty("speed", out var p) && Int(p, out var percent) ? Settings.NearestSpeed(percent) : Settings.NormalSpeed;
         return new RankingEntry(Math.Max(0, score), level, date, CleanInitials(initials), speed);
+    }
+
+    private static bool Int(JsonElement value, out int n)
+    {
+        n = 0;
+        return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out n);
     }
 }

@@ -162,9 +162,9 @@ public sealed class Settings
             var v = property.Value;
             switch (property.Name)
             {
-                case "musicVolume" when v.TryGetInt32(out var n): musicVolume = Math.Clamp(n, 0, MaxVolume); break;
-                case "effectsVolume" when v.TryGetInt32(out var n): effectsVolume = Math.Clamp(n, 0, MaxVolume); break;
-                case "windowScale" when v.TryGetInt32(out var n): windowScale = Math.Clamp(n, 0, MaxWindowScale); break;
+                case "musicVolume" when Int(v, out var n): musicVolume = Math.Clamp(n, 0, MaxVolume); break;
+                case "effectsVolume" when Int(v, out var n): effectsVolume = Math.Clamp(n, 0, MaxVolume); break;
+                case "windowScale" when Int(v, out var n): windowScale = Math.Clamp(n, 0, MaxWindowScale); break;
                 case "fullScreen" when IsBool(v): fullScreen = v.GetBoolean(); break;
                 case "scaling" when v.ValueKind == JsonValueKind.String && v.GetString() is "pixel" or "fill":
                     pixelPerfect = v.GetString() == "pixel";
@@ -172,11 +172,17 @@ public sealed class Settings
                 case "scanlines" when IsBool(v): scanlines = v.GetBoolean(); break;
                 case "vsync" when IsBool(v): verticalSync = v.GetBoolean(); break;
                 case "pauseOnFocusLoss" when IsBool(v): pauseOnFocusLoss = v.GetBoolean(); break;
-                case "gameSpeed" when v.TryGetInt32(out var n): gameSpeed = NearestSpeed(n); break;
+                case "gameSpeed" when Int(v, out var n): gameSpeed = NearestSpeed(n); break;
                 case "keys" when v.ValueKind == JsonValueKind.Object: TakeBindings(v, Keys); break;
                 case "pad" when v.ValueKind == JsonValueKind.Object: TakeBindings(v, Pad); break;
             }
         }
+    }
+
+    private static bool Int(JsonElement v, out int n)
+    {
+        n = 0;
+        return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out n);
     }
 
     private static bool IsBool(JsonElement v) => v.ValueKind is JsonValueKind.True or JsonValueKind.False;
