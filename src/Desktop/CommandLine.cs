@@ -17,6 +17,7 @@ internal static class CommandLine
           --trace [EVERY]     one JSON line on standard output every EVERY frames (default 1)
           --screenshot PATH   save the last frame as a PNG (window only; use with --frames)
           --ads on|off        whether the advertising service can be reached
+          --version           the game's name and version
           --help              this text
         """;
 

@@ -20,6 +20,7 @@ internal static class WindowRunner
             return App.NoDisplay;
         }
         SoundLibraryOutput.Silence();
+        BundledLibraries.Load();
         using var audio = StartingAudioDevice.Start(log, GameClips);
         var services = GameServices.Create(options, audio, new SystemUrlOpener(log), headless: false, log);
         var world = createWorld(services);

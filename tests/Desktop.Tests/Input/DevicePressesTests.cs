@@ -126,4 +126,29 @@ public sealed class DevicePressesTests
         keyboard.NextFrame();
         Assert.False(keyboard.IsHeld(Key.Z));
     }
+
+    [Fact]
+    public void TheFirstKeyAndButtonThatWentDown_AreNamedToTheGame_OnceEach()
+    {
+        var world = new World(new PlatformServices());
+        var input = new HostInput(presses);
+        var view = CanvasView.Fit(540, 960);
+        var keyboard = world.Services.Keyboard;
+        PointerSample[] mouse = [new(HostInput.MouseId, 0, 0, false)];
+
+        KeyDown('q'); // gone again before the read
+        Feed(0x651, (12, 2, 1)); // X
+        input.Apply(world, view, new DeviceState(), mouse, null);
+        keyboard.NextFrame();
+        Assert.Equal(("Q", "X"), (keyboard.DeviceKeyPressed, keyboard.DeviceButtonPressed));
+
+        var held = new DeviceState();
+        held.Keys[(int)Microsoft.Xna.Framework.Input.Keys.LeftShift] = true;
+        input.Apply(world, view, held, mouse, null);
+        keyboard.NextFrame();
+        Assert.Equal(("LeftShift", null), (keyboard.DeviceKeyPressed, keyboard.DeviceButtonPressed));
+        input.Apply(world, view, held, mouse, null);
+        keyboard.NextFrame();
+        Assert.Null(keyboard.DeviceKeyPressed); // still held: no new press
+    }
 }
