@@ -15,8 +15,8 @@ internal sealed class Screenshots(FrameRenderer renderer, ScreenshotNotice notic
 
     private readonly Func<string> folder = folder ?? PicturesFolder.Default;
 
-    /// <summary>Saves both pictures; the paths written, the native one first (none when the folder cannot be written).</summary>
-    public IReadOnlyList<string> Take(CanvasView view, bool scanlines)
+    /// <summary>Saves both pictures, logs where, and says so on screen.</summary>
+    public void Take(CanvasView view, bool scanlines)
     {
         var where = folder();
         var stamp = time.GetLocalNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
@@ -25,7 +25,7 @@ internal sealed class Screenshots(FrameRenderer renderer, ScreenshotNotice notic
         if (!renderer.SaveCanvas(native, log, "screenshot"))
         {
             notice.Show("SCREENSHOT FAILED", "see the log");
-            return saved;
+            return;
         }
         saved.Add(native);
         var (width, height) = (view.Width, view.Height);
@@ -37,7 +37,6 @@ internal sealed class Screenshots(FrameRenderer renderer, ScreenshotNotice notic
         }
         log.Write($"screenshot: {string.Join(", ", saved)}");
         notice.Show("SCREENSHOT SAVED", Path.GetFileName(native));
-        return saved;
     }
 
     /// <summary>The name, or the name with -2, -3 ... when a picture of that second is already there.</summary>

@@ -35,17 +35,15 @@ public sealed class SettingsTrace : ITraceSection
 
     private static string Page(World world)
     {
+        var page = "none";
         foreach (var c in world.AllComponents)
         {
             if (c is ControlsMenu { IsOpen: true, Entity.IsLive: true })
                 return "controls";
-        }
-        foreach (var c in world.AllComponents)
-        {
             if (c is SettingsMenu { IsOpen: true, Entity.IsLive: true })
-                return "settings";
+                page = "settings";
         }
-        return "none";
+        return page;
     }
 
     private static void WriteBindings(Utf8JsonWriter writer, string name, Bindings bindings)

@@ -37,9 +37,6 @@ public sealed class Bindings
     public static Bindings Gamepad(Predicate<string>? known = null) =>
         new(["DPadLeft", "DPadRight", "DPadUp", "DPadDown", "A", "Start"], [], known);
 
-    /// <summary>Counts every change, so a host can tell when to read the bindings again.</summary>
-    public int Version { get; private set; }
-
     /// <summary>Called after every change.</summary>
     public Action? Changed { get; set; }
 
@@ -104,9 +101,5 @@ public sealed class Bindings
 
     private static int Index(Key action) => Array.IndexOf(Actions, action);
 
-    private void Touch()
-    {
-        Version++;
-        Changed?.Invoke();
-    }
+    private void Touch() => Changed?.Invoke();
 }
