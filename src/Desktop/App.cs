@@ -1,3 +1,4 @@
+using System.Reflection;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Audio;
 using KingOmbo.Platform.Drawing;
@@ -32,10 +33,10 @@ internal static class App
         Options options;
         try
         {
-            if (args is ["--help"] or ["-h"])
+            if (args is ["--help"] or ["-h"] or ["--version"])
             {
                 using var writer = new StreamWriter(output, leaveOpen: true);
-                writer.WriteLine(CommandLine.Usage);
+                writer.WriteLine(args[0] == "--version" ? Version : CommandLine.Usage);
                 return Success;
             }
             options = CommandLine.Parse(args);
@@ -62,6 +63,10 @@ internal static class App
             return Failure;
         }
     }
+
+    /// <summary>"King Ombo 1.0.0": the name and the version the program was built with.</summary>
+    public static string Version =>
+        $"{Game.KingOmboGame.Title} {typeof(App).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]}";
 
     public static bool HasScene(World world, Options options, ILog log)
     {

@@ -19,6 +19,7 @@ internal static class CommandLine
           --screenshot PATH   save the last frame as a PNG (window only; use with --frames)
           --ads on|off        whether the advertising service can be reached
           --timing            log CPU time and peak memory after the first and the last drawn frame
+          --version           the game's name and version
           --help              this text
         """;
 

@@ -24,6 +24,7 @@ internal static class GameServices
             Device = new Device { IsDevEditor = options.Dev, Headless = headless },
             Log = log,
             Random = new SeededRandom(options.Seed),
+            Settings = Settings.Load(storage, log, Input.DeviceNames.IsKey, Input.DeviceNames.IsPad),
             // Reachable in the window and not headless unless --ads says otherwise; its delays count frames.
             Ads = HouseAdService.InFrames(options.Ads ?? !headless, log),
         };

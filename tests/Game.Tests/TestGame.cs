@@ -13,7 +13,7 @@ namespace KingOmbo.Game.Tests;
 public sealed class TestGame
 {
     public TestGame(int? scene = null, int seed = 1, MemoryPreferences? preferences = null, bool dev = false,
-        MemoryStorage? storage = null, bool swarm = false)
+        MemoryStorage? storage = null, Settings? settings = null, TimeProvider? time = null, bool swarm = false)
     {
         ProcessState.Reset();
         Preferences = preferences ?? new MemoryPreferences();
@@ -24,6 +24,8 @@ public sealed class TestGame
             Random = new SeededRandom(seed),
             Device = new Device { IsDevEditor = dev },
             Log = Log,
+            Settings = settings ?? new Settings(),
+            Time = time ?? TimeProvider.System,
         };
         World = KingOmboGame.CreateWorld(Services);
         if (!swarm)

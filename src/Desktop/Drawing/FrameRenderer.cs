@@ -11,7 +11,9 @@ namespace KingOmbo.Desktop.Drawing;
 
 /// <summary>
 /// Draws a frame into the 540 x 960 canvas texture (world, canvas, host overlays, debug overlay)
-/// and puts the canvas on the window, scaled with crisp pixels.
+/// and puts the canvas on the window, scaled with crisp pixels, with the scanline look if asked:
+/// a dark line under every canvas row (under every other screen row when a canvas row is less
+/// than two screen rows tall), drawn as plain boxes.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -22,6 +24,7 @@ internal sealed class FrameRenderer : IDisposable
     private readonly CanvasPainter painter;
     private readonly WorldDrawer worldDrawer = new();
     private readonly CanvasDrawer canvasDrawer = new();
+    private readonly Texture2D scanline;
 
     private readonly IReadOnlyList<IHostOverlay> overlays;
 
@@ -34,7 +37,12 @@ internal sealed class FrameRenderer : IDisposable
             SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
         atlas = new TextureAtlas(device, [.. CanvasPainter.OwnFrames(font), .. art]);
         painter = new CanvasPainter(batch, atlas, font);
+        scanline = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
+        scanline.SetData([new XnaColor(0, 0, 0, ScanlineShade)]);
     }
+
+    /// <summary>How dark a scanline is, 0 to 255.</summary>
+    public const int ScanlineShade = 96;
 
     public DebugOverlay Debug { get; } = new();
 
@@ -57,27 +65,65 @@ internal sealed class FrameRenderer : IDisposable
         device.SetRenderTarget(null);
     }
 
-    public void Present(CanvasView view)
+    public void Present(CanvasView view, bool scanlines)
     {
         device.Clear(XnaColor.Black);
+        Put(new XnaRectangle(view.X, view.Y, view.Width, view.Height), scanlines);
+    }
+
+    /// <summary>Saves the canvas as last drawn to a PNG file, opaque, written atomically; false (and a log line) when it cannot.</summary>
+    public bool SaveCanvas(string path, ILog log, string what = "--screenshot") => Save(canvas, path, log, what);
+
+    /// <summary>
+    /// Saves the canvas as last drawn as the window shows it: <paramref name="width"/> by
+    /// <paramref name="height"/> screen pixels, with the scanlines if they are on.
+    /// </summary>
+    public bool SaveScaled(string path, int width, int height, bool scanlines, ILog log)
+    {
+        using var target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None);
+        device.SetRenderTarget(target);
+        device.Clear(XnaColor.Black);
+        Put(new XnaRectangle(0, 0, width, height), scanlines);
+        device.SetRenderTarget(null);
+        return Save(target, path, log, "screenshot");
+    }
+
+    private void Put(XnaRectangle at, bool scanlines)
+    {
         batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp,
             DepthStencilState.None, RasterizerState.CullNone);
-        batch.Draw(canvas, new XnaRectangle(view.X, view.Y, view.Width, view.Height), XnaColor.White);
+        batch.Draw(canvas, at, XnaColor.White);
+        batch.End();
+        if (!scanlines)
+            return;
+        batch.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied, SamplerState.PointClamp,
+            DepthStencilState.None, RasterizerState.CullNone);
+        var rowHeight = at.Height / (float)canvas.Height;
+        if (rowHeight >= 2)
+        {
+            var line = Math.Max(1, (int)MathF.Round(rowHeight / 3));
+            for (var row = 1; row <= canvas.Height; row++)
+                batch.Draw(scanline, new XnaRectangle(at.X, at.Y + (int)MathF.Round(row * rowHeight) - line, at.Width, line), XnaColor.White);
+        }
+        else
+        {
+            for (var y = 1; y < at.Height; y += 2)
+                batch.Draw(scanline, new XnaRectangle(at.X, at.Y + y, at.Width, 1), XnaColor.White);
+        }
         batch.End();
     }
 
-    /// <summary>Saves the canvas as last drawn to a PNG file, opaque, written atomically; false when it cannot.</summary>
-    public bool SaveCanvas(string path, ILog log)
+    private bool Save(RenderTarget2D target, string path, ILog log, string what)
     {
-        var pixels = new XnaColor[canvas.Width * canvas.Height];
-        canvas.GetData(pixels);
+        var pixels = new XnaColor[target.Width * target.Height];
+        target.GetData(pixels);
         // Blending leaves partial alpha in the target; the picture on screen is opaque.
         for (var i = 0; i < pixels.Length; i++)
             pixels[i].A = 255;
-        using var opaque = new Texture2D(device, canvas.Width, canvas.Height, false, SurfaceFormat.Color);
+        using var opaque = new Texture2D(device, target.Width, target.Height, false, SurfaceFormat.Color);
         opaque.SetData(pixels);
         using var png = new MemoryStream();
-        opaque.SaveAsPng(png, canvas.Width, canvas.Height);
+        opaque.SaveAsPng(png, target.Width, target.Height);
         try
         {
             AtomicFile.Write(path, png.GetBuffer().AsSpan(0, (int)png.Length));
@@ -85,7 +131,7 @@ internal sealed class FrameRenderer : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log.Write($"--screenshot: cannot write {path}: {e.Message}");
+            log.Write($"{what}: cannot write {path}: {e.Message}");
             return false;
         }
     }
@@ -93,6 +139,7 @@ internal sealed class FrameRenderer : IDisposable
     public void Dispose()
     {
         atlas.Dispose();
+        scanline.Dispose();
         canvas.Dispose();
         batch.Dispose();
     }

@@ -1,42 +1,52 @@
 using KingOmbo.Platform.Input;
+using KingOmbo.Platform.Services;
 using Microsoft.Xna.Framework.Input;
 
 namespace KingOmbo.Desktop.Input;
 
-/// <summary>Which of the game's keys the keyboard and the gamepad hold.</summary>
-internal static class DeviceKeys
+/// <summary>
+/// Which of the game's keys the devices hold, through the player's bindings for the movable keys
+/// (<see cref="Bindings"/>). Enter, F3, F11 and F12 stay where they are, and the left stick always
+/// walks, jumps and drops. The bindings are looked up again whenever the settings change.
+/// </summary>
+internal sealed class DeviceKeys
 {
-    public const float StickThreshold = 0.5f;
-
     public static readonly int Count = Enum.GetValues<Key>().Length;
 
-    public static bool AltHeld(in KeyboardState keys) => keys.IsKeyDown(Keys.LeftAlt) || keys.IsKeyDown(Keys.RightAlt);
+    private readonly Keys[] keyOf = new Keys[Count];
+    private readonly int[] padOf = new int[Count];
+    private int version = -1;
 
-    public static void Read(in KeyboardState keys, Span<bool> down)
+    /// <summary>Looks the bindings up again if the settings changed since the last call.</summary>
+    public void Follow(Settings settings)
     {
-        down[(int)Key.Left] |= keys.IsKeyDown(Keys.Left);
-        down[(int)Key.Right] |= keys.IsKeyDown(Keys.Right);
-        down[(int)Key.Up] |= keys.IsKeyDown(Keys.Up);
-        down[(int)Key.Down] |= keys.IsKeyDown(Keys.Down);
-        down[(int)Key.Z] |= keys.IsKeyDown(Keys.Z);
-        down[(int)Key.Escape] |= keys.IsKeyDown(Keys.Escape);
-        // Alt+Enter belongs to the window (full screen), not to the game.
-        down[(int)Key.Enter] |= keys.IsKeyDown(Keys.Enter) && !AltHeld(keys);
-        down[(int)Key.F3] |= keys.IsKeyDown(Keys.F3);
-        down[(int)Key.F11] |= keys.IsKeyDown(Keys.F11);
+        if (settings.Version == version)
+            return;
+        version = settings.Version;
+        Array.Fill(keyOf, Keys.None);
+        Array.Fill(padOf, -1);
+        foreach (var action in Bindings.Actions)
+        {
+            if (Enum.TryParse<Keys>(settings.Keys[action], out var key) && DeviceNames.IsKey(settings.Keys[action]))
+                keyOf[(int)action] = key;
+            padOf[(int)action] = DeviceNames.PadIndex(settings.Pad[action]);
+        }
     }
 
-    public static void Read(in GamePadState pad, Span<bool> down)
+    public void Read(DeviceState state, Span<bool> down)
     {
-        if (!pad.IsConnected)
-            return;
-        var stick = pad.ThumbSticks.Left;
-        down[(int)Key.Left] |= pad.DPad.Left == ButtonState.Pressed || stick.X < -StickThreshold;
-        down[(int)Key.Right] |= pad.DPad.Right == ButtonState.Pressed || stick.X > StickThreshold;
-        // The stick's y points up.
-        down[(int)Key.Up] |= pad.DPad.Up == ButtonState.Pressed || stick.Y > StickThreshold;
-        down[(int)Key.Down] |= pad.DPad.Down == ButtonState.Pressed || stick.Y < -StickThreshold;
-        down[(int)Key.Z] |= pad.Buttons.A == ButtonState.Pressed;
-        down[(int)Key.Escape] |= pad.Buttons.Start == ButtonState.Pressed;
+        foreach (var action in Bindings.Actions)
+        {
+            var a = (int)action;
+            down[a] |= (keyOf[a] != Keys.None && state.Keys[(int)keyOf[a]]) || (padOf[a] >= 0 && state.Pad[padOf[a]]);
+        }
+        down[(int)Key.Left] |= state.StickLeft;
+        down[(int)Key.Right] |= state.StickRight;
+        down[(int)Key.Up] |= state.StickUp;
+        down[(int)Key.Down] |= state.StickDown;
+        down[(int)Key.Enter] |= state.Keys[(int)Keys.Enter] && !state.Alt;
+        down[(int)Key.F3] |= state.Keys[(int)Keys.F3];
+        down[(int)Key.F11] |= state.Keys[(int)Keys.F11];
+        down[(int)Key.F12] |= state.Keys[(int)Keys.F12];
     }
 }

@@ -1,6 +1,6 @@
 using System.Reflection;
 using System.Runtime.InteropServices;
-using KingOmbo.Platform.Input;
+using Microsoft.Xna.Framework.Input;
 
 namespace KingOmbo.Desktop.Input;
 
@@ -21,20 +21,11 @@ internal sealed class DevicePresses : IDisposable
     private const uint ControllerButtonDown = 0x651;
     private const byte LeftMouseButton = 1;
     private const ushort AltKeys = 0x0100 | 0x0200;
-
-    private static readonly (int Sym, Key Key)[] Keys =
-    [
-        (0x40000050, Key.Left), (0x4000004F, Key.Right), (0x40000052, Key.Up), (0x40000051, Key.Down),
-        ('z', Key.Z), (0x1B, Key.Escape), (0x0D, Key.Enter), (0x40000058, Key.Enter),
-        (0x4000003C, Key.F3), (0x40000044, Key.F11),
-    ];
-
-    // SDL_CONTROLLER_BUTTON_A, START, DPAD_UP, DPAD_DOWN, DPAD_LEFT, DPAD_RIGHT
-    private static readonly (byte Button, Key Key)[] PadButtons =
-        [(0, Key.Z), (6, Key.Escape), (11, Key.Up), (12, Key.Down), (13, Key.Left), (14, Key.Right)];
+    private const int SdlButtons = 15;
 
     private readonly object gate = new();
-    private readonly bool[] keys = new bool[DeviceKeys.Count];
+    private readonly bool[] keys = new bool[DeviceNames.KeyCount];
+    private readonly bool[] buttons = new bool[DeviceNames.PadButtons.Length];
     private readonly PointerSample[] clicks = new PointerSample[MaxClicks];
     private int clickCount;
     private readonly EventWatch? watch;
@@ -69,15 +60,18 @@ internal sealed class DevicePresses : IDisposable
         return sdl != IntPtr.Zero && NativeLibrary.TryGetExport(sdl, "SDL_AddEventWatch", out _) ? new DevicePresses(sdl) : null;
     }
 
-    /// <summary>Keys that went down since the last call are marked in <paramref name="down"/>.</summary>
-    public void TakeKeys(Span<bool> down)
+    /// <summary>Keyboard keys and gamepad buttons that went down since the last call are marked held in <paramref name="state"/>.</summary>
+    public void TakeKeys(DeviceState state)
     {
         lock (gate)
+        {
             for (var i = 0; i < keys.Length; i++)
-            {
-                down[i] |= keys[i];
-                keys[i] = false;
-            }
+                state.Keys[i] |= keys[i];
+            for (var i = 0; i < buttons.Length; i++)
+                state.Pad[i] |= buttons[i];
+            Array.Clear(keys);
+            Array.Clear(buttons);
+        }
     }
 
     /// <summary>The left mouse button's ups and downs since the last call, in order, as mouse samples; returns how many.</summary>
@@ -97,6 +91,7 @@ internal sealed class DevicePresses : IDisposable
         lock (gate)
         {
             Array.Clear(keys);
+            Array.Clear(buttons);
             clickCount = 0;
         }
     }
@@ -110,11 +105,10 @@ internal sealed class DevicePresses : IDisposable
             switch (type)
             {
                 case KeyDown when Marshal.ReadByte(e, 13) == 0:
-                    var sym = Marshal.ReadInt32(e, 20);
+                    var key = DeviceNames.KeyOfSym(Marshal.ReadInt32(e, 20));
                     var alt = ((ushort)Marshal.ReadInt16(e, 24) & AltKeys) != 0;
-                    foreach (var (s, key) in Keys)
-                        if (s == sym && !(key == Key.Enter && alt))
-                            keys[(int)key] = true;
+                    if (key != Keys.None && !(key == Keys.Enter && alt))
+                        keys[(int)key] = true;
                     break;
                 case MouseButtonDown or MouseButtonUp when Marshal.ReadByte(e, 16) == LeftMouseButton:
                     // A full list keeps its oldest changes; the next read of the mouse still tells where it is.
@@ -123,10 +117,10 @@ internal sealed class DevicePresses : IDisposable
                             type == MouseButtonDown);
                     break;
                 case ControllerButtonDown:
+                    // SDL's own button numbers run in the order of the first fifteen bindable buttons.
                     var button = Marshal.ReadByte(e, 12);
-                    foreach (var (b, key) in PadButtons)
-                        if (b == button)
-                            keys[(int)key] = true;
+                    if (button < SdlButtons)
+                        buttons[button] = true;
                     break;
             }
         }

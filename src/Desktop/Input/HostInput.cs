@@ -11,8 +11,10 @@ namespace KingOmbo.Desktop.Input;
 /// <summary>
 /// Reads the keyboard, the first gamepad, the mouse and touches before each step and hands them
 /// to the game, with the presses that came and went since the last read (<see cref="DevicePresses"/>)
-/// counted as held for this one. Only changes go to the game's keyboard, so a scripted key is not
-/// undone by an idle device. While the window is not active nothing is read and everything held is let go.
+/// counted as held for this one, through the player's bindings (<see cref="DeviceKeys"/>). Only
+/// changes go to the game's keyboard, so a scripted key is not undone by an idle device. The first
+/// keyboard key and gamepad button that went down are also named to the game, for remapping and
+/// typing. While the window is not active nothing is read and everything held is let go.
 /// </summary>
 internal sealed class HostInput(DevicePresses? presses = null)
 {
@@ -22,6 +24,9 @@ internal sealed class HostInput(DevicePresses? presses = null)
     private readonly PointerSample[] samples = new PointerSample[PointerInput.MaxPointers];
     private readonly PointerSample[] clicks = new PointerSample[DevicePresses.MaxClicks];
     private readonly PointerInput pointers = new();
+    private readonly DeviceKeys bindings = new();
+    private readonly DeviceState state = new();
+    private readonly DeviceState before = new();
     private bool altEnterHeld;
 
     /// <summary>Alt+Enter went down in this update: the window's full-screen switch.</summary>
@@ -29,39 +34,58 @@ internal sealed class HostInput(DevicePresses? presses = null)
 
     public void Update(World world, CanvasView view, bool active, Func<float, float, bool>? overlayTakes)
     {
-        Span<bool> down = stackalloc bool[DeviceKeys.Count];
         AltEnterPressed = false;
+        state.Clear();
         if (!active)
         {
             altEnterHeld = false;
             presses?.Clear();
             pointers.ReleaseAll();
-            Apply(world, down);
+            state.CopyTo(before);
+            Span<bool> none = stackalloc bool[DeviceKeys.Count];
+            Apply(world, none);
             return;
         }
-        var keys = XnaKeyboard.GetState();
-        DeviceKeys.Read(keys, down);
-        DeviceKeys.Read(GamePad.GetState(PlayerIndex.One), down);
-        var altEnter = DeviceKeys.AltHeld(keys) && keys.IsKeyDown(Keys.Enter);
+        state.Read(XnaKeyboard.GetState());
+        state.Read(GamePad.GetState(PlayerIndex.One));
+        var altEnter = state.Alt && state.Keys[(int)Keys.Enter];
         AltEnterPressed = altEnter && !altEnterHeld;
         altEnterHeld = altEnter;
-        Apply(world, view, down, ReadPointers(), overlayTakes);
+        Apply(world, view, state, ReadPointers(), overlayTakes);
     }
 
     /// <summary>
     /// Hands this update's device state to the game: the keys held now and the pointers now, after
     /// the presses and mouse clicks that came between the two reads.
     /// </summary>
-    public void Apply(World world, CanvasView view, Span<bool> down, ReadOnlySpan<PointerSample> now, Func<float, float, bool>? overlayTakes)
+    public void Apply(World world, CanvasView view, DeviceState now, ReadOnlySpan<PointerSample> pointersNow, Func<float, float, bool>? overlayTakes)
     {
-        presses?.TakeKeys(down);
+        presses?.TakeKeys(now);
+        NameFirstPresses(world, now);
+        bindings.Follow(world.Services.Settings);
+        Span<bool> down = stackalloc bool[DeviceKeys.Count];
+        bindings.Read(now, down);
         var n = presses?.TakeClicks(clicks) ?? 0;
         // Clicks are the mouse's alone; replayed while a finger is down they would let go of the touches.
-        if (now is [{ Id: MouseId }])
+        if (pointersNow is [{ Id: MouseId }])
             for (var i = 0; i < n; i++)
                 pointers.Update(world, view, clicks.AsSpan(i, 1), overlayTakes);
-        pointers.Update(world, view, now, overlayTakes);
+        pointers.Update(world, view, pointersNow, overlayTakes);
         Apply(world, down);
+    }
+
+    private void NameFirstPresses(World world, DeviceState now)
+    {
+        string? key = null, button = null;
+        for (var i = 0; i < now.Keys.Length && key is null; i++)
+            if (now.Keys[i] && !before.Keys[i])
+                key = Enum.GetName((Keys)i);
+        for (var i = 0; i < now.Pad.Length && button is null; i++)
+            if (now.Pad[i] && !before.Pad[i])
+                button = DeviceNames.PadName(i);
+        now.CopyTo(before);
+        if (key is not null || button is not null)
+            world.Services.Keyboard.SetDevicePress(key, button);
     }
 
     private void Apply(World world, ReadOnlySpan<bool> down)

@@ -1,11 +1,16 @@
+using KingOmbo.Platform.Interface;
+using KingOmbo.Platform.Services;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace KingOmbo.Desktop.Window;
 
 /// <summary>
-/// The window's size, place and its borderless full-screen mode. The resize event only takes note:
-/// changing the back buffer inside it re-enters the event, so the change is made at the next update.
+/// The window's size, place, borderless full-screen mode and vertical sync, following the player's
+/// settings: a window scale of 1 or more sizes the window to that many screen pixels per canvas
+/// pixel (as far as the display allows), and resizing by hand sets it back to 0, the size left.
+/// The resize event only takes note: changing the back buffer inside it re-enters the event, so
+/// the change is made at the next update.
 /// </summary>
 internal sealed class ScreenModes
 {
@@ -15,38 +20,59 @@ internal sealed class ScreenModes
     private readonly GraphicsDeviceManager graphics;
     private readonly GameWindow window;
     private readonly WindowSettings saved;
+    private readonly Settings settings;
     private Point windowed;
     private Point? place;
     private bool resized;
-    private bool toggle;
+    private int followed;
+    private int scale;
 
-    public ScreenModes(GraphicsDeviceManager graphics, GameWindow window, WindowSettings saved)
+    public ScreenModes(GraphicsDeviceManager graphics, GameWindow window, WindowSettings saved, Settings settings)
     {
         this.graphics = graphics;
         this.window = window;
         this.saved = saved;
-        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        var start = saved.HasSize ? saved : WindowSettings.Default(display.Width, display.Height);
-        windowed = new Point(Math.Min(start.Width, display.Width), Math.Min(start.Height, display.Height));
+        this.settings = settings;
+        var display = Display;
+        var start = saved.HasSize ? saved : WindowSettings.Default(display.X, display.Y);
+        windowed = new Point(Math.Min(start.Width, display.X), Math.Min(start.Height, display.Y));
+        scale = settings.WindowScale;
+        if (scale > 0)
+            windowed = ScaledSize(scale);
         // Borderless: the desktop keeps its mode, so switching is instant and other screens stay put.
         graphics.HardwareModeSwitch = false;
-        graphics.IsFullScreen = saved.FullScreen;
-        var size = saved.FullScreen ? new Point(display.Width, display.Height) : windowed;
+        graphics.IsFullScreen = settings.FullScreen;
+        graphics.SynchronizeWithVerticalRetrace = settings.VerticalSync;
+        var size = settings.FullScreen ? display : windowed;
         graphics.PreferredBackBufferWidth = size.X;
         graphics.PreferredBackBufferHeight = size.Y;
+        followed = settings.Version;
         window.AllowUserResizing = true;
         window.ClientSizeChanged += (_, _) => resized = true;
     }
 
+    /// <summary>The largest whole window scale whose canvas fits the display, at least 1.</summary>
+    public static int MaxScale(int displayWidth, int displayHeight) =>
+        Math.Max(1, Math.Min(displayWidth / (int)CanvasRect.CanvasWidth, displayHeight / (int)CanvasRect.CanvasHeight));
+
     public bool IsFullScreen => graphics.IsFullScreen;
 
-    /// <summary>Size, mode and the windowed place; read it while the window is still open.</summary>
+    /// <summary>The windowed size and place; read it while the window is still open.</summary>
     public WindowSettings Settings
     {
         get
         {
             var at = graphics.IsFullScreen ? place : window.Position;
-            return new(windowed.X, windowed.Y, graphics.IsFullScreen, at?.X, at?.Y);
+            return new(windowed.X, windowed.Y, at?.X, at?.Y);
+        }
+    }
+
+    private static Point Display
+    {
+        get
+        {
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            return new Point(mode.Width, mode.Height);
         }
     }
 
@@ -55,34 +81,24 @@ internal sealed class ScreenModes
     {
         if (saved is not { HasPlace: true, X: { } x, Y: { } y })
             return;
-        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        if (x < 0 || y < 0 || x > display.Width - MinVisible || y > display.Height - MinVisible)
+        var display = Display;
+        if (x < 0 || y < 0 || x > display.X - MinVisible || y > display.Y - MinVisible)
             return;
         place = new Point(x, y);
         if (!graphics.IsFullScreen)
             window.Position = place.Value;
     }
 
-    public void ToggleFullScreen() => toggle = true;
+    /// <summary>F11 and Alt+Enter: the setting flips, and the window follows it at the next update.</summary>
+    public void ToggleFullScreen() => settings.FullScreen = !settings.FullScreen;
 
-    /// <summary>Carries out what was asked since the last update.</summary>
+    /// <summary>Carries out what the settings and the window's own resizing asked for since the last update.</summary>
     public void Apply()
     {
-        if (toggle)
+        if (settings.Version != followed)
         {
-            toggle = false;
-            resized = false;
-            var full = !graphics.IsFullScreen;
-            if (full)
-                place = window.Position;
-            var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-            var size = full ? new Point(display.Width, display.Height) : windowed;
-            graphics.IsFullScreen = full;
-            graphics.PreferredBackBufferWidth = size.X;
-            graphics.PreferredBackBufferHeight = size.Y;
-            graphics.ApplyChanges();
-            if (!full && place is { } back)
-                window.Position = back;
+            followed = settings.Version;
+            Follow();
             return;
         }
         if (!resized)
@@ -92,11 +108,46 @@ internal sealed class ScreenModes
         if (bounds.Width <= 0 || bounds.Height <= 0)
             return;
         if (!graphics.IsFullScreen)
+        {
             windowed = new Point(bounds.Width, bounds.Height);
+            if (scale > 0 && windowed != ScaledSize(scale))
+                settings.WindowScale = scale = 0;
+        }
         if (bounds.Width == graphics.PreferredBackBufferWidth && bounds.Height == graphics.PreferredBackBufferHeight)
             return;
         graphics.PreferredBackBufferWidth = bounds.Width;
         graphics.PreferredBackBufferHeight = bounds.Height;
         graphics.ApplyChanges();
+    }
+
+    private void Follow()
+    {
+        resized = false;
+        var full = settings.FullScreen;
+        if (settings.WindowScale != scale)
+        {
+            scale = settings.WindowScale;
+            if (scale > 0)
+                windowed = ScaledSize(scale);
+        }
+        var leaving = graphics.IsFullScreen && !full;
+        if (full && !graphics.IsFullScreen)
+            place = window.Position;
+        var size = full ? Display : windowed;
+        graphics.IsFullScreen = full;
+        graphics.SynchronizeWithVerticalRetrace = settings.VerticalSync;
+        graphics.PreferredBackBufferWidth = size.X;
+        graphics.PreferredBackBufferHeight = size.Y;
+        graphics.ApplyChanges();
+        if (leaving && place is { } back)
+            window.Position = back;
+    }
+
+    /// <summary>The canvas at a whole scale, no larger than the display allows.</summary>
+    private static Point ScaledSize(int wanted)
+    {
+        var display = Display;
+        var s = Math.Min(wanted, MaxScale(display.X, display.Y));
+        return new Point((int)CanvasRect.CanvasWidth * s, (int)CanvasRect.CanvasHeight * s);
     }
 }

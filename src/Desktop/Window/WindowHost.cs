@@ -4,6 +4,7 @@ using KingOmbo.Platform.Drawing;
 using KingOmbo.Platform.Input;
 using KingOmbo.Platform.Services;
 using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
 
 namespace KingOmbo.Desktop.Window;
 
@@ -11,7 +12,9 @@ namespace KingOmbo.Desktop.Window;
 /// The desktop window: runs a session's world at 60 steps per second of game time and draws it
 /// on the portrait canvas. When the machine falls behind, MonoGame runs several steps before the
 /// next drawing (drawn frames are dropped, the game clock is not slowed), at most
-/// <see cref="MaxCatchUpSteps"/> at a time, so that a long stall cannot make it spiral.
+/// <see cref="MaxCatchUpSteps"/> at a time, so that a long stall cannot make it spiral. The
+/// window follows the player's settings (<see cref="ScreenModes"/>), tells the game whether it has
+/// the focus, and saves a screenshot on F12.
 /// </summary>
 internal sealed class WindowHost : Microsoft.Xna.Framework.Game
 {
@@ -28,9 +31,12 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     private readonly ILog log;
     private readonly Func<float, float, bool> overlayTakes;
     private readonly WindowSettings saved;
+    private readonly ScreenshotNotice notice = new();
     private FrameRenderer? renderer;
+    private Screenshots? screenshots;
     private CanvasView view;
     private bool finished;
+    private bool shotDue;
 
     /// <param name="art">Frames packed into the atlas at start-up; others are added when first drawn.</param>
     /// <param name="stop">Signals that close the window as its close button does.</param>
@@ -42,13 +48,9 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         this.stop = stop;
         this.log = log;
         overlayTakes = OverlayTakes;
-        var graphics = new GraphicsDeviceManager(this)
-        {
-            SynchronizeWithVerticalRetrace = true,
-            PreferMultiSampling = false,
-        };
+        var graphics = new GraphicsDeviceManager(this) { PreferMultiSampling = false };
         saved = WindowSettings.Load(session.World.Services.Storage, log);
-        modes = new ScreenModes(graphics, Window, saved);
+        modes = new ScreenModes(graphics, Window, saved, session.World.Services.Settings);
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / StepsPerSecond);
         MaxElapsedTime = TimeSpan.FromTicks(TargetElapsedTime.Ticks * MaxCatchUpSteps);
@@ -69,13 +71,17 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         Opened = true;
+        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+        session.World.Services.Device.MaxWindowScale = ScreenModes.MaxScale(display.Width, display.Height);
         base.Initialize();
         modes.Place();
     }
 
     protected override void LoadContent()
     {
+        Overlays.Add(notice);
         renderer = new FrameRenderer(GraphicsDevice, PixelFont.Load(), art, Overlays);
+        screenshots = new Screenshots(renderer, notice, session.World.Services.Time, log);
         UpdateView();
     }
 
@@ -91,6 +97,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         }
         modes.Apply();
         UpdateView();
+        session.World.Services.Device.Focused = IsActive;
         input.Update(session.World, view, IsActive, overlayTakes);
         if (input.AltEnterPressed)
             modes.ToggleFullScreen();
@@ -100,13 +107,20 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
             renderer!.Debug.Visible = !renderer.Debug.Visible;
         if (keyboard.WasPressed(Key.F11))
             modes.ToggleFullScreen();
+        shotDue |= keyboard.WasPressed(Key.F12);
         finished = session.Finished;
     }
 
     protected override void Draw(GameTime gameTime)
     {
+        var scanlines = session.World.Services.Settings.Scanlines;
         renderer!.DrawCanvas(session.World);
-        renderer.Present(view);
+        if (shotDue)
+        {
+            shotDue = false;
+            screenshots!.Take(view, scanlines);
+        }
+        renderer.Present(view, scanlines);
         if (!finished)
             return;
         if (screenshot is not null && !renderer.SaveCanvas(screenshot, log))
@@ -147,7 +161,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     private void UpdateView()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        view = CanvasView.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+        view = CanvasView.Fit(pp.BackBufferWidth, pp.BackBufferHeight, session.World.Services.Settings.PixelPerfect);
         session.World.Services.Device.ScreenHeight = pp.BackBufferHeight;
     }
 

@@ -22,6 +22,7 @@ internal static class WindowRunner
             return App.NoDisplay;
         }
         SoundLibraryOutput.Silence();
+        BundledLibraries.Load();
         var folder = options.DataDir ?? DataFolder.Default();
         // Set before the sound device's worker makes the first clip.
         GameSounds.Cache = new ClipCache(Path.Combine(folder, SoundCacheFolder), log);

@@ -6,10 +6,11 @@ using KingOmbo.Platform.Services;
 namespace KingOmbo.Desktop.Window;
 
 /// <summary>
-/// The window's size, mode and place on the desktop, remembered between runs in a small file of
-/// the data folder. The place is the windowed one, kept also while the window fills the screen.
+/// The window's size and place on the desktop, remembered between runs in a small file of the
+/// data folder. Both are the windowed ones, kept also while the window fills the screen (whether
+/// it does is the player's setting, in settings.json).
 /// </summary>
-internal sealed record WindowSettings(int Width, int Height, bool FullScreen, int? X = null, int? Y = null)
+internal sealed record WindowSettings(int Width, int Height, int? X = null, int? Y = null)
 {
     public const string FileName = "window.json";
     public const int MinWidth = 135;
@@ -17,7 +18,7 @@ internal sealed record WindowSettings(int Width, int Height, bool FullScreen, in
     public const int MaxSide = 16384;
     private const int MaxFileBytes = 4096;
 
-    public static readonly WindowSettings Unset = new(0, 0, false);
+    public static readonly WindowSettings Unset = new(0, 0);
 
     public bool HasSize => Width > 0 && Height > 0;
 
@@ -27,7 +28,7 @@ internal sealed record WindowSettings(int Width, int Height, bool FullScreen, in
     public static WindowSettings Default(int displayWidth, int displayHeight)
     {
         var view = CanvasView.Fit(displayWidth * 9 / 10, displayHeight * 9 / 10);
-        return new WindowSettings(Math.Max(MinWidth, view.Width), Math.Max(MinHeight, view.Height), false);
+        return new WindowSettings(Math.Max(MinWidth, view.Width), Math.Max(MinHeight, view.Height));
     }
 
     public static WindowSettings Load(IStorage storage, ILog log)
@@ -42,7 +43,6 @@ internal sealed record WindowSettings(int Width, int Height, bool FullScreen, in
             var root = document.RootElement;
             var width = root.GetProperty("width").GetInt32();
             var height = root.GetProperty("height").GetInt32();
-            var full = root.TryGetProperty("fullScreen", out var f) && f.GetBoolean();
             if (width is < MinWidth or > MaxSide || height is < MinHeight or > MaxSide)
                 throw new InvalidDataException($"size {width} x {height} is out of range");
             int? x = null, y = null;
@@ -52,7 +52,7 @@ internal sealed record WindowSettings(int Width, int Height, bool FullScreen, in
                 if (Math.Abs(x.Value) > MaxSide || Math.Abs(y.Value) > MaxSide)
                     throw new InvalidDataException($"place {x}, {y} is out of range");
             }
-            return new WindowSettings(width, height, full, x, y);
+            return new WindowSettings(width, height, x, y);
         }
         catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException
                                       or KeyNotFoundException or FormatException)
@@ -71,7 +71,6 @@ internal sealed record WindowSettings(int Width, int Height, bool FullScreen, in
             writer.WriteStartObject();
             writer.WriteNumber("width", Width);
             writer.WriteNumber("height", Height);
-            writer.WriteBoolean("fullScreen", FullScreen);
             if (HasPlace)
             {
                 writer.WriteNumber("x", X!.Value);

@@ -27,6 +27,7 @@ public sealed class BackGroundSound : Component
                 s.Clip = entry.clip;
                 s.Volume = entry.volume;
                 s.Loop = entry.loop;
+                s.Group = Array.IndexOf(Cues.MusicGroup, entry.name) >= 0 ? AudioGroup.Music : AudioGroup.Effects;
             });
         }
     }

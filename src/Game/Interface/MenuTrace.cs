@@ -5,7 +5,7 @@ using KingOmbo.Platform.Diagnostics;
 
 namespace KingOmbo.Game.Interface;
 
-/// <summary>Trace key "paused": the game clock's speed and whether the pause panel is up.</summary>
+/// <summary>Trace key "paused": the game clock's speed with the game speed applied, and whether the pause panel is up.</summary>
 public sealed class PausedTrace : ITraceSection
 {
     public string Key => "paused";
@@ -13,7 +13,7 @@ public sealed class PausedTrace : ITraceSection
     public void Write(Utf8JsonWriter writer, World world)
     {
         writer.WriteStartObject();
-        writer.WriteNumber("speed", world.Clock.Speed);
+        writer.WriteNumber("speed", world.Clock.Rate);
         writer.WriteBoolean("panel", world.Find(PausePanel.PanelName) is not null);
         writer.WriteEndObject();
     }

@@ -17,14 +17,17 @@ public sealed class ShareSheetView : Component
     public int lineLength = 32;
 
     private ShareIntent? shown;
+    private bool wasShowing;
 
     protected override void OnFrame()
     {
         var sheet = World.Services.Share;
         var showing = sheet.Showing;
         card?.SetActive(showing is not null);
-        if (menuBelow is not null)
+        // Only as the sheet comes and goes: other cards over the same menu switch it off too.
+        if (menuBelow is not null && wasShowing != (showing is not null))
             menuBelow.Enabled = showing is null;
+        wasShowing = showing is not null;
         if (showing is null || ReferenceEquals(showing, shown))
             return;
         shown = showing;

@@ -17,9 +17,10 @@ public static class MenuButtons
     /// <summary>
     /// Builds the button entity <paramref name="name"/> under <paramref name="parent"/>. The label
     /// sits on a child named "Text", under a child named <paramref name="labelHolder"/> when one is given.
+    /// The icon is a frame of <paramref name="iconSheet"/>, the menu sheet unless named.
     /// </summary>
     public static Button Add(Entity parent, string name, CanvasRect rect, string face, string icon, string text,
-        int order, int textScale = 3, string? labelHolder = null)
+        int order, int textScale = 3, string? labelHolder = null, string iconSheet = Sheet)
     {
         var entity = parent.AddChild(name);
         var button = entity.Add<Button>(b =>
@@ -30,7 +31,7 @@ public static class MenuButtons
         });
         entity.AddChild("Icon").Add<Picture>(p =>
         {
-            p.Frame = GameArt.Frame(Sheet, icon);
+            p.Frame = GameArt.Frame(iconSheet, icon);
             p.Rect = new CanvasRect(rect.X + Inset, rect.CenterY - IconSide / 2, IconSide, IconSide);
             p.Order = order + 1;
         });

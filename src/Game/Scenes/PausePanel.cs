@@ -7,7 +7,7 @@ namespace KingOmbo.Game.Scenes;
 
 /// <summary>
 /// The stage's pause button, under the display at the right, and its pause panel: a board over
-/// the dimmed stage with resume, menu and the sound button. The panel runs while the clock stands
+/// the dimmed stage with resume, menu, the sound button and settings. The panel runs while the clock stands
 /// still; a backdrop under it takes the presses meant for the stage.
 /// </summary>
 public static class PausePanel
@@ -18,7 +18,7 @@ public static class PausePanel
 
     public static readonly CanvasRect PauseRect = new(478, 152, 52, 52);
     private static readonly CanvasRect Screen = new(0, 0, CanvasRect.CanvasWidth, CanvasRect.CanvasHeight);
-    private static readonly CanvasRect Board = new(90, 270, 360, 400);
+    private static readonly CanvasRect Board = new(90, 270, 360, 480);
     private static readonly CanvasRect Title = new(90, 310, 360, 50);
     private static readonly CanvasRect ResumeRect = new(150, 395, 240, 60);
     private static readonly CanvasRect MenuRect = new(150, 475, 240, 60);
@@ -86,5 +86,6 @@ public static class PausePanel
             b.Order = ButtonOrder;
             b.OnRelease = pauseButton.ShowPausePanel;
         });
+        StageComforts.Build(canvas, panel, panel.GetComponent<MenuNavigation>()!, pauseButton);
     }
 }

@@ -1,3 +1,4 @@
+using KingOmbo.Game.State;
 using KingOmbo.Platform;
 
 namespace KingOmbo.Game.Scenes;
@@ -9,5 +10,6 @@ public static class SharedManagers
     {
         StateManagers.Build(world);
         AdsSetup.Build(world);
+        world.CreateEntity("Rankings").With<Rankings>();
     }
 }

@@ -64,6 +64,7 @@ public static class TitleButtons
             n.ring = ring;
         });
         BuildSheet(world, navigation);
+        TitleComforts.Build(menu, navigation);
     }
 
     private static void BuildSheet(World world, MenuNavigation menuBelow)

@@ -36,6 +36,7 @@ public static class TitleScene
                 s.Clip = GameSounds.Clip(Cues.TitleMusic);
                 s.Loop = true;
                 s.Volume = TitleMusicVolume;
+                s.Group = AudioGroup.Music;
             })
             .With<MainSound>();
 

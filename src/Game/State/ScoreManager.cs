@@ -114,6 +114,7 @@ public sealed partial class ScoreManager : Component
         if (gameOver is not { IsAlive: true })
             yield break;
         StageMessages.Hide(World.FindWithTag(Tags.GameOver));
+        Rankings.RunEnded(World, score, numLevel);
         EndOldGame();
         numLevel = 1;
         lifeNum = StartLives;

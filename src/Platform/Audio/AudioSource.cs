@@ -3,6 +3,7 @@ namespace KingOmbo.Platform.Audio;
 /// <summary>
 /// Plays its clip through the world's audio device. A looping source plays until stopped; a
 /// one-shot counts as playing for the clip's length of raw frames, whatever the game clock does.
+/// Its loudness is its volume times the player's volume for its <see cref="Group"/>.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -13,6 +14,9 @@ public sealed class AudioSource : Component
 
     public AudioClip? Clip { get; set; }
     public bool Loop { get; set; }
+
+    /// <summary>Music or effects: which of the player's volumes this source follows.</summary>
+    public AudioGroup Group { get; set; }
 
     public float Volume
     {
@@ -37,9 +41,10 @@ public sealed class AudioSource : Component
 
     private bool mute;
 
-    private float Loudness => mute ? 0f : volume;
+    private float Loudness => mute ? 0f : volume * World.Services.Settings.Gain(Group);
 
-    private void Apply()
+    /// <summary>Takes a changed volume of the player's at once, on the voice sounding now.</summary>
+    internal void Apply()
     {
         if (playing && voice != 0)
             World.Services.Audio.SetVolume(voice, Loudness);

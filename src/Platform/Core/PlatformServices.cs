@@ -22,6 +22,12 @@ public sealed class PlatformServices
     public ILog Log { get; init; } = new ListLog();
     public IRandom Random { get; init; } = new SeededRandom(0);
 
+    /// <summary>The player's settings; the defaults, unsaved, unless the host read them from the data folder.</summary>
+    public Settings Settings { get; init; } = new();
+
+    /// <summary>The wall clock, for the dates the game writes down; never for game time.</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
+
     /// <summary>
     /// The advertising service: reachable with a window, unreachable headless, until the host or a
     /// test sets it otherwise (or gives another) before the first frame.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using KingOmbo.Platform.Audio;
 using KingOmbo.Platform.Drawing;
 using KingOmbo.Platform.Physics;
 
@@ -28,6 +29,7 @@ public sealed class World
     private int? pendingScene;
     private int endedSequences;
     private bool still;
+    private int settingsApplied;
 
     public World(PlatformServices services, IEnumerable<SceneDef>? sceneDefs = null)
     {
@@ -166,6 +168,7 @@ public sealed class World
     /// <summary>Steps one frame.</summary>
     public void Step()
     {
+        ApplySettings();
         Clock.Advance();
         still = Clock.StandsStill;
         SwitchSceneIfPending();
@@ -177,6 +180,19 @@ public sealed class World
         ApplyRemovals();
         ResumeEndOfFrame();
         RunAfterFrame();
+    }
+
+    /// <summary>The player's game speed scales the clock; a changed volume reaches the voices sounding now.</summary>
+    private void ApplySettings()
+    {
+        var settings = Services.Settings;
+        Clock.Scale = settings.SpeedScale;
+        if (settings.Version == settingsApplied)
+            return;
+        settingsApplied = settings.Version;
+        foreach (var c in components)
+            if (c is AudioSource { IsAlive: true } source)
+                source.Apply();
     }
 
     private void SwitchSceneIfPending()

@@ -12,4 +12,5 @@ public enum Key
     Enter,
     F3,
     F11,
+    F12,
 }

@@ -11,6 +11,8 @@ public sealed class Keyboard
     private readonly bool[] held = new bool[Count];
     private readonly bool[] pressed = new bool[Count];
     private readonly bool[] latched = new bool[Count];
+    private string? nextDeviceKey;
+    private string? nextDeviceButton;
 
     public bool IsHeld(Key key) => held[(int)key];
 
@@ -27,6 +29,22 @@ public sealed class Keyboard
 
     public void ReleaseAll() => Array.Clear(wanted);
 
+    /// <summary>
+    /// The host's name of a keyboard key that went down in this frame, whichever game key it works
+    /// (or none): what the settings panel binds and the initials entry types. Null when none did.
+    /// </summary>
+    public string? DeviceKeyPressed { get; private set; }
+
+    /// <summary>The host's name of a gamepad button that went down in this frame, or null.</summary>
+    public string? DeviceButtonPressed { get; private set; }
+
+    /// <summary>Names a device key or button that went down; seen by the next frame, like <see cref="Set"/>.</summary>
+    public void SetDevicePress(string? key, string? button)
+    {
+        nextDeviceKey ??= key;
+        nextDeviceButton ??= button;
+    }
+
     /// <summary>Takes the host's key state for the frame about to run.</summary>
     public void NextFrame()
     {
@@ -37,5 +55,8 @@ public sealed class Keyboard
             held[i] = down;
             latched[i] = false;
         }
+        DeviceKeyPressed = nextDeviceKey;
+        DeviceButtonPressed = nextDeviceButton;
+        nextDeviceKey = nextDeviceButton = null;
     }
 }

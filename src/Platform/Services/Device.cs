@@ -11,4 +11,10 @@ public sealed class Device
 
     /// <summary>False when the game runs without a window.</summary>
     public bool Headless { get; init; } = true;
+
+    /// <summary>The largest whole window scale whose canvas fits the display (1 headless); the host sets it.</summary>
+    public int MaxWindowScale { get; set; } = 1;
+
+    /// <summary>The window has the focus (always, headless); the host keeps it current.</summary>
+    public bool Focused { get; set; } = true;
 }

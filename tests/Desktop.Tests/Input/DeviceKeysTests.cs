@@ -1,5 +1,6 @@
 using KingOmbo.Desktop.Input;
 using KingOmbo.Platform.Input;
+using KingOmbo.Platform.Services;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 
@@ -7,22 +8,26 @@ namespace KingOmbo.Desktop.Tests.Input;
 
 public sealed class DeviceKeysTests
 {
-    private static Key[] Held(Action<bool[]> read)
+    private static Key[] Held(Action<DeviceState> read, Settings? settings = null)
     {
+        var state = new DeviceState();
+        read(state);
+        var keys = new DeviceKeys();
+        keys.Follow(settings ?? new Settings());
         var down = new bool[DeviceKeys.Count];
-        read(down);
+        keys.Read(state, down);
         return [.. Enum.GetValues<Key>().Where(k => down[(int)k])];
     }
 
     [Theory]
     [InlineData(new[] { Keys.Left, Keys.Z }, new[] { Key.Left, Key.Z })]
     [InlineData(new[] { Keys.Right, Keys.Up, Keys.Down }, new[] { Key.Right, Key.Up, Key.Down })]
-    [InlineData(new[] { Keys.Escape, Keys.Enter, Keys.F3, Keys.F11 }, new[] { Key.Escape, Key.Enter, Key.F3, Key.F11 })]
+    [InlineData(new[] { Keys.Escape, Keys.Enter, Keys.F3, Keys.F11, Keys.F12 }, new[] { Key.Escape, Key.Enter, Key.F3, Key.F11, Key.F12 })]
     [InlineData(new[] { Keys.LeftAlt, Keys.Enter }, new Key[0])]
     [InlineData(new[] { Keys.A, Keys.Space, Keys.X }, new Key[0])]
     public void Keyboard_GivesTheGamesKeys_AndKeepsAltEnterForTheWindow(Keys[] keys, Key[] expected)
     {
-        Assert.Equal(expected, Held(down => DeviceKeys.Read(new KeyboardState(keys), down)));
+        Assert.Equal(expected, Held(s => s.Read(new KeyboardState(keys))));
     }
 
     [Theory]
@@ -36,12 +41,25 @@ public sealed class DeviceKeysTests
     public void Gamepad_DPadOrLeftStickAreArrows_AIsZ_StartIsEscape(float x, float y, Buttons buttons, Key[] expected)
     {
         var pad = new GamePadState(new Vector2(x, y), Vector2.Zero, 0, 0, buttons);
-        Assert.Equal(expected, Held(down => DeviceKeys.Read(pad, down)));
+        Assert.Equal(expected, Held(s => s.Read(pad)));
     }
 
     [Fact]
     public void DisconnectedGamepad_HoldsNothing()
     {
-        Assert.Empty(Held(down => DeviceKeys.Read(GamePadState.Default, down)));
+        Assert.Empty(Held(s => s.Read(GamePadState.Default)));
+    }
+
+    [Fact]
+    public void RemappedKeysAndButtons_WorkTheGamesKeys_AndTheOldOnesNoLonger()
+    {
+        var settings = new Settings();
+        Assert.Equal(BindResult.Bound, settings.Keys.Bind(Key.Z, "Space", out _));
+        Assert.Equal(BindResult.Bound, settings.Pad.Bind(Key.Z, "X", out _));
+
+        Assert.Equal([Key.Z], Held(s => s.Read(new KeyboardState(Keys.Space)), settings));
+        Assert.Empty(Held(s => s.Read(new KeyboardState(Keys.Z)), settings));
+        Assert.Equal([Key.Z], Held(s => s.Read(new GamePadState(Vector2.Zero, Vector2.Zero, 0, 0, Buttons.X)), settings));
+        Assert.Empty(Held(s => s.Read(new GamePadState(Vector2.Zero, Vector2.Zero, 0, 0, Buttons.A)), settings));
     }
 }

@@ -44,8 +44,12 @@ public sealed class DevicePressesTests
 
     private Key[] TakenKeys()
     {
-        Span<bool> down = stackalloc bool[DeviceKeys.Count];
-        presses.TakeKeys(down);
+        var state = new DeviceState();
+        presses.TakeKeys(state);
+        var map = new DeviceKeys();
+        map.Follow(new KingOmbo.Platform.Services.Settings());
+        var down = new bool[DeviceKeys.Count];
+        map.Read(state, down);
         var keys = new List<Key>();
         for (var i = 0; i < down.Length; i++)
             if (down[i])
@@ -90,7 +94,7 @@ public sealed class DevicePressesTests
         });
         var input = new HostInput(presses);
         var view = CanvasView.Fit(540, 960);
-        Span<bool> none = stackalloc bool[DeviceKeys.Count];
+        var none = new DeviceState();
 
         Mouse(true, 270, 695);
         Mouse(false, 270, 695);
@@ -110,7 +114,7 @@ public sealed class DevicePressesTests
         var input = new HostInput(presses);
         var view = CanvasView.Fit(540, 960);
         var keyboard = world.Services.Keyboard;
-        Span<bool> none = stackalloc bool[DeviceKeys.Count];
+        var none = new DeviceState();
         PointerSample[] mouse = [new(HostInput.MouseId, 0, 0, false)];
 
         KeyDown('z');
@@ -121,5 +125,30 @@ public sealed class DevicePressesTests
         input.Apply(world, view, none, mouse, null);
         keyboard.NextFrame();
         Assert.False(keyboard.IsHeld(Key.Z));
+    }
+
+    [Fact]
+    public void TheFirstKeyAndButtonThatWentDown_AreNamedToTheGame_OnceEach()
+    {
+        var world = new World(new PlatformServices());
+        var input = new HostInput(presses);
+        var view = CanvasView.Fit(540, 960);
+        var keyboard = world.Services.Keyboard;
+        PointerSample[] mouse = [new(HostInput.MouseId, 0, 0, false)];
+
+        KeyDown('q'); // gone again before the read
+        Feed(0x651, (12, 2, 1)); // X
+        input.Apply(world, view, new DeviceState(), mouse, null);
+        keyboard.NextFrame();
+        Assert.Equal(("Q", "X"), (keyboard.DeviceKeyPressed, keyboard.DeviceButtonPressed));
+
+        var held = new DeviceState();
+        held.Keys[(int)Microsoft.Xna.Framework.Input.Keys.LeftShift] = true;
+        input.Apply(world, view, held, mouse, null);
+        keyboard.NextFrame();
+        Assert.Equal(("LeftShift", null), (keyboard.DeviceKeyPressed, keyboard.DeviceButtonPressed));
+        input.Apply(world, view, held, mouse, null);
+        keyboard.NextFrame();
+        Assert.Null(keyboard.DeviceKeyPressed); // still held: no new press
     }
 }

@@ -36,7 +36,7 @@ public sealed class QuickPressTests : IDisposable
     /// <summary>Runs the game in a child process, working the device with the pointer on the Play button; the last trace line.</summary>
     private JsonElement Run(int scene, int heldFrames, Action<XTest, bool> work)
     {
-        new WindowSettings(540, 960, false, WindowX, WindowY).Save(new FileStorage(folder, new ListLog()));
+        new WindowSettings(540, 960, WindowX, WindowY).Save(new FileStorage(folder, new ListLog()));
         using var x = new XTest(display!.Name);
         var result = ChildProcess.RunWatching(ChildProcess.Game,
             ["--frames", $"{PressFrame + 30}", "--trace", "1", "--scene", $"{scene}", "--seed", "1", "--data-dir", folder],

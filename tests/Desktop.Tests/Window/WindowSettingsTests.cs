@@ -14,10 +14,10 @@ public sealed class WindowSettingsTests : IDisposable
     [Fact]
     public void SavedSizeAndPlace_AreReadBack()
     {
-        new WindowSettings(700, 1200, true, -40, 25).Save(storage);
-        Assert.Equal(new WindowSettings(700, 1200, true, -40, 25), WindowSettings.Load(storage, log));
-        new WindowSettings(700, 1200, false).Save(storage);
-        Assert.Equal(new WindowSettings(700, 1200, false), WindowSettings.Load(storage, log));
+        new WindowSettings(700, 1200, -40, 25).Save(storage);
+        Assert.Equal(new WindowSettings(700, 1200, -40, 25), WindowSettings.Load(storage, log));
+        new WindowSettings(700, 1200).Save(storage);
+        Assert.Equal(new WindowSettings(700, 1200), WindowSettings.Load(storage, log));
 
         Assert.Empty(log.Lines);
         Assert.Single(Directory.GetFiles(folder));
@@ -37,7 +37,6 @@ public sealed class WindowSettingsTests : IDisposable
     [InlineData("{\"width\": \"wide\", \"height\": 900}")]
     [InlineData("{\"width\": 5, \"height\": 900}")]
     [InlineData("{\"width\": 700, \"height\": 99999999}")]
-    [InlineData("{\"width\": 700, \"height\": 900, \"fullScreen\": 3}")]
     [InlineData("{\"width\": 700, \"height\": 900, \"x\": 10, \"y\": \"top\"}")]
     [InlineData("{\"width\": 700, \"height\": 900, \"x\": 10, \"y\": 99999999}")]
     public void DamagedFile_GivesOneLogLineAndTheDefault(string contents)
@@ -55,7 +54,7 @@ public sealed class WindowSettingsTests : IDisposable
     [InlineData(1280, 800, 405, 720)]
     public void Default_IsTheLargestCrispSizeThatFitsTheDisplay(int displayW, int displayH, int w, int h)
     {
-        Assert.Equal(new WindowSettings(w, h, false), WindowSettings.Default(displayW, displayH));
+        Assert.Equal(new WindowSettings(w, h), WindowSettings.Default(displayW, displayH));
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

@@ -21,7 +21,7 @@ public sealed class WindowSmokeTests(XDisplay display) : IDisposable
             "--input", $"10:press:{DemoScene.ButtonName} 12:release:{DemoScene.ButtonName} 3:F3+ 4:F3- 5:F11+ 6:F11- 15:F11+ 16:F11- 20:F11+ 21:F11-"]);
         var log = new ListLog();
         // Last run's place is taken back, and kept while the window fills the screen.
-        new WindowSettings(540, 900, false, 100, 40).Save(new FileStorage(folder, log));
+        new WindowSettings(540, 900, 100, 40).Save(new FileStorage(folder, log));
         var audio = new SilentAudioDevice();
         var world = DemoScene.CreateWorld(GameServices.Create(options, audio, new RecordingUrlOpener(), headless: false, log));
         var trace = new MemoryStream();
@@ -46,7 +46,8 @@ public sealed class WindowSmokeTests(XDisplay display) : IDisposable
         var timing = log.Lines.Where(l => l.StartsWith("timing: frame ", StringComparison.Ordinal)).ToArray();
         Assert.Equal(2, timing.Length);
         Assert.StartsWith("timing: frame 30 drawn, cpu ", timing[1]);
-        Assert.Equal(new WindowSettings(540, 900, true, 100, 40), WindowSettings.Load(new FileStorage(folder, log), log));
+        Assert.Equal(new WindowSettings(540, 900, 100, 40), WindowSettings.Load(new FileStorage(folder, log), log));
+        Assert.True(Settings.Load(new FileStorage(folder, log), log).FullScreen);
     }
 
     [WindowFact]

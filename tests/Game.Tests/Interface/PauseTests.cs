@@ -69,7 +69,7 @@ public class PauseTests
                 game.Services.Keyboard.Set(up, false);
             Assert.Equal(still, GameTrace.Snapshot(game.World, "cues", "paused"));
         }
-        Assert.Equal(2, game.World.Find("PausePanel")!.GetComponent<MenuNavigation>()!.focus); // five steps down, round the three
+        Assert.Equal(1, game.World.Find("PausePanel")!.GetComponent<MenuNavigation>()!.focus); // five steps down, round the four
         Assert.Equal(plays, Plays(game));
 
         game.Click("Resume");
@@ -168,7 +168,8 @@ public class PauseTests
         Assert.Equal(2, game.World.Find("PausePanel")!.GetComponent<MenuNavigation>()!.focus);
         game.Tap(Key.Enter); // the sound button
         Assert.Equal(0, Setting.sound);
-        game.Tap(Key.Right); // past the last button, round to resume
+        game.Tap(Key.Right);
+        game.Tap(Key.Right); // past the last button (settings), round to resume
         game.Tap(Key.Z); // the gamepad's A
         Assert.Equal(1, game.World.Clock.Speed);
         Assert.True(MusicPlays("backgroundscenes1") is false); // the switch is off now

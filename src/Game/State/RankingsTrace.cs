@@ -1,0 +1,54 @@
+using System.Text.Json;
+using KingOmbo.Game.Interface;
+using KingOmbo.Platform;
+using KingOmbo.Platform.Diagnostics;
+
+namespace KingOmbo.Game.State;
+
+/// <summary>
+/// Trace key "rankings": <c>entries</c>, the main top ten as <c>{initials, score, level, date,
+/// speed}</c>; <c>pending</c>, a finished run waiting for its initials (<c>{board, score, level,
+/// speed}</c>) or null; <c>entering</c>, whether the initials entry is up; <c>runSpeed</c>, the
+/// slowest game speed of the run under way.
+/// </summary>
+public sealed class RankingsTrace : ITraceSection
+{
+    public string Key => "rankings";
+
+    public void Write(Utf8JsonWriter writer, World world)
+    {
+        writer.WriteStartObject();
+        writer.WriteStartArray("entries");
+        if (Component.Live(Rankings.instance))
+            foreach (var e in Rankings.instance!.Main.Entries)
+            {
+                writer.WriteStartObject();
+                writer.WriteString("initials", e.Initials);
+                writer.WriteNumber("score", e.Score);
+                writer.WriteNumber("level", e.Level);
+                writer.WriteString("date", e.Date);
+                writer.WriteNumber("speed", e.Speed);
+                writer.WriteEndObject();
+            }
+        writer.WriteEndArray();
+        if (Rankings.pending is { } run)
+        {
+            writer.WriteStartObject("pending");
+            writer.WriteString("board", run.Board);
+            writer.WriteNumber("score", run.Entry.Score);
+            writer.WriteNumber("level", run.Entry.Level);
+            writer.WriteNumber("speed", run.Entry.Speed);
+            writer.WriteEndObject();
+        }
+        else
+        {
+            writer.WriteNull("pending");
+        }
+        var entering = false;
+        foreach (var c in world.AllComponents)
+            entering |= c is InitialsEntry { IsOpen: true, Entity.IsLive: true };
+        writer.WriteBoolean("entering", entering);
+        writer.WriteNumber("runSpeed", Rankings.runSpeed);
+        writer.WriteEndObject();
+    }
+}

@@ -1,0 +1,8 @@
+namespace KingOmbo.Platform.Audio;
+
+/// <summary>Which of the player's two volumes an audio source follows.</summary>
+public enum AudioGroup
+{
+    Effects,
+    Music,
+}

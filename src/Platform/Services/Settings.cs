@@ -1,0 +1,224 @@
+using System.Buffers;
+using System.Text.Json;
+using KingOmbo.Platform.Audio;
+using KingOmbo.Platform.Input;
+
+namespace KingOmbo.Platform.Services;
+
+/// <summary>
+/// What the player set in the settings panel: the two volumes, the window, the picture, the game
+/// speed and the remapped keys. Every change takes effect at once (the runtime and the host follow
+/// <see cref="Version"/>) and is written to <see cref="FileName"/> in the data folder, atomically.
+/// Reading is forgiving: unknown keys are ignored, values out of range are clamped, values of the
+/// wrong kind keep their default; a file that is not a settings object at all is logged once, kept
+/// beside as <c>settings.json.damaged</c>, and replaced by the defaults.
+/// </summary>
+public sealed class Settings
+{
+    public const string FileName = "settings.json";
+    public const int MaxVolume = 10;
+    public const int MaxWindowScale = 8;
+    public const int NormalSpeed = 100;
+    public const long MaxFileBytes = 64 * 1024;
+
+    /// <summary>The game speeds on offer, in percent: the normal one and two slower ones.</summary>
+    public static readonly int[] GameSpeeds = [NormalSpeed, 85, 70];
+
+    private readonly IStorage? storage;
+    private int musicVolume = MaxVolume;
+    private int effectsVolume = MaxVolume;
+    private int windowScale;
+    private bool fullScreen;
+    private bool pixelPerfect = true;
+    private bool scanlines;
+    private bool verticalSync = true;
+    private bool pauseOnFocusLoss = true;
+    private int gameSpeed = NormalSpeed;
+
+    /// <summary>Defaults, kept in memory only: the test double.</summary>
+    public Settings()
+        : this(null, null, null)
+    {
+        FollowBindings();
+    }
+
+    private Settings(IStorage? storage, Predicate<string>? keyName, Predicate<string>? padName)
+    {
+        this.storage = storage;
+        Keys = Bindings.Keyboard(keyName);
+        Pad = Bindings.Gamepad(padName);
+    }
+
+    /// <summary>Counts every change: a follower compares it with the one it last applied.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>0 to 10.</summary>
+    public int MusicVolume { get => musicVolume; set => Set(ref musicVolume, Math.Clamp(value, 0, MaxVolume)); }
+
+    /// <summary>0 to 10.</summary>
+    public int EffectsVolume { get => effectsVolume; set => Set(ref effectsVolume, Math.Clamp(value, 0, MaxVolume)); }
+
+    /// <summary>0: the size the window was left at; 1 to 8: that many screen pixels per canvas pixel, where it fits.</summary>
+    public int WindowScale { get => windowScale; set => Set(ref windowScale, Math.Clamp(value, 0, MaxWindowScale)); }
+
+    public bool FullScreen { get => fullScreen; set => Set(ref fullScreen, value); }
+
+    /// <summary>True: whole-number scaling only; false: fill the window, bars where the shape differs.</summary>
+    public bool PixelPerfect { get => pixelPerfect; set => Set(ref pixelPerfect, value); }
+
+    public bool Scanlines { get => scanlines; set => Set(ref scanlines, value); }
+
+    public bool VerticalSync { get => verticalSync; set => Set(ref verticalSync, value); }
+
+    public bool PauseOnFocusLoss { get => pauseOnFocusLoss; set => Set(ref pauseOnFocusLoss, value); }
+
+    /// <summary>The game speed in percent, one of <see cref="GameSpeeds"/>; another value is taken to the nearest.</summary>
+    public int GameSpeed { get => gameSpeed; set => Set(ref gameSpeed, NearestSpeed(value)); }
+
+    /// <summary>The game clock's scale for <see cref="GameSpeed"/>.</summary>
+    public float SpeedScale => gameSpeed / (float)NormalSpeed;
+
+    /// <summary>The keyboard's keys for the game's movable keys.</summary>
+    public Bindings Keys { get; }
+
+    /// <summary>The gamepad's buttons for the game's movable keys.</summary>
+    public Bindings Pad { get; }
+
+    /// <summary>The loudness factor of a group, 0 to 1.</summary>
+    public float Gain(AudioGroup group) => (group == AudioGroup.Music ? musicVolume : effectsVolume) / (float)MaxVolume;
+
+    /// <summary>
+    /// Reads the settings file of a data folder (defaults when there is none) and keeps writing
+    /// changes there. <paramref name="keyName"/> and <paramref name="padName"/> say which names the host knows.
+    /// </summary>
+    public static Settings Load(IStorage storage, ILog log, Predicate<string>? keyName = null, Predicate<string>? padName = null)
+    {
+        var settings = new Settings(storage, keyName, padName);
+        try
+        {
+            if (!storage.Exists(FileName))
+                return settings;
+            if (storage.Size(FileName) > MaxFileBytes)
+                throw new InvalidDataException($"larger than {MaxFileBytes} bytes");
+            var bytes = storage.Read(FileName) ?? throw new InvalidDataException("cannot be read");
+            using var document = JsonDocument.Parse(bytes);
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+                throw new InvalidDataException("not an object");
+            settings.Take(document.RootElement);
+        }
+        catch (Exception e) when (e is JsonException or InvalidDataException)
+        {
+            var aside = FileName + ".damaged";
+            log.Write($"settings: {Path.Combine(storage.DataPath, FileName)} is unreadable ({e.Message}); using defaults, the old file kept as {aside}");
+            storage.Move(FileName, aside);
+            settings = new Settings(storage, keyName, padName);
+        }
+        finally
+        {
+            settings.FollowBindings();
+        }
+        return settings;
+    }
+
+    /// <summary>Writes the file now; without a data folder nothing is written.</summary>
+    public void Save()
+    {
+        if (storage is null)
+            return;
+        var json = new ArrayBufferWriter<byte>(512);
+        using (var writer = new Utf8JsonWriter(json, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            writer.WriteNumber("musicVolume", musicVolume);
+            writer.WriteNumber("effectsVolume", effectsVolume);
+            writer.WriteNumber("windowScale", windowScale);
+            writer.WriteBoolean("fullScreen", fullScreen);
+            writer.WriteString("scaling", pixelPerfect ? "pixel" : "fill");
+            writer.WriteBoolean("scanlines", scanlines);
+            writer.WriteBoolean("vsync", verticalSync);
+            writer.WriteBoolean("pauseOnFocusLoss", pauseOnFocusLoss);
+            writer.WriteNumber("gameSpeed", gameSpeed);
+            WriteBindings(writer, "keys", Keys);
+            WriteBindings(writer, "pad", Pad);
+            writer.WriteEndObject();
+        }
+        storage.Write(FileName, json.WrittenSpan);
+    }
+
+    /// <summary>The offered game speed nearest to a percentage.</summary>
+    public static int NearestSpeed(int percent)
+    {
+        var best = GameSpeeds[0];
+        foreach (var speed in GameSpeeds)
+            if (Math.Abs(speed - percent) < Math.Abs(best - percent))
+                best = speed;
+        return best;
+    }
+
+    private void Take(JsonElement root)
+    {
+        foreach (var property in root.EnumerateObject())
+        {
+            var v = property.Value;
+            switch (property.Name)
+            {
+                case "musicVolume" when Int(v, out var n): musicVolume = Math.Clamp(n, 0, MaxVolume); break;
+                case "effectsVolume" when Int(v, out var n): effectsVolume = Math.Clamp(n, 0, MaxVolume); break;
+                case "windowScale" when Int(v, out var n): windowScale = Math.Clamp(n, 0, MaxWindowScale); break;
+                case "fullScreen" when IsBool(v): fullScreen = v.GetBoolean(); break;
+                case "scaling" when v.ValueKind == JsonValueKind.String && v.GetString() is "pixel" or "fill":
+                    pixelPerfect = v.GetString() == "pixel";
+                    break;
+                case "scanlines" when IsBool(v): scanlines = v.GetBoolean(); break;
+                case "vsync" when IsBool(v): verticalSync = v.GetBoolean(); break;
+                case "pauseOnFocusLoss" when IsBool(v): pauseOnFocusLoss = v.GetBoolean(); break;
+                case "gameSpeed" when Int(v, out var n): gameSpeed = NearestSpeed(n); break;
+                case "keys" when v.ValueKind == JsonValueKind.Object: TakeBindings(v, Keys); break;
+                case "pad" when v.ValueKind == JsonValueKind.Object: TakeBindings(v, Pad); break;
+            }
+        }
+    }
+
+    private static bool Int(JsonElement v, out int n)
+    {
+        n = 0;
+        return v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out n);
+    }
+
+    private static bool IsBool(JsonElement v) => v.ValueKind is JsonValueKind.True or JsonValueKind.False;
+
+    private static void TakeBindings(JsonElement table, Bindings bindings)
+    {
+        var stored = new Dictionary<Key, string>();
+        foreach (var entry in table.EnumerateObject())
+            if (Enum.TryParse<Key>(entry.Name, out var key) && !int.TryParse(entry.Name, out _) &&
+                entry.Value.ValueKind == JsonValueKind.String)
+                stored[key] = entry.Value.GetString()!;
+        bindings.Take(stored);
+    }
+
+    private static void WriteBindings(Utf8JsonWriter writer, string name, Bindings bindings)
+    {
+        writer.WriteStartObject(name);
+        foreach (var action in Bindings.Actions)
+            writer.WriteString(action.ToString(), bindings[action]);
+        writer.WriteEndObject();
+    }
+
+    // Hooked once the file is read, so that reading it writes nothing.
+    private void FollowBindings() => Keys.Changed = Pad.Changed = Changed;
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        Changed();
+    }
+
+    private void Changed()
+    {
+        Version++;
+        Save();
+    }
+}

@@ -1,0 +1,183 @@
+using System.Text;
+using KingOmbo.Game.Interface;
+using KingOmbo.Game.State;
+using KingOmbo.Game.Tests.Interface;
+using KingOmbo.Platform.Input;
+using KingOmbo.Platform.Services;
+
+namespace KingOmbo.Game.Tests.State;
+
+public class RankingsTests
+{
+    private sealed class FixedTime : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => new(2026, 5, 1, 21, 30, 0, TimeSpan.Zero);
+
+        public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
+    }
+
+    private static RankingTable Table(MemoryStorage storage, ListLog? log = null) =>
+        RankingTable.Load(storage, Rankings.FileName, log ?? new ListLog());
+
+    private static MemoryStorage WithTen()
+    {
+        var storage = new MemoryStorage();
+        var table = Table(storage);
+        for (var i = 10; i >= 1; i--)
+            table.Insert(new RankingEntry(i * 1000, i, "2026-04-01", "AAA"));
+        return storage;
+    }
+
+    private static void File(MemoryStorage storage, string json) => storage.Files[Rankings.FileName] = Encoding.UTF8.GetBytes(json);
+
+    /// <summary>A stage whose game ends at once with this score and level, stepped until its title is up.</summary>
+    private static TestGame GameOver(int score, int level, MemoryStorage? storage = null, Settings? settings = null, MemoryPreferences? preferences = null)
+    {
+        var game = new TestGame(1, storage: storage, settings: settings, preferences: preferences, time: new FixedTime());
+        game.Seconds(1);
+        (ScoreManager.score, ScoreManager.numLevel, ScoreManager.lifeNum) = (score, level, 1);
+        ScoreManager.instance!.DecreaseLife();
+        game.Seconds(3); // 1.6 s of game time even at the slowest game speed
+        Assert.Equal(0, game.World.SceneNumber);
+        return game;
+    }
+
+    private static InitialsEntry Entry(TestGame game) => game.World.Find("Initials")!.GetComponent<InitialsEntry>()!;
+
+    [Fact]
+    public void AnEntry_GoesInAtItsPlace_BelowEqualScores_AndTheEleventhIsDropped()
+    {
+        var storage = WithTen();
+        var table = Table(storage);
+        Assert.Equal(10, table.Entries.Count);
+
+        Assert.Equal(6, table.Insert(new RankingEntry(5000, 9, "2026-05-01", "NEW")));
+        Assert.Equal(10, table.Entries.Count);
+        Assert.Equal([10000, 9000, 8000, 7000, 6000, 5000, 5000, 4000, 3000, 2000], table.Entries.Select(e => e.Score));
+        Assert.Equal("AAA", table.Entries[5].Initials); // the one already there keeps its place
+        Assert.Equal("NEW", table.Entries[6].Initials);
+        Assert.False(table.Qualifies(2000));
+        Assert.True(table.Qualifies(2001));
+        Assert.Equal(-1, table.Insert(new RankingEntry(1500, 1, "", "LOW")));
+
+        // Written at once, and read back the same after a restart.
+        Assert.Equal(table.Entries, Table(storage).Entries);
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("[{\"score\": 100}]")]
+    [InlineData("{\"entries\": [{\"score\": 100}]")]
+    public void ADamagedFile_GivesOneLogLine_IsKeptBeside_AndTheTableStartsEmpty(string contents)
+    {
+        var storage = new MemoryStorage();
+        File(storage, contents);
+        var log = new ListLog();
+
+        Assert.Empty(Table(storage, log).Entries);
+        Assert.Contains(Rankings.FileName, Assert.Single(log.Lines));
+        Assert.Equal(contents, Encoding.UTF8.GetString(storage.Files[Rankings.FileName + ".damaged"]));
+        Assert.False(storage.Exists(Rankings.FileName));
+    }
+
+    [Fact]
+    public void OddEntries_AreLeftOutOrClamped_AndUnknownKeysIgnored()
+    {
+        var storage = new MemoryStorage();
+        File(storage, """
+            {"entries": [
+              {"score": 300, "level": -2, "initials": "ab1c", "date": "yesterday", "speed": 72, "colour": "red"},
+              {"score": "lots"}, 7, {"level": 3},
+              {"score": 900, "level": 4, "initials": "", "date": "2026-02-30"},
+              {"score": 600, "level": 2, "initials": "ZED", "date": "2026-02-28", "speed": 85}
+            ], "owner": "me"}
+            """);
+        var log = new ListLog();
+
+        var entries = Table(storage, log).Entries;
+
+        Assert.Equal(
+        [
+            new RankingEntry(900, 4, "", "---"),
+            new RankingEntry(600, 2, "2026-02-28", "ZED", 85),
+            new RankingEntry(300, 0, "", "ABC", 70),
+        ], entries);
+        Assert.Empty(log.Lines);
+    }
+
+    [Fact]
+    public void ATopScoreAboveEveryEntry_IsShownFirstAsDashes_AndABestEntryAboveTheTopScoreRaisesIt()
+    {
+        var game = new TestGame(0, preferences: new MemoryPreferences { Values = { ["TopScore"] = 12000 } }, storage: WithTen());
+        var first = Rankings.instance!.Main.Entries[0];
+        Assert.Equal(new RankingEntry(12000, 0, "", "---"), first);
+        Assert.Equal(10, Rankings.instance.Main.Entries.Count);
+        Assert.Equal(" 1 --- 0012000 L-- ----------", RankingBoardView.Line(1, first));
+
+        var raised = new TestGame(0, preferences: new MemoryPreferences { Values = { ["TopScore"] = 500 } }, storage: WithTen());
+        Assert.Equal(10000, raised.Preferences.Values["TopScore"]);
+        Assert.Equal(10000, ScoreManager.topScore);
+        Assert.Equal(10000, Rankings.instance!.Main.Entries[0].Score);
+        _ = game;
+    }
+
+    [Fact]
+    public void AQualifyingGameOver_AsksForInitialsOnTheTitle_TypedOnTheKeyboard()
+    {
+        var storage = new MemoryStorage();
+        var game = GameOver(12345, 4, storage);
+        var entry = Entry(game);
+        Assert.True(entry.IsOpen);
+        Assert.Equal("SCORE 0012345  LEVEL 04", entry.scoreText!.Text);
+        var trace = GameTrace.Of(game.World).GetProperty("rankings");
+        Assert.True(trace.GetProperty("entering").GetBoolean());
+        Assert.Equal(12345, trace.GetProperty("pending").GetProperty("score").GetInt32());
+
+        foreach (var letter in new[] { "K", "Z", "O" })
+        {
+            // Z types itself, though it also shoots.
+            game.Services.Keyboard.SetDevicePress(letter, null);
+            game.Frames(1);
+        }
+        Assert.Equal("KZO", entry.Initials);
+        Assert.Equal(InitialsEntry.OkSlot, entry.focus);
+        game.Tap(Key.Enter);
+
+        Assert.False(entry.IsOpen);
+        Assert.Equal(new RankingEntry(12345, 4, "2026-05-01", "KZO"), Table(storage).Entries[0]);
+        var board = game.World.Find("RankingsCard")!.GetComponent<RankingBoardView>()!;
+        Assert.True(board.IsOpen);
+        Assert.Equal(" 1 KZO 0012345 L04 2026-05-01", board.lines[0].Text);
+        Assert.Equal(board.picked, board.lines[0].Color);
+        game.Tap(Key.Escape);
+        Assert.False(board.IsOpen);
+        Assert.Null(Rankings.pending);
+    }
+
+    [Fact]
+    public void Initials_ByGamepadAlone_TheDPadTurnsAndMoves_AndAEnters_AndAnAssistedRunIsMarked()
+    {
+        var storage = new MemoryStorage();
+        var game = GameOver(4000, 2, storage, new Settings { GameSpeed = 70 });
+
+        game.Tap(Key.Up); // A to B
+        game.Tap(Key.Right);
+        game.Tap(Key.Down); // A back round to Z
+        game.Tap(Key.Right);
+        game.Tap(Key.Right); // onto OK
+        game.Tap(Key.Z); // the gamepad's A
+
+        var saved = Table(storage).Entries[0];
+        Assert.Equal(new RankingEntry(4000, 2, "2026-05-01", "BZA", 70), saved);
+        Assert.Equal(" 1 BZA 0004000 L02 2026-05-01 70%", RankingBoardView.Line(1, saved));
+    }
+
+    [Fact]
+    public void AGameOverBelowAFullTable_AsksForNothing_AndTheNextRunStartsWithNoAssistNoted()
+    {
+        var game = GameOver(600, 1, WithTen(), new Settings { GameSpeed = 85 });
+        Assert.False(Entry(game).IsOpen);
+        Assert.Null(Rankings.pending);
+        Assert.Equal(100, Rankings.runSpeed);
+    }
+}
