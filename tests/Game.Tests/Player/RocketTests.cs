@@ -87,4 +87,30 @@ public class RocketTests
         Assert.True(hero.bigShot);
         Assert.True(BackGroundSound.instance!.IsPlaying(Cues.GetRocket));
     }
+
+    [Theory]
+    [InlineData(1, Cues.BackgroundScenes1)]
+    [InlineData(2, Cues.BackgroundScenes2)]
+    [InlineData(3, Cues.BackgroundScenes1)]
+    public void ThePowerUp_Lasts15Seconds_ThenTheStageTypesMusicComesBack(int scene, string stageMusic)
+    {
+        var game = new TestGame(scene);
+        var hero = PlayerController.instance!;
+        var rocket = game.World.CreateEntity("Touched", hero.Entity.Position + new System.Numerics.Vector3(0, 0.35f, 0)); // under any row above
+        rocket.Tag = Tags.Rocket;
+        rocket.Layer = Layers.Rocket;
+        rocket.Add<Body>(b => b.GravityScale = 1);
+        rocket.Add<Shape>(s => s.Size = new Vector2(0.2f, 0.3f));
+        for (var i = 0; i < 60 && !hero.bigShot; i++)
+            game.Frames(1);
+        Assert.True(hero.bigShot);
+        Assert.True(BackGroundSound.instance!.IsPlaying(Cues.GetRocket));
+        rocket.Destroy();
+        game.Seconds(14.9);
+        Assert.True(hero.bigShot);
+        game.Seconds(0.2);
+        Assert.False(hero.bigShot);
+        Assert.False(BackGroundSound.instance!.IsPlaying(Cues.GetRocket));
+        Assert.True(BackGroundSound.instance!.IsPlaying(stageMusic));
+    }
 }
