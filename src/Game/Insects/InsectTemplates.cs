@@ -49,13 +49,13 @@ public static class InsectTemplates
         switch (kind)
         {
             case EnemyKind.Bee1:
-                insect.Add<BeeController1>(b => { b.PathToFollow = paths; b.beeBullet = beeBullet; });
+                insect.Add<BeeController1>(b => { b.Flier.PathToFollow = paths; b.Flier.beeBullet = beeBullet; });
                 break;
             case EnemyKind.Bee4:
-                insect.Add<BeeController4>(b => { b.PathToFollow = paths; b.beeBullet = beeBullet; });
+                insect.Add<BeeController4>(b => { b.Flier.PathToFollow = paths; b.Flier.beeBullet = beeBullet; });
                 break;
             case EnemyKind.Butter:
-                insect.Add<ButterController>(b => { b.PathToFollow = paths; b.beeBullet = beeBullet; });
+                insect.Add<ButterController>(b => { b.Flier.PathToFollow = paths; b.Flier.beeBullet = beeBullet; });
                 break;
             case EnemyKind.Bee3:
                 insect.Add<BeeController3>(b => b.PathToFollow = paths);

@@ -20,16 +20,10 @@ public sealed class InsectsTrace : ITraceSection
                 continue;
             switch (c)
             {
-                case BeeController1 b:
-                    Begin(writer, b, b.pathID, b.currentPathID);
+                case IFlowerFlier f:
+                    Begin(writer, c, f.Flier.pathID, f.Flier.currentPathID);
                     break;
                 case BeeController3 b:
-                    Begin(writer, b, b.pathID, b.currentPathID);
-                    break;
-                case BeeController4 b:
-                    Begin(writer, b, b.pathID, b.currentPathID);
-                    break;
-                case ButterController b:
                     Begin(writer, b, b.pathID, b.currentPathID);
                     break;
                 case BeeController2 b:

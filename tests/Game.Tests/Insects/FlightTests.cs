@@ -54,9 +54,9 @@ public class FlightTests
         var bee = stage.Spawn<BeeController1>(EnemyKind.Bee1, stage.Path(HighLine(11)));
         ScoreManager.numBee1 = 1;
         Assert.True(stage.RunUntil(() => !bee.Entity.IsAlive, 5));
-        Assert.Equal(11, bee.currentPathID);
-        Assert.Equal("BeeFlyAnim5", bee.amintor!.StateName);
-        Assert.False(bee.canShot);
+        Assert.Equal(11, bee.Flier.currentPathID);
+        Assert.Equal("BeeFlyAnim5", bee.Flier.amintor!.StateName);
+        Assert.False(bee.Flier.canShot);
         Assert.False(bee.GetComponent<Shape>()!.Enabled);
         stage.Game.Frames(10);
         Assert.Equal(0, ScoreManager.numBee1);
@@ -68,14 +68,14 @@ public class FlightTests
         var stage = new InsectStage();
         var bee = stage.Spawn<ButterController>(EnemyKind.Butter, stage.Path(HighLine()));
         var poses = new List<string>();
-        for (var i = 0; i < 300 && bee.currentPathID < 14; i++)
+        for (var i = 0; i < 300 && bee.Flier.currentPathID < 14; i++)
         {
             stage.Game.Frames(1);
-            if (bee.amintor!.StateName is { } name && (poses.Count == 0 || poses[^1] != name))
+            if (bee.Flier.amintor!.StateName is { } name && (poses.Count == 0 || poses[^1] != name))
                 poses.Add(name);
         }
         Assert.Equal(["Enter", "ButterFlyAnim2", "ButterFlyAnim3", "ButterFlyAnim4", "ButterFlyAnim5", "ButterFlyAnim6"], poses);
-        Assert.Equal(1.17f, bee.speed);
+        Assert.Equal(1.17f, bee.Flier.speed);
         Assert.Equal("BeePickFlower", bee.Entity.Tag);
     }
 

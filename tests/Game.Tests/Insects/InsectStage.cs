@@ -97,11 +97,9 @@ internal sealed class InsectStage
     /// <summary>The point an insect of any kind targets.</summary>
     public static int Target(Component insect) => insect switch
     {
-        BeeController1 b => b.currentPathID,
+        IFlowerFlier f => f.Flier.currentPathID,
         BeeController2 b => b.currentPathID,
         BeeController3 b => b.currentPathID,
-        BeeController4 b => b.currentPathID,
-        ButterController b => b.currentPathID,
         _ => throw new ArgumentException(insect.GetType().Name),
     };
 

@@ -28,8 +28,8 @@ public class InsectsTraceTests
         var first = entries[0];
         Assert.Equal(blue.Entity.Position.X, first.GetProperty("x").GetSingle());
         Assert.Equal(1f, first.GetProperty("y").GetSingle(), 1e-4f);
-        Assert.Equal(blue.pathID, first.GetProperty("pathID").GetInt32());
-        Assert.Equal(blue.currentPathID, first.GetProperty("currentPathID").GetInt32());
+        Assert.Equal(blue.Flier.pathID, first.GetProperty("pathID").GetInt32());
+        Assert.Equal(blue.Flier.currentPathID, first.GetProperty("currentPathID").GetInt32());
         Assert.False(first.TryGetProperty("beeState2", out _));
         Assert.InRange(entries[1].GetProperty("pathID").GetInt32(), 0, 14);
         Assert.True(entries[1].GetProperty("beeState2").GetBoolean());

@@ -32,16 +32,16 @@ public class PathChoiceTests
         foreach (var k in lost)
             typeof(GameManagerController).GetField($"lostflower{k}")!.SetValue(record, true);
         const int n = 2600;
-        var bees = Swarm<BeeController1>(stage, EnemyKind.Bee1, n, (b, i) => b.spawnerID = i % 2 == 0 ? 1 : -1);
+        var bees = Swarm<BeeController1>(stage, EnemyKind.Bee1, n, (b, i) => b.Flier.spawnerID = i % 2 == 0 ? 1 : -1);
 
         var first = bees[0];
-        Assert.Equal(weights, new[] { first.random1, first.random2, first.random3, first.random4, first.random5 });
-        Assert.Equal(weights.Sum(), first.totalRandom);
+        Assert.Equal(weights, new[] { first.Flier.random1, first.Flier.random2, first.Flier.random3, first.Flier.random4, first.Flier.random5 });
+        Assert.Equal(weights.Sum(), first.Flier.totalRandom);
         var groups = new int[5];
         var paths = new int[7];
         foreach (var b in bees)
         {
-            var local = b.pathID - (b.spawnerID == 1 ? 0 : 35);
+            var local = b.Flier.pathID - (b.Flier.spawnerID == 1 ? 0 : 35);
             Assert.InRange(local, 0, 34);
             groups[local / 7]++;
             paths[local % 7]++;
@@ -81,21 +81,17 @@ public class PathChoiceTests
     {
         switch (insect)
         {
-            case BeeController1 b: b.spawnerID = id; break;
+            case IFlowerFlier f: f.Flier.spawnerID = id; break;
             case BeeController2 b: b.spawnerID = id; break;
             case BeeController3 b: b.spawnerID = id; break;
-            case BeeController4 b: b.spawnerID = id; break;
-            case ButterController b: b.spawnerID = id; break;
         }
     }
 
     private static int PathID(Component insect) => insect switch
     {
-        BeeController1 b => b.pathID,
+        IFlowerFlier f => f.Flier.pathID,
         BeeController2 b => b.pathID,
         BeeController3 b => b.pathID,
-        BeeController4 b => b.pathID,
-        ButterController b => b.pathID,
         _ => -1,
     };
 }

@@ -26,19 +26,19 @@ public class TheftTests
     {
         var stage = new InsectStage();
         var flower = stage.Flower(2);
-        var bee = stage.Spawn<BeeController1>(EnemyKind.Bee1, stage.Path(PastTheMiddleFlower(from)), b => b.enablePickFlower = true);
+        var bee = stage.Spawn<BeeController1>(EnemyKind.Bee1, stage.Path(PastTheMiddleFlower(from)), b => b.Flier.enablePickFlower = true);
         var score = ScoreManager.score;
 
-        Assert.True(stage.RunUntil(() => bee.pickDone, 5));
-        Assert.Equal((2, flower.Entity), (bee.pickedFlowerID, bee.pickedFlower));
+        Assert.True(stage.RunUntil(() => bee.Flier.pickDone, 5));
+        Assert.Equal((2, flower.Entity), (bee.Flier.pickedFlowerID, bee.Flier.pickedFlower));
         Assert.True(flower.bePick);
-        Assert.True(bee.currentPathID is > 12 and < 55);
+        Assert.True(bee.Flier.currentPathID is > 12 and < 55);
         // The flower places itself before its carrier moves in the frame.
         var carrierAt = bee.Entity.Position;
         stage.Game.Frames(1);
         Assert.Equal(carrierAt with { Y = carrierAt.Y - 0.15f }, flower.Entity.Position);
 
-        Assert.True(stage.RunUntil(() => bee.currentPathID == 55, 8));
+        Assert.True(stage.RunUntil(() => bee.Flier.currentPathID == 55, 8));
         stage.Game.Frames(1);
         Assert.False(flower.Entity.IsAlive);
         Assert.Equal(4, ApeRow.Standing);
@@ -50,7 +50,7 @@ public class TheftTests
         // The insects that come after weigh the lost flower's group 1 against 3.
         var next = stage.Spawn<BeeController4>(EnemyKind.Bee4, stage.Path(PastTheMiddleFlower(from)));
         stage.Game.Frames(1);
-        Assert.Equal((3, 3, 1, 3, 3, 13), (next.random1, next.random2, next.random3, next.random4, next.random5, next.totalRandom));
+        Assert.Equal((3, 3, 1, 3, 3, 13), (next.Flier.random1, next.Flier.random2, next.Flier.random3, next.Flier.random4, next.Flier.random5, next.Flier.totalRandom));
     }
 
     [Theory]
@@ -64,7 +64,7 @@ public class TheftTests
         var bee = stage.Spawn<Component>(kind, stage.Path(PastTheMiddleFlower(1)), insect =>
         {
             if (insect is BeeController1 blue)
-                blue.enablePickFlower = true;
+                blue.Flier.enablePickFlower = true;
         });
         EnemyCounts.Live(kind) = 1;
         Assert.True(stage.RunUntil(() => flower.bePick, 5));
@@ -93,7 +93,7 @@ public class TheftTests
         var (first, second) = (stage.Flower(3), stage.Flower(4));
         var bee = stage.Spawn<ButterController>(EnemyKind.Butter,
             stage.Path(InsectStage.Polyline(57, new(-0.5f, Low), new(3.0f, Low), new(3.0f, Low + 3))));
-        Assert.True(stage.RunUntil(() => bee.pickedFlowerID == 4, 6));
+        Assert.True(stage.RunUntil(() => bee.Flier.pickedFlowerID == 4, 6));
         Assert.True(first.bePick && second.bePick);
 
         Assert.True(stage.RunUntil(() => !bee.Entity.IsAlive, 8));
@@ -114,7 +114,7 @@ public class TheftTests
         var bee = stage.Spawn<BeeController4>(EnemyKind.Bee4,
             stage.Path(InsectStage.Polyline(30, new(-1.2f, Low), new(0.8f, Low), new(0.8f, Low + 1))));
         ScoreManager.numBee4 = 1;
-        Assert.True(stage.RunUntil(() => bee.pickDone, 5));
+        Assert.True(stage.RunUntil(() => bee.Flier.pickDone, 5));
         Assert.True(stage.RunUntil(() => !bee.Entity.IsAlive, 5));
         Assert.Equal(0, ScoreManager.numBee4);
         Assert.False(GameManagerController.instance!.lostflower3);
