@@ -1,5 +1,6 @@
 using KingOmbo.Desktop.Drawing;
 using KingOmbo.Desktop.Input;
+using KingOmbo.Platform;
 using KingOmbo.Platform.Drawing;
 using KingOmbo.Platform.Input;
 using KingOmbo.Platform.Services;
@@ -11,12 +12,16 @@ namespace KingOmbo.Desktop.Window;
 /// The desktop window: runs a session's world at 60 steps per second of game time and draws it
 /// on the portrait canvas. When the machine falls behind, MonoGame runs several steps before the
 /// next drawing (drawn frames are dropped, the game clock is not slowed), at most
-/// <see cref="MaxCatchUpSteps"/> at a time, so that a long stall cannot make it spiral.
+/// <see cref="MaxCatchUpSteps"/> at a time, so that a long stall cannot make it spiral. A run
+/// watched fast steps several frames per update and draws only the last of them.
 /// </summary>
 internal sealed class WindowHost : Microsoft.Xna.Framework.Game
 {
     public const int StepsPerSecond = 60;
     public const int MaxCatchUpSteps = 6;
+
+    /// <summary>Draw orders the advert layer spans, from <see cref="Game.Content.DrawOrder.Adverts"/>, below the pause panel's.</summary>
+    private const int AdvertLayers = 100;
 
     private readonly GameSession session;
     private readonly ScreenModes modes;
@@ -28,6 +33,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     private readonly ILog log;
     private readonly Func<float, float, bool> overlayTakes;
     private readonly WindowSettings saved;
+    private World? inputWorld;
     private FrameRenderer? renderer;
     private CanvasView view;
     private bool finished;
@@ -55,7 +61,8 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
         Window.Title = title;
         presses = DevicePresses.Watch();
-        input = new HostInput(presses);
+        input = new HostInput(presses, session.Act);
+        Overlays.Add(new WorldCanvasOverlay(() => session.Watching ? session.InputWorld : null));
     }
 
     /// <summary>True once the window and its graphics device exist: failures before that mean no usable display.</summary>
@@ -91,11 +98,19 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         }
         modes.Apply();
         UpdateView();
-        input.Update(session.World, view, IsActive, overlayTakes);
+        var target = session.InputWorld;
+        if (target != inputWorld)
+        {
+            input.Retarget();
+            inputWorld = target;
+        }
+        input.Update(target, view, IsActive, overlayTakes);
+        if (input.AnythingPressed)
+            session.NoteInput();
         if (input.AltEnterPressed)
             modes.ToggleFullScreen();
-        session.Step();
-        var keyboard = session.World.Services.Keyboard;
+        session.Update();
+        var keyboard = target.Services.Keyboard;
         if (keyboard.WasPressed(Key.F3))
             renderer!.Debug.Visible = !renderer.Debug.Visible;
         if (keyboard.WasPressed(Key.F11))
@@ -105,7 +120,9 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        renderer!.DrawCanvas(session.World);
+        // While a recorded run is watched its adverts go on underneath, unseen.
+        renderer!.HiddenOrders = session.Watching ? (Game.Content.DrawOrder.Adverts, Game.Content.DrawOrder.Adverts + AdvertLayers) : null;
+        renderer.DrawCanvas(session.World);
         renderer.Present(view);
         if (!finished)
             return;
@@ -119,7 +136,8 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         var settings = modes.Settings;
         if (settings != saved)
             settings.Save(session.World.Services.Storage);
-        session.World.Services.Preferences.Flush();
+        // Closed in the middle of a run, the run is kept to be continued; at the planned end it is not.
+        session.Close(keepRun: !finished);
         base.OnExiting(sender, args);
     }
 
@@ -141,7 +159,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     {
         var pp = GraphicsDevice.PresentationParameters;
         view = CanvasView.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
-        session.World.Services.Device.ScreenHeight = pp.BackBufferHeight;
+        session.SetScreenHeight(pp.BackBufferHeight);
     }
 
     private bool OverlayTakes(float x, float y)

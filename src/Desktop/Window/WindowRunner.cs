@@ -4,6 +4,7 @@ using KingOmbo.Game;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Audio;
 using KingOmbo.Platform.Drawing;
+using KingOmbo.Platform.Replays;
 using KingOmbo.Platform.Services;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -12,7 +13,8 @@ namespace KingOmbo.Desktop.Window;
 /// <summary>Runs the game in a window: display check, sound device, world, then the window's loop.</summary>
 internal static class WindowRunner
 {
-    public static int Run(Options options, Func<PlatformServices, World> createWorld, Task? loading, Stream traceOutput, TextWriter error, ILog log)
+    public static int Run(Options options, Func<PlatformServices, World> createWorld, Task? loading, Stream traceOutput, TextWriter error, ILog log,
+        Recording? replay = null)
     {
         if (DisplayCheck.Missing() is { } why)
         {
@@ -21,13 +23,13 @@ internal static class WindowRunner
         }
         SoundLibraryOutput.Silence();
         using var audio = StartingAudioDevice.Start(log, GameClips);
-        var services = GameServices.Create(options, audio, new SystemUrlOpener(log), headless: false, log);
-        var world = createWorld(services);
-        if (!App.HasScene(world, options, log))
+        var host = GameServices.Host(options, audio, new SystemUrlOpener(log), headless: false, log);
+        using var session = new GameSession(options, createWorld, host, traceOutput, loading, error, window: true, replay: replay);
+        if (session.BadScene)
             return App.BadArguments;
         using var stop = new StopSignals();
-        using var session = new GameSession(options, world, traceOutput, loading);
-        return Open(session, options.Screenshot, error, log, stop);
+        var code = Open(session, options.Screenshot, error, log, stop);
+        return code == App.Success ? session.ExitCode : code;
     }
 
     /// <summary>

@@ -63,6 +63,7 @@ public static class TitleButtons
             n.buttons = [play, soundButton, rateButton, shareButton];
             n.ring = ring;
         });
+        TitleRuns.Build(world, navigation);
         BuildSheet(world, navigation);
     }
 
