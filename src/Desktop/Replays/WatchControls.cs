@@ -31,7 +31,7 @@ internal sealed class WatchControls
         root.AddChild("WatchStrip").Add<Panel>(p =>
         {
             p.Rect = Strip;
-            p.Color = new Rgba(16, 12, 32, 230);
+            p.Color = new Rgba(16, 12, 32);
             p.Order = BaseOrder;
         });
         panel.call = root.AddChild("WatchCall").Add<Label>(l =>

@@ -74,7 +74,11 @@ public static class RecordingFile
         {
             throw new RecordingDamagedException(1, "not UTF-8 text");
         }
-        return new Reader(text.Split('\n')).Read();
+        var lines = text.Split('\n');
+        // A file cut short mostly ends in the middle of a line.
+        if (lines.Length > 1 && lines[^1].Length > 0)
+            throw new RecordingDamagedException(lines.Length, "the file ends in the middle of a line (cut short)");
+        return new Reader(lines).Read();
     }
 
     private static void Line(StringBuilder text, string name, string value) => text.Append(name).Append(' ').Append(value).Append('\n');
