@@ -205,8 +205,11 @@ internal sealed class GameSession : IDisposable
             {
                 Handle(request);
             }
-            else if (AttractAfter is { } idle && stint.IdleFrames >= idle && Best() is { } best)
+            else if (AttractAfter is { } idle && stint.IdleFrames >= idle)
             {
+                stint.IdleFrames = 0;
+                if (Best() is not { } best)
+                    return;
                 EndLive("left", keepRun: false);
                 stint = Replay(best, StintKind.Attract);
             }
