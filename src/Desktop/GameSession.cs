@@ -144,7 +144,11 @@ internal sealed class GameSession : IDisposable
             return;
         closed = true;
         if (stint.Kind == StintKind.Live)
-            EndLive(keepRun && stint.RunStarted ? "closed" : "stopped", keepRun);
+        {
+            // A run that ended in this very frame is not cut short.
+            var cut = stint.EndReason is null && stint.RunStarted;
+            EndLive(stint.EndReason ?? (keepRun && cut ? "closed" : "stopped"), keepRun && cut);
+        }
         else
             Shut(stint);
         host.Preferences.Flush();
