@@ -158,7 +158,7 @@ internal sealed class GameSession : IDisposable
     public void Dispose() => Close(keepRun: false);
 
     private bool Over => stint.EndReason is not null || stint.Loop.Replayer is { Finished: true }
-        || stint.World.Services.Runs.Pending != RunRequest.None;
+        || (stint.Kind == StintKind.Live && stint.World.Services.Runs.Pending != RunRequest.None);
 
     private int Steps()
     {
@@ -174,6 +174,9 @@ internal sealed class GameSession : IDisposable
         Frame++;
         var s = stint;
         s.Loop.Step(s.Kind == StintKind.Live ? liveInput : null);
+        // What a replayed title asks of the host was answered when it was recorded.
+        if (s.IsReplay)
+            s.World.Services.Runs.Take();
         s.World.Services.Preferences.FlushWhenDue();
         if (s.Kind == StintKind.Live)
         {

@@ -31,6 +31,9 @@ public static class RecordingFile
     public const int FormatVersion = 1;
     public const int MaxBytes = 4 * 1024 * 1024;
 
+    /// <summary>Ten hours of frames: a longer recording is taken for a damaged one rather than played for days.</summary>
+    public const long MaxFrame = 10L * 60 * 60 * Clock.FramesPerSecond;
+
     private static readonly UTF8Encoding Utf8 = new(false, true);
     private static readonly string[] KeyNames = Enum.GetNames<Key>();
 
@@ -107,7 +110,8 @@ public static class RecordingFile
         {
             // A final newline leaves one empty piece after it.
             var count = lines.Length > 0 && lines[^1].Length == 0 ? lines.Length - 1 : lines.Length;
-            if (count == 0 || Trim(lines[0]) is not { } first || !first.StartsWith(Magic + " ", StringComparison.Ordinal))
+            var first = count == 0 ? "" : Trim(lines[0]);
+            if (!first.StartsWith(Magic + " ", StringComparison.Ordinal))
                 throw new RecordingDamagedException(1, "not a King Ombo replay");
             if (first != $"{Magic} {FormatVersion}")
                 throw new RecordingDamagedException(1, $"replay format \"{first[(Magic.Length + 1)..]}\" is not known here (this game reads format {FormatVersion})");
@@ -212,8 +216,9 @@ public static class RecordingFile
         private RecordedEvent Event(string line)
         {
             var colon = line.IndexOf(':');
-            if (colon < 1 || !long.TryParse(line.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame < 1)
-                throw Damaged($"\"{Short(line)}\" does not start with a frame number from 1 and a colon");
+            if (colon < 1 || !long.TryParse(line.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out var frame)
+                || frame < 1 || frame > MaxFrame)
+                throw Damaged($"\"{Short(line)}\" does not start with a frame number from 1 to {MaxFrame} and a colon");
             var what = line[(colon + 1)..];
             var second = what.IndexOf(':');
             var (kind, rest) = second < 0 ? (what, "") : (what[..second], what[(second + 1)..]);
@@ -239,7 +244,7 @@ public static class RecordingFile
         {
             var parts = line.Split(' ');
             if (parts.Length != 4 || !long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var frame)
-                || parts[2].Length == 0 || !parts[2].All(char.IsAsciiLetterLower))
+                || frame > MaxFrame || parts[2].Length == 0 || !parts[2].All(char.IsAsciiLetterLower))
                 throw Damaged("the end line is not \"end FRAME REASON SCORE\"");
             if (events.Count > 0 && frame < events[^1].Frame)
                 throw Damaged($"the end at frame {frame} comes before frame {events[^1].Frame}");
