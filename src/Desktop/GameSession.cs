@@ -223,6 +223,7 @@ internal sealed class GameSession : IDisposable
             return;
         }
         var replayer = stint.Loop.Replayer!;
+        var toTitle = stint.Controls?.WantsTitle == true || (stint.Kind == StintKind.Attract && pressed);
         if (replayer.DivergedAt is { } frame)
         {
             if (stint.Kind == StintKind.Replay)
@@ -234,13 +235,14 @@ internal sealed class GameSession : IDisposable
             }
             host.Log.Write($"replays: the run watched diverged at frame {frame} ({replayer.Why}); back to the title");
         }
-        else if (replayer.Finished && stint.Kind == StintKind.Replay && stint.Controls?.WantsTitle != true)
+        else if (!replayer.Finished && !toTitle)
         {
-            finished = true;
             return;
         }
-        else if (!replayer.Finished && stint.Controls?.WantsTitle != true && !(stint.Kind == StintKind.Attract && pressed))
+        else if (stint.Kind == StintKind.Replay && !toTitle)
         {
+            // The command line's replay is over: the program ends with it.
+            finished = true;
             return;
         }
         Shut(stint);

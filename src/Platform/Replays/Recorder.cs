@@ -39,7 +39,7 @@ public sealed class Recorder
     // Between frames, and while the advert events are delivered, everything counts for the frame about to run.
     private long NextFrame => world.Clock.Frame + 1;
 
-    public static bool IsHostKey(Key key) => key is Key.F3 or Key.F11;
+    private static bool IsHostKey(Key key) => key is Key.F3 or Key.F11;
 
     /// <summary>A button pressed or let go by the player (pointer, touch or script), before the frame.</summary>
     public void Button(Button button, bool down) =>
