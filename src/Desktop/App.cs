@@ -1,16 +1,18 @@
 using System.Reflection;
+using KingOmbo.Desktop.Replays;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Audio;
 using KingOmbo.Platform.Drawing;
 using KingOmbo.Platform.Paths;
+using KingOmbo.Platform.Replays;
 using KingOmbo.Platform.Services;
 
 namespace KingOmbo.Desktop;
 
 /// <summary>
 /// The program from arguments to exit code, for any world: the game's own, or a test's.
-/// Exit codes: 0 done, 1 damaged game data or a screenshot that cannot be written, 2 bad arguments,
-/// 3 no display for the window.
+/// Exit codes: 0 done, 1 damaged game data, a screenshot or recording that cannot be written, or a
+/// replay that cannot be played or diverges; 2 bad arguments; 3 no display for the window.
 /// </summary>
 internal static class App
 {
@@ -48,14 +50,18 @@ internal static class App
             return BadArguments;
         }
 
+        Recording? replay = null;
+        if (options.Replay is { } path && (replay = ReadReplay(path, error)) is null)
+            return Failure;
+
         // Every art sheet, sound cue and path file is read while the window opens; the first frame waits for them,
         // so a damaged file stops the start with its name, line and reason.
         var loading = loadData is null ? null : Task.Run(loadData);
         try
         {
             return options.Headless
-                ? HeadlessRunner.Run(options, createWorld, loading, output, log)
-                : Window.WindowRunner.Run(options, createWorld, loading, output, error, log);
+                ? HeadlessRunner.Run(options, createWorld, loading, output, error, log, replay)
+                : Window.WindowRunner.Run(options, createWorld, loading, output, error, log, replay);
         }
         catch (Exception e) when (e is ArtFormatException or CueFormatException or PathFormatException)
         {
@@ -68,11 +74,24 @@ internal static class App
     public static string Version =>
         $"{Game.KingOmboGame.Title} {typeof(App).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]}";
 
-    public static bool HasScene(World world, Options options, ILog log)
+    /// <summary>The recording to replay, or null after one line on what is wrong with it.</summary>
+    private static Recording? ReadReplay(string path, TextWriter error)
     {
-        if (world.HasScene(options.Scene))
-            return true;
-        log.Write($"--scene: there is no scene {options.Scene}");
-        return false;
+        try
+        {
+            var recording = ReplayStore.ReadFile(path);
+            if (GameBuild.Refusal(recording.Header) is not { } why)
+                return recording;
+            error.WriteLine($"replay {path} cannot be played: {why}");
+        }
+        catch (RecordingDamagedException e)
+        {
+            error.WriteLine($"replay {path} is damaged: {e.Message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"replay {path} cannot be read: {e.Message}");
+        }
+        return null;
     }
 }

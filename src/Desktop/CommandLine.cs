@@ -14,10 +14,12 @@ internal static class CommandLine
           --data-dir DIR      keep preferences and saved files in DIR
           --dev               behave as in the development editor (no adverts are shown)
           --calm              stages without insects or caterpillars, to try moves and timings
-          --input SCRIPT      keys and buttons by frame, e.g. "60:Z+ 61:Z- 90:press:Right"
+          --input SCRIPT      keys and buttons by frame, e.g. "60:Z+ 61:Z- 90:press:Right"; @FILE reads it from FILE
           --trace [EVERY]     one JSON line on standard output every EVERY frames (default 1)
           --screenshot PATH   save the last frame as a PNG (window only; use with --frames)
           --ads on|off        whether the advertising service can be reached
+          --record FILE       write the recording of the run from the start to FILE
+          --replay FILE       play the recording in FILE as it was recorded, then stop
           --timing            log CPU time and peak memory after the first and the last drawn frame
           --version           the game's name and version
           --help              this text
@@ -25,12 +27,17 @@ internal static class CommandLine
 
     public sealed class UsageException(string message) : Exception(message);
 
+    // What a replay takes from its file alone.
+    private static readonly string[] PlayedAsRecorded = ["--scene", "--seed", "--input", "--dev", "--ads", "--record"];
+
     public static Options Parse(IReadOnlyList<string> args)
     {
         var o = new Options();
+        var given = new HashSet<string>();
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            given.Add(arg);
             switch (arg)
             {
                 case "--headless":
@@ -64,7 +71,7 @@ internal static class CommandLine
                     var text = Value(args, ref i);
                     try
                     {
-                        o = o with { Input = InputScript.Parse(text) };
+                        o = o with { Input = text.StartsWith('@') ? InputScript.ReadFile(text[1..]) : InputScript.Parse(text) };
                     }
                     catch (FormatException e)
                     {
@@ -91,14 +98,25 @@ internal static class CommandLine
                         },
                     };
                     break;
+                case "--record":
+                    o = o with { Record = FilePath(arg, Value(args, ref i)) };
+                    break;
+                case "--replay":
+                    o = o with { Replay = FilePath(arg, Value(args, ref i)) };
+                    break;
                 default:
                     throw new UsageException($"{arg}: unknown argument");
             }
         }
+        if (o.Replay is not null && PlayedAsRecorded.FirstOrDefault(given.Contains) is { } clash)
+            throw new UsageException($"{clash}: a replay plays as it was recorded; leave out {clash} with --replay");
         if (o.Screenshot is not null && o.Headless)
             throw new UsageException("--screenshot: needs the window; leave out --headless");
         return o;
     }
+
+    private static string FilePath(string arg, string path) =>
+        path.Length > 0 ? Path.GetFullPath(path) : throw new UsageException($"{arg}: the file name is empty");
 
     private static string Value(IReadOnlyList<string> args, ref int i)
     {

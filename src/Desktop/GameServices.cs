@@ -1,32 +1,110 @@
+using KingOmbo.Desktop.Audio;
+using KingOmbo.Desktop.Replays;
+using KingOmbo.Game.Interface;
+using KingOmbo.Game.State;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Ads;
 using KingOmbo.Platform.Audio;
-using KingOmbo.Platform.Input;
+using KingOmbo.Platform.Replays;
 using KingOmbo.Platform.Services;
 
 namespace KingOmbo.Desktop;
 
-/// <summary>Builds the platform services for a run from the command line's options.</summary>
+/// <summary>Builds the host's parts from the command line's options, and the platform services of each world.</summary>
 internal static class GameServices
 {
-    public static PlatformServices Create(Options options, IAudioDevice audio, IUrlOpener urls, bool headless, ILog log)
+    public static HostParts Host(Options options, IAudioDevice audio, IUrlOpener urls, bool headless, ILog log, TimeProvider? time = null)
     {
-        var storage = new FileStorage(options.DataDir ?? DataFolder.Default(), log);
-        return new PlatformServices
-        {
-            Keyboard = new Keyboard(),
-            Audio = audio,
-            Preferences = new FilePreferences(storage, log),
-            Storage = storage,
-            Urls = urls,
+        var folder = options.DataDir ?? DataFolder.Default();
+        var storage = new FileStorage(folder, log);
+        return new HostParts(
+            audio,
+            urls,
             // Headless there is no window and so no clipboard: the share sheet's copy is only recorded.
-            Clipboard = headless ? new RecordingClipboard() : new SdlClipboard(log),
-            Device = new Device { IsDevEditor = options.Dev, Headless = headless },
-            Log = log,
-            Random = new SeededRandom(options.Seed),
-            Settings = Settings.Load(storage, log, Input.DeviceNames.IsKey, Input.DeviceNames.IsPad),
-            // Reachable in the window and not headless unless --ads says otherwise; its delays count frames.
-            Ads = HouseAdService.InFrames(options.Ads ?? !headless, log),
+            headless ? new RecordingClipboard() : new SdlClipboard(log),
+            headless,
+            log,
+            storage,
+            new FilePreferences(storage, log),
+            new ReplayStore(storage, log),
+            Settings.Load(storage, log, Input.DeviceNames.IsKey, Input.DeviceNames.IsPad),
+            time ?? TimeProvider.System);
+    }
+
+    /// <summary>A world played here and now, recorded as it goes.</summary>
+    public static PlatformServices Live(HostParts host, Options options, int seed, int screenHeight, bool continueOffered) => new()
+    {
+        Audio = new WorldAudio(host.Audio),
+        Preferences = host.Preferences,
+        Storage = host.Storage,
+        Urls = host.Urls,
+        Clipboard = host.Clipboard,
+        Device = new Device { IsDevEditor = options.Dev, Headless = host.Headless, ScreenHeight = screenHeight },
+        Log = host.Log,
+        Random = new SeededRandom(seed),
+        // Reachable in the window and not headless unless --ads says otherwise; its delays count frames.
+        Ads = HouseAdService.InFrames(options.Ads ?? !host.Headless, host.Log),
+        Runs = new RunRequests { ContinueOffered = continueOffered },
+        Settings = host.Settings,
+    };
+
+    /// <summary>How a live world begins, as its recording keeps it.</summary>
+    public static RecordingHeader Header(PlatformServices services, int seed, int scene, DateOnly? daily, bool calm)
+    {
+        var files = new Dictionary<string, byte[]>();
+        foreach (var name in (string[])[SaveManager.fileName, AdSettings.FileName])
+            if (services.Storage.Read(name) is { } bytes)
+                files[name] = bytes;
+        return new RecordingHeader
+        {
+            Version = GameBuild.Version,
+            Content = GameBuild.Content,
+            Seed = seed,
+            Scene = scene,
+            Dev = services.Device.IsDevEditor,
+            Ads = services.Ads.Reachable,
+            ContinueOffered = services.Runs.ContinueOffered,
+            ScreenHeight = (int)services.Device.ScreenHeight,
+            GameSpeed = services.Settings.GameSpeed,
+            Calm = calm,
+            Daily = daily,
+            Preferences = services.Preferences.Snapshot(),
+            Files = files,
         };
     }
+
+    /// <summary>
+    /// A world that replays a recording: nothing it does is saved or opened. Watched, it is as loud
+    /// as the player's sound switch allows, times <paramref name="volume"/>.
+    /// </summary>
+    public static PlatformServices Replay(HostParts host, RecordingHeader header, float volume)
+    {
+        var loud = host.Preferences.GetInt(Setting.SoundKey, 0) == 1 ? volume : 0;
+        return ReplayServices.For(header, new WorldAudio(host.Audio) { Scale = loud }, host.Log, host.Headless);
+    }
+
+    /// <summary>A kept run's world: copies of the outside and no sound while it is re-simulated, then the real ones.</summary>
+    public static (PlatformServices Services, ResumedOutside Outside, WorldAudio Audio) Continued(HostParts host, RecordingHeader header)
+    {
+        var copies = ReplayServices.For(header, new SilentAudioDevice(), host.Log, host.Headless);
+        var outside = new ResumedOutside(new Outside(copies.Preferences, copies.Storage, copies.Urls, copies.Clipboard));
+        var audio = new WorldAudio(host.Audio) { Silent = true };
+        var services = new PlatformServices
+        {
+            Audio = audio,
+            Preferences = outside,
+            Storage = outside,
+            Urls = outside,
+            Clipboard = outside,
+            Device = copies.Device,
+            Log = host.Log,
+            Random = copies.Random,
+            Ads = copies.Ads,
+            Runs = copies.Runs,
+        };
+        return (services, outside, audio);
+    }
+
+    /// <summary>The real outside a continued run goes live with.</summary>
+    public static Outside Real(HostParts host) => new(host.Preferences, host.Storage, host.Urls, host.Clipboard);
 }

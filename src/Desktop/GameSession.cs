@@ -1,75 +1,439 @@
+using KingOmbo.Desktop.Replays;
+using KingOmbo.Game.Content;
 using KingOmbo.Game.Insects;
+using KingOmbo.Game.State;
 using KingOmbo.Platform;
+using KingOmbo.Platform.Input;
+using KingOmbo.Platform.Interface;
+using KingOmbo.Platform.Replays;
+using KingOmbo.Platform.Services;
 
 namespace KingOmbo.Desktop;
 
 /// <summary>
-/// One run of a world as the command line asked for it, shared by the headless and the window
-/// hosts: the scene to start in, the scripted input, the trace, and the frame budget.
+/// The game as the command line asked for it, shared by the headless and the window hosts: the
+/// worlds one after the other (each visit to the title, each run watched or continued is a world
+/// of its own, so that it starts as a fresh process would), the scripted input, the recordings
+/// and their files, the trace, and the frame budget.
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
+    public const int AttractIdleFrames = 20 * Clock.FramesPerSecond;
+    public const float AttractVolume = 0.3f;
+
+    /// <summary>Frames stepped per update of a watched run while its recorded advert was up.</summary>
+    public const int AdvertSpeed = 8;
+
+    private readonly Options options;
+    private readonly Func<PlatformServices, World> createWorld;
+    private readonly HostParts host;
     private readonly InputScript input;
     private readonly TraceWriter? trace;
     private readonly int traceEvery;
-    private readonly long? lastFrame;
-
     private readonly Task? loading;
+    private readonly TextWriter error;
+    private readonly bool window;
+    private readonly RunFiles files;
+    private readonly SeededRandom seeds;
+    private readonly Action liveInput;
+    private readonly Stint firstWorld;
+    private Stint stint;
+    private int screenHeight = RecordingHeader.DefaultScreenHeight;
+    private int pauseTap;
+    private bool pressed;
+    private bool finished;
+    private bool closed;
 
     /// <param name="loading">The game's data being read; the first frame waits for it and passes on its failure.</param>
-    public GameSession(Options options, World world, Stream traceOutput, Task? loading = null)
+    /// <param name="window">Watched runs get their controls, and an idle title its attract mode.</param>
+    /// <param name="replay">Plays this recording (the command line's --replay) instead of starting live.</param>
+    public GameSession(Options options, Func<PlatformServices, World> createWorld, HostParts host, Stream traceOutput,
+        Task? loading = null, TextWriter? error = null, bool window = false, Recording? replay = null)
     {
-        World = world;
+        this.options = options;
+        this.createWorld = createWorld;
+        this.host = host;
         this.loading = loading;
+        this.error = error ?? TextWriter.Null;
+        this.window = window;
         input = options.Input;
-        lastFrame = options.Frames;
+        files = new RunFiles(host.Replays);
+        // Later worlds' seeds follow from the first's, so a scripted session runs the same every time.
+        seeds = new SeededRandom(options.Seed);
+        liveInput = ApplyLiveInput;
+        AttractAfter = window ? AttractIdleFrames : null;
         Timing = options.Timing ? new Window.FrameTiming() : null;
         if (options.TraceEvery is { } every)
         {
             trace = new TraceWriter(traceOutput);
             traceEvery = every;
         }
-        if (options.Ads is { } reachable)
-            world.Services.Ads.Reachable = reachable;
-        world.SceneLoaded += _ => world.Services.Preferences.Flush();
-        if (options.Calm)
-            world.SceneLoaded += _ => Spawners.RemoveAll(world);
-        world.LoadScene(options.Scene);
+        stint = firstWorld = replay is null ? Live(options.Scene, options.Seed, null) : Replay(replay, StintKind.Replay);
     }
 
-    public World World { get; }
+    /// <summary>The world shown.</summary>
+    public World World => stint.World;
+
+    /// <summary>The player's settings: the host's, whichever world is shown.</summary>
+    public Platform.Services.Settings Settings => host.Settings;
 
     /// <summary>Set with --timing; the window reports its drawn frames to it.</summary>
     public Window.FrameTiming? Timing { get; }
 
-    /// <summary>Frames stepped so far.</summary>
+    /// <summary>The world that takes the player's keys and pointer: the watching controls over a replay.</summary>
+    public World InputWorld => stint.Controls?.World ?? stint.World;
+
+    /// <summary>A recorded run is being played, not the player's own: the adverts are not drawn.</summary>
+    public bool Watching => stint.IsReplay;
+
+    /// <summary>Frames stepped so far, over every world.</summary>
     public long Frame { get; private set; }
 
-    /// <summary>True once the frames asked for with --frames have run.</summary>
-    public bool Finished => lastFrame is { } last && Frame >= last;
+    /// <summary>True once the frames asked for with --frames have run, or a command-line replay is over.</summary>
+    public bool Finished => finished || options.Frames is { } last && Frame >= last;
+
+    public int ExitCode { get; private set; } = App.Success;
+
+    /// <summary>The first scene asked for does not exist (logged).</summary>
+    public bool BadScene { get; private set; }
+
+    /// <summary>Frames of an idle title before the best run plays to it; null for never.</summary>
+    public int? AttractAfter { get; init; }
 
     /// <summary>
-    /// Runs one frame: the script's events for it, then the keyboard state the host and the script
-    /// set, then the advert events due, then the world's step, then the trace line.
+    /// One update of the host: one frame of a live world; of a watched one as many as its speed
+    /// asks (none while paused), then one of its controls; then the next world if this one is over.
     /// </summary>
-    public void Step()
+    public void Update()
     {
         if (Frame == 0)
             loading?.GetAwaiter().GetResult();
-        Frame++;
-        input.Apply(Frame, World, World.Services.Log);
-        World.Services.Keyboard.NextFrame();
-        World.Services.Ads.NextFrame();
-        World.Step();
-        World.Services.Preferences.FlushWhenDue();
-        if (trace is not null && Frame % traceEvery == 0)
-            trace.Write(World);
+        var steps = Steps();
+        for (var i = 0; i < steps && !Finished && !Over; i++)
+            StepFrame();
+        stint.Controls?.Step();
+        Next();
+        pressed = false;
     }
 
-    /// <summary>Ends the run: what the preferences still hold unwritten is written now.</summary>
-    public void Dispose()
+    /// <summary>A button pressed or let go by the player, between frames: recorded, then done.</summary>
+    public void Act(Button button, bool down)
     {
-        World.Services.Preferences.Flush();
+        if (stint.Kind == StintKind.Live && button.World == stint.World)
+            stint.Loop.Recorder?.Button(button, down);
+        if (down)
+            button.Press();
+        else
+            button.Release();
+    }
+
+    /// <summary>Something went down on a device: the title is not idle, and the attract mode ends.</summary>
+    public void NoteInput()
+    {
+        pressed = true;
+        stint.IdleFrames = 0;
+    }
+
+    /// <summary>The drawn screen's height, which a live world's camera takes from the host.</summary>
+    public void SetScreenHeight(int height)
+    {
+        screenHeight = height;
+        if (stint.Kind == StintKind.Live)
+            World.Services.Device.ScreenHeight = height;
+    }
+
+    /// <summary>
+    /// Ends the session: a live run's files are kept (and, with <paramref name="keepRun"/>, the run
+    /// itself, for continuing), the preferences written, the trace flushed.
+    /// </summary>
+    public void Close(bool keepRun)
+    {
+        if (closed)
+            return;
+        closed = true;
+        if (stint.Kind == StintKind.Live)
+        {
+            // A run that ended in this very frame is not cut short.
+            var cut = stint.EndReason is null && stint.RunStarted;
+            EndLive(stint.EndReason ?? (keepRun && cut ? "closed" : "stopped"), keepRun && cut);
+        }
+        else
+            Shut(stint);
+        host.Preferences.Flush();
         trace?.Dispose();
+    }
+
+    public void Dispose() => Close(keepRun: false);
+
+    private bool Over => stint.EndReason is not null || stint.Loop.Replayer is { Finished: true }
+        || (stint.Kind == StintKind.Live && stint.World.Services.Runs.Pending != RunRequest.None);
+
+    private int Steps()
+    {
+        if (stint.Controls is not { } controls)
+            return 1;
+        if (controls.Paused)
+            return 0;
+        return World.Services.Ads.Card is not null ? AdvertSpeed : controls.Speed;
+    }
+
+    private void StepFrame()
+    {
+        Frame++;
+        var s = stint;
+        s.Loop.Step(s.Kind == StintKind.Live ? liveInput : null);
+        // What a replayed title asks of the host was answered when it was recorded.
+        if (s.IsReplay)
+            s.World.Services.Runs.Take();
+        s.World.Services.Preferences.FlushWhenDue();
+        if (s.Kind == StintKind.Live)
+        {
+            if (s.RunStarted)
+                s.BestScore = Math.Max(s.BestScore, ScoreManager.score);
+            s.IdleFrames = s.World.SceneNumber == SceneIds.Title ? s.IdleFrames + 1 : 0;
+        }
+        if (trace is not null && s.World.Clock.Frame % traceEvery == 0)
+            trace.Write(s.World);
+    }
+
+    private void ApplyLiveInput()
+    {
+        if (input.Apply(Frame, World, host.Log, Act))
+            NoteInput();
+        // A continued run comes back paused: Escape for one frame, as the player would press it.
+        if (pauseTap > 0)
+            World.Services.Keyboard.Set(Key.Escape, pauseTap-- == 2);
+    }
+
+    private void Next()
+    {
+        if (Finished)
+            return;
+        if (stint.Kind == StintKind.Live)
+        {
+            if (stint.EndReason is { } reason)
+            {
+                EndLive(reason, keepRun: false);
+                stint = FreshTitle();
+            }
+            else if (stint.World.Services.Runs.Take() is not RunRequest.None and var request)
+            {
+                Handle(request);
+            }
+            else if (AttractAfter is { } idle && stint.IdleFrames >= idle)
+            {
+                stint.IdleFrames = 0;
+                if (Best() is not { } best)
+                    return;
+                EndLive("left", keepRun: false);
+                stint = Replay(best, StintKind.Attract);
+            }
+            return;
+        }
+        var replayer = stint.Loop.Replayer!;
+        var toTitle = stint.Controls?.WantsTitle == true || (stint.Kind == StintKind.Attract && pressed);
+        if (replayer.DivergedAt is { } frame)
+        {
+            if (stint.Kind == StintKind.Replay)
+            {
+                error.WriteLine($"replay diverged at frame {frame}: {replayer.Why}");
+                ExitCode = App.Failure;
+                finished = true;
+                return;
+            }
+            host.Log.Write($"replays: the run watched diverged at frame {frame} ({replayer.Why}); back to the title");
+        }
+        else if (!replayer.Finished && !toTitle)
+        {
+            return;
+        }
+        else if (stint.Kind == StintKind.Replay && !toTitle)
+        {
+            // The command line's replay is over: the program ends with it.
+            finished = true;
+            return;
+        }
+        Shut(stint);
+        stint = FreshTitle();
+    }
+
+    private void Handle(RunRequest request)
+    {
+        switch (request)
+        {
+            case RunRequest.Watch when (host.Replays.ReadPlayable(ReplayStore.Best) ?? host.Replays.ReadPlayable(ReplayStore.Last) ?? Demo()) is { } run:
+                EndLive("left", keepRun: false);
+                stint = Replay(run, StintKind.Watch);
+                break;
+            case RunRequest.Daily:
+                EndLive("left", keepRun: false);
+                var day = DailySeed.Today(host.Time);
+                stint = Live(Game.Interface.PlayButton.FirstStage, DailySeed.For(day), day);
+                break;
+            case RunRequest.Continue when host.Replays.ReadPlayable(ReplayStore.Suspended) is { } kept:
+                EndLive("left", keepRun: false);
+                stint = Continue(kept);
+                break;
+            default:
+                host.Log.Write($"replays: nothing to {request.ToString().ToLowerInvariant()}");
+                break;
+        }
+    }
+
+    /// <summary>The best run, or the demo shipped in the program while there is none.</summary>
+    private Recording? Best() => host.Replays.ReadPlayable(ReplayStore.Best) ?? Demo();
+
+    private Recording? Demo()
+    {
+        var demo = DemoRun.Load();
+        if (GameBuild.Refusal(demo.Header) is not { } why)
+            return demo;
+        host.Log.Write($"replays: the demo run cannot be played: {why}");
+        return null;
+    }
+
+    private Stint FreshTitle() => Live(SceneIds.Title, seeds.RangeInclusive(int.MinValue, int.MaxValue), null);
+
+    private Stint Live(int scene, int seed, DateOnly? daily)
+    {
+        var services = GameServices.Live(host, options, seed, screenHeight, ContinueOffered());
+        var world = createWorld(services);
+        var header = GameServices.Header(services, seed, scene, daily, options.Calm);
+        KeepCalm(world, options.Calm);
+        var s = new Stint(StintKind.Live, world, header);
+        s.Loop.Recorder = new Recorder(world, new Recording(header), StateChecksum.Of);
+        Follow(s);
+        if (!world.HasScene(scene))
+        {
+            host.Log.Write($"--scene: there is no scene {scene}");
+            BadScene = true;
+        }
+        world.LoadScene(scene);
+        return s;
+    }
+
+    private Stint Replay(Recording recording, StintKind kind)
+    {
+        var services = GameServices.Replay(host, recording.Header, kind == StintKind.Attract ? AttractVolume : 1);
+        var world = createWorld(services);
+        KeepCalm(world, recording.Header.Calm);
+        var s = new Stint(kind, world, recording.Header)
+        {
+            Controls = window ? new WatchControls(kind == StintKind.Attract) : null,
+        };
+        s.Loop.Replayer = new Replayer(world, recording, StateChecksum.Of);
+        world.LoadScene(recording.Header.Scene);
+        // Watching starts with the run: the title before it is played through at once, unheard.
+        if (kind != StintKind.Replay && recording.RunStart is { } start && services.Audio is Audio.WorldAudio audio)
+        {
+            audio.Silent = true;
+            while (world.Clock.Frame < start - 1 && !s.Loop.Replayer.Finished)
+                s.Loop.Step();
+            audio.Silent = false;
+        }
+        return s;
+    }
+
+    /// <summary>The kept run, re-simulated to where it stopped, then live again from there and paused.</summary>
+    private Stint Continue(Recording kept)
+    {
+        var (services, outside, audio) = GameServices.Continued(host, kept.Header);
+        var world = createWorld(services);
+        KeepCalm(world, kept.Header.Calm);
+        var s = new Stint(StintKind.Live, world, kept.Header) { Continued = true };
+        using (var replayer = new Replayer(world, kept, StateChecksum.Of))
+        {
+            s.Loop.Replayer = replayer;
+            world.LoadScene(kept.Header.Scene);
+            while (!replayer.Finished)
+                s.Loop.Step();
+            s.Loop.Replayer = null;
+            if (replayer.DivergedAt is { } frame)
+            {
+                host.Log.Write($"replays: the kept run diverged at frame {frame} ({replayer.Why}) and cannot be continued");
+                Shut(s);
+                files.Discard();
+                return FreshTitle();
+            }
+        }
+        outside.GoLive(GameServices.Real(host));
+        audio.Silent = false;
+        s.RunStarted = kept.RunStart is not null;
+        s.BestScore = Math.Max(kept.End?.Score ?? 0, ScoreManager.score);
+        kept.End = null;
+        s.Loop.Recorder = new Recorder(world, kept, StateChecksum.Of);
+        services.Device.ScreenHeight = screenHeight;
+        Follow(s);
+        pauseTap = 2;
+        return s;
+    }
+
+    /// <summary>A calm world's stages come without their spawners (--calm), and so does its replay.</summary>
+    private static void KeepCalm(World world, bool calm)
+    {
+        if (calm)
+            world.SceneLoaded += _ => Spawners.RemoveAll(world);
+    }
+
+    private void Follow(Stint s)
+    {
+        s.World.SceneLoaded += number =>
+        {
+            s.World.Services.Preferences.Flush();
+            if (number != SceneIds.Title && !s.RunStarted)
+            {
+                s.RunStarted = true;
+                s.BestScore = ScoreManager.score;
+                s.Loop.Recorder!.MarkRun();
+                if (!s.Continued)
+                    files.Discard();
+            }
+            else if (number == SceneIds.Title && s.RunStarted)
+            {
+                s.EndReason = "title";
+            }
+        };
+    }
+
+    private bool ContinueOffered()
+    {
+        if (!host.Replays.Exists(ReplayStore.Suspended))
+            return false;
+        if (host.Replays.ReadPlayable(ReplayStore.Suspended) is not null)
+            return true;
+        files.Discard();
+        return false;
+    }
+
+    private void EndLive(string reason, bool keepRun)
+    {
+        var s = stint;
+        var recorder = s.Loop.Recorder!;
+        recorder.Finish(reason, s.BestScore);
+        if (s.RunStarted)
+            files.Keep(s, recorder.Recording, keepRun);
+        if (s == firstWorld && options.Record is { } path)
+            WriteRecord(path, recorder.Recording);
+        Shut(s);
+    }
+
+    private void WriteRecord(string path, Recording recording)
+    {
+        try
+        {
+            AtomicFile.Write(path, RecordingFile.Write(recording));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"--record: cannot write {path}: {e.Message}");
+            ExitCode = App.Failure;
+        }
+    }
+
+    private static void Shut(Stint s)
+    {
+        s.Loop.Replayer?.Dispose();
+        s.World.Close();
+        s.World.Services.Ads.Dispose();
     }
 }

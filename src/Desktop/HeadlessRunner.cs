@@ -1,5 +1,6 @@
 using KingOmbo.Platform;
 using KingOmbo.Platform.Audio;
+using KingOmbo.Platform.Replays;
 using KingOmbo.Platform.Services;
 
 namespace KingOmbo.Desktop;
@@ -7,16 +8,18 @@ namespace KingOmbo.Desktop;
 /// <summary>Runs the game without window or sound, as fast as the machine allows.</summary>
 internal static class HeadlessRunner
 {
-    public static int Run(Options options, Func<PlatformServices, World> createWorld, Task? loading, Stream traceOutput, ILog log)
+    public static int Run(Options options, Func<PlatformServices, World> createWorld, Task? loading, Stream traceOutput,
+        TextWriter error, ILog log, Recording? replay = null)
     {
-        var services = GameServices.Create(options, new SilentAudioDevice(), new RecordingUrlOpener(), headless: true, log);
-        var world = createWorld(services);
-        if (!App.HasScene(world, options, log))
+        var host = GameServices.Host(options, new SilentAudioDevice(), new RecordingUrlOpener(), headless: true, log);
+        using var session = new GameSession(options, createWorld, host, traceOutput, loading, error, replay: replay);
+        if (session.BadScene)
             return App.BadArguments;
         using var stop = new StopSignals();
-        using var session = new GameSession(options, world, traceOutput, loading);
         while (!session.Finished && !stop.Requested)
-            session.Step();
-        return stop.Requested ? stop.ExitCode : App.Success;
+            session.Update();
+        // A signal ends the run as a close does: a run cut short is kept for continuing.
+        session.Close(keepRun: stop.Requested);
+        return stop.Requested ? stop.ExitCode : session.ExitCode;
     }
 }

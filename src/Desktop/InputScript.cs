@@ -13,6 +13,8 @@ namespace KingOmbo.Desktop;
 /// </summary>
 internal sealed class InputScript
 {
+    public const int MaxFileBytes = 1024 * 1024;
+
     public static readonly InputScript Empty = new([]);
 
     private readonly List<Event> events;
@@ -23,6 +25,27 @@ internal sealed class InputScript
     private readonly record struct Event(long Frame, Key Key, bool Down, string? Button);
 
     public int Count => events.Count;
+
+    /// <summary>The script in a file, as <c>--input @FILE</c> reads it: lines that begin with '#' are comments.</summary>
+    public static InputScript ReadFile(string path)
+    {
+        var info = new FileInfo(path);
+        if (!info.Exists)
+            throw new FormatException($"there is no file {path}");
+        if (info.Length > MaxFileBytes)
+            throw new FormatException($"{path} is larger than {MaxFileBytes} bytes");
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new FormatException($"cannot read {path}: {e.Message}");
+        }
+        var lines = text.Split('\n').Where(l => !l.TrimStart().StartsWith('#'));
+        return Parse(string.Join('\n', lines));
+    }
 
     public static InputScript Parse(string text)
     {
@@ -48,11 +71,16 @@ internal sealed class InputScript
         return new InputScript([.. list.OrderBy(e => e.Frame)]);
     }
 
-    /// <summary>Applies the events of <paramref name="frame"/>, the frame about to run.</summary>
-    public void Apply(long frame, World world, ILog log)
+    /// <summary>
+    /// Applies the events of <paramref name="frame"/>, the frame about to run; buttons are worked
+    /// through <paramref name="act"/> (pressed when true). True when there were any.
+    /// </summary>
+    public bool Apply(long frame, World world, ILog log, Action<Button, bool> act)
     {
+        var any = false;
         while (next < events.Count && events[next].Frame <= frame)
         {
+            any = true;
             var e = events[next++];
             if (e.Button is null)
             {
@@ -64,10 +92,8 @@ internal sealed class InputScript
                 log.Write($"input: frame {e.Frame}: no button named \"{e.Button}\"");
                 continue;
             }
-            if (e.Down)
-                button.Press();
-            else
-                button.Release();
+            act(button, e.Down);
         }
+        return any;
     }
 }

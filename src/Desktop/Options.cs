@@ -17,4 +17,10 @@ internal sealed record Options
     public string? Screenshot { get; init; }
     public bool? Ads { get; init; }
     public bool Timing { get; init; }
+
+    /// <summary>Where to write the recording of the first world (--record).</summary>
+    public string? Record { get; init; }
+
+    /// <summary>The recording to play (--replay); only ever read.</summary>
+    public string? Replay { get; init; }
 }

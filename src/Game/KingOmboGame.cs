@@ -9,8 +9,10 @@ public static class KingOmboGame
 {
     public const string Title = "King Ombo";
 
+    /// <summary>A new world of the game, with the game's class-level fields as the process started.</summary>
     public static World CreateWorld(PlatformServices services)
     {
+        StartValues.Restore();
         var world = new World(services, SceneCatalog.All);
         Layers.Name(world.Physics);
         CollisionTable.Apply(world.Physics);

@@ -9,13 +9,16 @@ internal sealed class CanvasDrawer
     public const int ButtonTextScale = 3;
     private readonly DrawOrder<Component> order = new();
 
+    /// <summary>Draw orders from and below which nothing is drawn (the adverts while a run is watched), or null.</summary>
+    public (int From, int Below)? Hidden { get; set; }
+
     public void Draw(World world, CanvasPainter painter)
     {
         var components = world.AllComponents;
         for (var i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.Enabled || !WorldDrawer.Shows(c.Entity))
+            if (!c.Enabled || !WorldDrawer.Shows(c.Entity) || IsHidden(c))
                 continue;
             switch (c)
             {
@@ -56,6 +59,21 @@ internal sealed class CanvasDrawer
             }
         }
         order.Clear();
+    }
+
+    private bool IsHidden(Component c)
+    {
+        if (Hidden is not var (from, below))
+            return false;
+        var at = c switch
+        {
+            Panel p => p.Order,
+            Picture p => p.Order,
+            Label l => l.Order,
+            Button b => b.Order,
+            _ => int.MinValue,
+        };
+        return at >= from && at < below;
     }
 
     private static void DrawButton(Button b, CanvasPainter painter)

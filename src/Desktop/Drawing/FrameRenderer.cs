@@ -46,6 +46,13 @@ internal sealed class FrameRenderer : IDisposable
 
     public DebugOverlay Debug { get; } = new();
 
+    /// <summary>Canvas draw orders left out of the world's canvas, or null for none.</summary>
+    public (int From, int Below)? HiddenOrders
+    {
+        get => canvasDrawer.Hidden;
+        set => canvasDrawer.Hidden = value;
+    }
+
     public void DrawCanvas(World world)
     {
         device.SetRenderTarget(canvas);

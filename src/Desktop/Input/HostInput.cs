@@ -1,6 +1,7 @@
 using KingOmbo.Desktop.Window;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Input;
+using KingOmbo.Platform.Interface;
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Input;
 using Microsoft.Xna.Framework.Input.Touch;
@@ -15,15 +16,16 @@ namespace KingOmbo.Desktop.Input;
 /// changes go to the game's keyboard, so a scripted key is not undone by an idle device. The first
 /// keyboard key and gamepad button that went down are also named to the game, for remapping and
 /// typing. While the window is not active nothing is read and everything held is let go.
+/// Buttons are worked through <paramref name="act"/>, which may record them.
 /// </summary>
-internal sealed class HostInput(DevicePresses? presses = null)
+internal sealed class HostInput(DevicePresses? presses = null, Action<Button, bool>? act = null)
 {
     public const int MouseId = -1;
 
     private readonly bool[] held = new bool[DeviceKeys.Count];
     private readonly PointerSample[] samples = new PointerSample[PointerInput.MaxPointers];
     private readonly PointerSample[] clicks = new PointerSample[DevicePresses.MaxClicks];
-    private readonly PointerInput pointers = new();
+    private readonly PointerInput pointers = new(act);
     private readonly DeviceKeys bindings = new();
     private readonly DeviceState state = new();
     private readonly DeviceState before = new();
@@ -32,9 +34,20 @@ internal sealed class HostInput(DevicePresses? presses = null)
     /// <summary>Alt+Enter went down in this update: the window's full-screen switch.</summary>
     public bool AltEnterPressed { get; private set; }
 
+    /// <summary>Some key, mouse button, touch or gamepad button went down in this update, whether the game reads it or not.</summary>
+    public bool AnythingPressed { get; private set; }
+
+    /// <summary>
+    /// The game now takes input in another world: the buttons held in the old one are let go, and
+    /// what is still held on the devices (the key or click that chose the new world) does nothing
+    /// in the new one until it is let go and pressed again.
+    /// </summary>
+    public void Retarget() => pointers.LetGoOfButtons();
+
     public void Update(World world, CanvasView view, bool active, Func<float, float, bool>? overlayTakes)
     {
         AltEnterPressed = false;
+        AnythingPressed = false;
         state.Clear();
         if (!active)
         {
@@ -61,17 +74,33 @@ internal sealed class HostInput(DevicePresses? presses = null)
     public void Apply(World world, CanvasView view, DeviceState now, ReadOnlySpan<PointerSample> pointersNow, Func<float, float, bool>? overlayTakes)
     {
         presses?.TakeKeys(now);
+        AnythingPressed |= AnyWentDown(now);
         NameFirstPresses(world, now);
         bindings.Follow(world.Services.Settings);
         Span<bool> down = stackalloc bool[DeviceKeys.Count];
         bindings.Read(now, down);
         var n = presses?.TakeClicks(clicks) ?? 0;
+        AnythingPressed |= n > 0;
+        var pointersDown = pointers.DownCount;
         // Clicks are the mouse's alone; replayed while a finger is down they would let go of the touches.
         if (pointersNow is [{ Id: MouseId }])
             for (var i = 0; i < n; i++)
                 pointers.Update(world, view, clicks.AsSpan(i, 1), overlayTakes);
         pointers.Update(world, view, pointersNow, overlayTakes);
+        AnythingPressed |= pointers.DownCount > pointersDown;
         Apply(world, down);
+    }
+
+    /// <summary>Any key or pad button at all, not only the game's, that is down now and was not before.</summary>
+    private bool AnyWentDown(DeviceState now)
+    {
+        for (var i = 0; i < now.Keys.Length; i++)
+            if (now.Keys[i] && !before.Keys[i])
+                return true;
+        for (var i = 0; i < now.Pad.Length; i++)
+            if (now.Pad[i] && !before.Pad[i])
+                return true;
+        return false;
     }
 
     private void NameFirstPresses(World world, DeviceState now)
@@ -96,6 +125,7 @@ internal sealed class HostInput(DevicePresses? presses = null)
             if (down[i] == held[i])
                 continue;
             held[i] = down[i];
+            AnythingPressed |= down[i];
             keyboard.Set((Key)i, down[i]);
         }
     }

@@ -11,9 +11,12 @@ internal readonly record struct PointerSample(int Id, float X, float Y, bool Dow
 /// Mouse and touches on the canvas's buttons. A pointer that goes down on a button presses it,
 /// and the button stays held (acting) until that pointer goes up, leaves the button, or the
 /// button can no longer be pressed. A pointer that goes down elsewhere presses nothing until it is lifted.
+/// Presses and releases go through <paramref name="act"/> (pressed when true), which may record them.
 /// </summary>
-internal sealed class PointerInput
+internal sealed class PointerInput(Action<Button, bool>? act = null)
 {
+    private readonly Action<Button, bool> act = act ?? Direct;
+
     public const int MaxPointers = 11;
 
     private readonly Held[] held = new Held[MaxPointers];
@@ -46,7 +49,7 @@ internal sealed class PointerInput
                 if (held[slot].Button is { } b && (!b.CanPress || !b.Rect.Contains(at.X, at.Y)))
                 {
                     held[slot].Button = null;
-                    b.Release();
+                    act(b, false);
                 }
                 continue;
             }
@@ -54,7 +57,8 @@ internal sealed class PointerInput
                 continue;
             var button = blocked is not null && blocked(at.X, at.Y) ? null : Canvas.ButtonAt(world, at.X, at.Y);
             held[count++] = new Held { Id = p.Id, Button = button, Seen = true };
-            button?.Press();
+            if (button is not null)
+                act(button, true);
         }
         for (var i = count - 1; i >= 0; i--)
             if (!held[i].Seen)
@@ -66,6 +70,17 @@ internal sealed class PointerInput
     {
         for (var i = count - 1; i >= 0; i--)
             Lift(i);
+    }
+
+    /// <summary>Lets go of the buttons held; the pointers still down press nothing more until they are lifted.</summary>
+    public void LetGoOfButtons()
+    {
+        for (var i = 0; i < count; i++)
+            if (held[i].Button is { } button)
+            {
+                held[i].Button = null;
+                act(button, false);
+            }
     }
 
     private int Find(int id)
@@ -81,6 +96,15 @@ internal sealed class PointerInput
         var button = held[slot].Button;
         held[slot] = held[--count];
         held[count] = default;
-        button?.Release();
+        if (button is not null)
+            act(button, false);
+    }
+
+    private static void Direct(Button button, bool down)
+    {
+        if (down)
+            button.Press();
+        else
+            button.Release();
     }
 }

@@ -1,5 +1,6 @@
 using KingOmbo.Desktop.Drawing;
 using KingOmbo.Desktop.Input;
+using KingOmbo.Platform;
 using KingOmbo.Platform.Drawing;
 using KingOmbo.Platform.Input;
 using KingOmbo.Platform.Services;
@@ -14,12 +15,16 @@ namespace KingOmbo.Desktop.Window;
 /// next drawing (drawn frames are dropped, the game clock is not slowed), at most
 /// <see cref="MaxCatchUpSteps"/> at a time, so that a long stall cannot make it spiral. The
 /// window follows the player's settings (<see cref="ScreenModes"/>), tells the game whether it has
-/// the focus, and saves a screenshot on F12.
+/// the focus, and saves a screenshot on F12. A run watched fast steps several frames per update
+/// and draws only the last of them.
 /// </summary>
 internal sealed class WindowHost : Microsoft.Xna.Framework.Game
 {
     public const int StepsPerSecond = 60;
     public const int MaxCatchUpSteps = 6;
+
+    /// <summary>Draw orders the advert layer spans, from <see cref="Game.Content.DrawOrder.Adverts"/>, below the pause panel's.</summary>
+    private const int AdvertLayers = 100;
 
     private readonly GameSession session;
     private readonly ScreenModes modes;
@@ -32,6 +37,8 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     private readonly Func<float, float, bool> overlayTakes;
     private readonly WindowSettings saved;
     private readonly ScreenshotNotice notice = new();
+    private World? inputWorld;
+    private int maxScale = 1;
     private FrameRenderer? renderer;
     private Screenshots? screenshots;
     private CanvasView view;
@@ -50,14 +57,15 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         overlayTakes = OverlayTakes;
         var graphics = new GraphicsDeviceManager(this) { PreferMultiSampling = false };
         saved = WindowSettings.Load(session.World.Services.Storage, log);
-        modes = new ScreenModes(graphics, Window, saved, session.World.Services.Settings);
+        modes = new ScreenModes(graphics, Window, saved, session.Settings);
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / StepsPerSecond);
         MaxElapsedTime = TimeSpan.FromTicks(TargetElapsedTime.Ticks * MaxCatchUpSteps);
         IsMouseVisible = true;
         Window.Title = title;
         presses = DevicePresses.Watch();
-        input = new HostInput(presses);
+        input = new HostInput(presses, session.Act);
+        Overlays.Add(new WorldCanvasOverlay(() => session.Watching ? session.InputWorld : null));
     }
 
     /// <summary>True once the window and its graphics device exist: failures before that mean no usable display.</summary>
@@ -72,7 +80,8 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     {
         Opened = true;
         var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        session.World.Services.Device.MaxWindowScale = ScreenModes.MaxScale(display.Width, display.Height);
+        maxScale = ScreenModes.MaxScale(display.Width, display.Height);
+        session.World.Services.Device.MaxWindowScale = maxScale;
         base.Initialize();
         modes.Place();
     }
@@ -97,12 +106,22 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         }
         modes.Apply();
         UpdateView();
+        // Each world has a device of its own: a world begun since the last update learns it here.
         session.World.Services.Device.Focused = IsActive;
-        input.Update(session.World, view, IsActive, overlayTakes);
+        session.World.Services.Device.MaxWindowScale = maxScale;
+        var target = session.InputWorld;
+        if (target != inputWorld)
+        {
+            input.Retarget();
+            inputWorld = target;
+        }
+        input.Update(target, view, IsActive, overlayTakes);
+        if (input.AnythingPressed)
+            session.NoteInput();
         if (input.AltEnterPressed)
             modes.ToggleFullScreen();
-        session.Step();
-        var keyboard = session.World.Services.Keyboard;
+        session.Update();
+        var keyboard = target.Services.Keyboard;
         if (keyboard.WasPressed(Key.F3))
             renderer!.Debug.Visible = !renderer.Debug.Visible;
         if (keyboard.WasPressed(Key.F11))
@@ -113,8 +132,10 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
 
     protected override void Draw(GameTime gameTime)
     {
-        var scanlines = session.World.Services.Settings.Scanlines;
-        renderer!.DrawCanvas(session.World);
+        var scanlines = session.Settings.Scanlines;
+        // While a recorded run is watched its adverts go on underneath, unseen.
+        renderer!.HiddenOrders = session.Watching ? (Game.Content.DrawOrder.Adverts, Game.Content.DrawOrder.Adverts + AdvertLayers) : null;
+        renderer.DrawCanvas(session.World);
         if (shotDue)
         {
             shotDue = false;
@@ -140,7 +161,8 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         var settings = modes.Settings;
         if (settings != saved)
             settings.Save(session.World.Services.Storage);
-        session.World.Services.Preferences.Flush();
+        // Closed in the middle of a run, the run is kept to be continued; at the planned end it is not.
+        session.Close(keepRun: !finished);
         base.OnExiting(sender, args);
     }
 
@@ -161,8 +183,8 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     private void UpdateView()
     {
         var pp = GraphicsDevice.PresentationParameters;
-        view = CanvasView.Fit(pp.BackBufferWidth, pp.BackBufferHeight, session.World.Services.Settings.PixelPerfect);
-        session.World.Services.Device.ScreenHeight = pp.BackBufferHeight;
+        view = CanvasView.Fit(pp.BackBufferWidth, pp.BackBufferHeight, session.Settings.PixelPerfect);
+        session.SetScreenHeight(pp.BackBufferHeight);
     }
 
     private bool OverlayTakes(float x, float y)

@@ -4,6 +4,7 @@ using KingOmbo.Game;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Audio;
 using KingOmbo.Platform.Drawing;
+using KingOmbo.Platform.Replays;
 using KingOmbo.Platform.Services;
 using Microsoft.Xna.Framework.Graphics;
 
@@ -14,7 +15,8 @@ internal static class WindowRunner
 {
     private const string SoundCacheFolder = "sounds";
 
-    public static int Run(Options options, Func<PlatformServices, World> createWorld, Task? loading, Stream traceOutput, TextWriter error, ILog log)
+    public static int Run(Options options, Func<PlatformServices, World> createWorld, Task? loading, Stream traceOutput, TextWriter error, ILog log,
+        Recording? replay = null)
     {
         if (DisplayCheck.Missing() is { } why)
         {
@@ -27,13 +29,13 @@ internal static class WindowRunner
         // Set before the sound device's worker makes the first clip.
         GameSounds.Cache = new ClipCache(Path.Combine(folder, SoundCacheFolder), log);
         using var audio = StartingAudioDevice.Start(log, GameClips);
-        var services = GameServices.Create(options, audio, new SystemUrlOpener(log), headless: false, log);
-        var world = createWorld(services);
-        if (!App.HasScene(world, options, log))
+        var host = GameServices.Host(options, audio, new SystemUrlOpener(log), headless: false, log);
+        using var session = new GameSession(options, createWorld, host, traceOutput, loading, error, window: true, replay: replay);
+        if (session.BadScene)
             return App.BadArguments;
         using var stop = new StopSignals();
-        using var session = new GameSession(options, world, traceOutput, loading);
-        return Open(session, options.Screenshot, error, log, stop);
+        var code = Open(session, options.Screenshot, error, log, stop);
+        return code == App.Success ? session.ExitCode : code;
     }
 
     /// <summary>

@@ -29,7 +29,7 @@ public sealed class BulletEnermy : Component
         var drift = World.Services.Random.Range(0f, MaxDrift);
         var step = new Vector2(random == 0 ? drift : -drift, -FallSpeed) * (speed * FrameTime);
         // The move is along the shot's own axes.
-        var (sin, cos) = MathF.SinCos(Entity.Rotation * (MathF.PI / 180f));
+        var (sin, cos) = DegreeTrig.SinCos(Entity.Rotation);
         Entity.Position += new Vector3(step.X * cos - step.Y * sin, step.X * sin + step.Y * cos, 0);
     }
 

@@ -16,9 +16,14 @@ public static class BlendMove
         while (fraction < 1f)
         {
             fraction += entity.World.Clock.FrameTime * rate;
-            var p = fraction >= 1f ? end : Vector3.Lerp(start, end, Math.Max(fraction, 0f));
+            var p = fraction >= 1f ? end : Blend(start, end, Math.Max(fraction, 0f));
             entity.LocalPosition = p with { Z = 0 };
             yield return Wait.NextFrame;
         }
     }
+
+    // Spelled out: the library's blend fuses its multiply and add where the processor can, so
+    // machines with and without that instruction would place the entity a bit apart. This form
+    // also keeps an axis that does not move exactly where it is.
+    private static Vector3 Blend(Vector3 a, Vector3 b, float t) => a + (b - a) * t;
 }

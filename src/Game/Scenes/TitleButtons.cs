@@ -14,8 +14,8 @@ public static class TitleButtons
     public const int SheetOrder = 1200;
 
     private static readonly CanvasRect SoundRect = new(150, 750, 240, 56);
-    private static readonly CanvasRect RateRect = new(150, 818, 114, 56);
-    private static readonly CanvasRect ShareRect = new(276, 818, 114, 56);
+    private static readonly CanvasRect RateRect = new(87, 818, 114, 56);
+    private static readonly CanvasRect ShareRect = new(213, 818, 114, 56);
 
     private static readonly CanvasRect Screen = new(0, 0, CanvasRect.CanvasWidth, CanvasRect.CanvasHeight);
     private static readonly CanvasRect Edge = new(54, 230, 432, 500);
@@ -65,6 +65,7 @@ public static class TitleButtons
         });
         BuildSheet(world, navigation);
         TitleComforts.Build(menu, navigation);
+        TitleRuns.Build(world, navigation);
     }
 
     private static void BuildSheet(World world, MenuNavigation menuBelow)

@@ -14,8 +14,8 @@ public static class TitleComforts
     public const string IconSheet = "comforts";
     public const int CardOrder = 1300;
 
-    private static readonly CanvasRect SettingsRect = new(150, 886, 114, 56);
-    private static readonly CanvasRect RanksRect = new(276, 886, 114, 56);
+    private static readonly CanvasRect SettingsRect = new(87, 886, 114, 56);
+    private static readonly CanvasRect RanksRect = new(213, 886, 114, 56);
 
     public static void Build(Entity menu, MenuNavigation navigation)
     {

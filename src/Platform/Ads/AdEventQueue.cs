@@ -23,7 +23,7 @@ internal sealed class AdEventQueue : IDisposable
     private bool disposed;
     private long nextId;
 
-    private readonly record struct Item(long Due, long Id, Action Action);
+    private readonly record struct Item(long Due, long Id, string Name, Action Action);
 
     public AdEventQueue(TimeProvider time, ILog? log)
     {
@@ -47,6 +47,9 @@ internal sealed class AdEventQueue : IDisposable
         public override long GetTimestamp() => Interlocked.Read(ref Frame);
     }
 
+    /// <summary>Told the name of each event once its handlers have run, on the thread that delivered it.</summary>
+    public Action<string>? Delivered { get; set; }
+
     public long Now => time.GetTimestamp();
 
     public long After(double seconds) => Now + (long)(seconds * time.TimestampFrequency);
@@ -54,14 +57,14 @@ internal sealed class AdEventQueue : IDisposable
     public double SecondsSince(long timestamp) => time.GetElapsedTime(timestamp).TotalSeconds;
 
     /// <summary>Queues an event; returns its id for <see cref="Cancel"/>.</summary>
-    public long Schedule(double delaySeconds, Action action)
+    public long Schedule(double delaySeconds, string name, Action action)
     {
         lock (gate)
         {
             if (disposed)
                 return 0;
             var id = ++nextId;
-            items.Add(new Item(After(delaySeconds), id, action));
+            items.Add(new Item(After(delaySeconds), id, name, action));
             if (frames is not null)
                 return id;
             if (worker is null)
@@ -154,6 +157,7 @@ internal sealed class AdEventQueue : IDisposable
             // A faulty handler must not take the process down with the worker thread.
             log?.Write($"ads: an event handler failed: {ex.GetType().Name}: {ex.Message}");
         }
+        Delivered?.Invoke(item.Name);
     }
 
     private void Run()

@@ -15,6 +15,10 @@ namespace KingOmbo.Platform.Ads;
 /// for the card's close button, and <see cref="Reachable"/> for the command line. All of it may be
 /// used from any thread.
 /// </para>
+/// <para>
+/// Each event has a name, such as "interstitial-loaded" or "rewardedvideo-closed", told to
+/// <see cref="Delivered"/> once its handlers have run: a recording notes the frame it came in.
+/// </para>
 /// </summary>
 public sealed class HouseAdService : IDisposable
 {
@@ -24,7 +28,10 @@ public sealed class HouseAdService : IDisposable
     internal readonly object Gate = new();
     private readonly AdEventQueue queue;
     private readonly int[] loadsRequested = new int[3];
-    private readonly Random fillDraw = new(20240611);
+    private const int FillSteps = 1 << 24;
+
+    // The platform's own seeded generator, which draws the same on every runtime.
+    private readonly SeededRandom fillDraw = new(20240611);
     private volatile bool reachable;
     private AdSettings settings = new();
     private string? appId;
@@ -43,8 +50,12 @@ public sealed class HouseAdService : IDisposable
     {
         this.reachable = reachable;
         this.queue = queue;
+        queue.Delivered = name => Delivered?.Invoke(name);
         RewardedVideo = new RewardedVideoAd(this);
     }
+
+    /// <summary>An event has been delivered: its name, on the thread that delivered it.</summary>
+    public event Action<string>? Delivered;
 
     /// <summary>A service whose time is the host's frames, <see cref="Clock.FramesPerSecond"/> to the second, moved by <see cref="NextFrame"/>.</summary>
     public static HouseAdService InFrames(bool reachable, ILog? log = null) =>
@@ -154,11 +165,11 @@ public sealed class HouseAdService : IDisposable
                 // A reward already due is still delivered, before the close.
                 if (queue.SecondsSince(shownAt) < settings.VideoSeconds)
                     queue.Cancel(rewardEvent);
-                queue.Schedule(0, video.RaiseClosed);
+                queue.Schedule(0, EventName(video, "closed"), video.RaiseClosed);
             }
             else if (card is InterstitialAd interstitial)
             {
-                queue.Schedule(0, interstitial.RaiseClosed);
+                queue.Schedule(0, EventName(interstitial, "closed"), interstitial.RaiseClosed);
             }
         }
     }
@@ -180,9 +191,10 @@ public sealed class HouseAdService : IDisposable
             ad.IsReady = false;
             var error = appId is null ? "the service is not initialised"
                 : !reachable ? "the advertising service cannot be reached"
-                : fillDraw.NextDouble() >= settings.Fill ? "no fill"
+                : fillDraw.Range(0, FillSteps) >= settings.Fill * FillSteps ? "no fill"
                 : null;
-            queue.Schedule(settings.LoadDelaySeconds, () => Complete(ad, generation, error));
+            queue.Schedule(settings.LoadDelaySeconds, EventName(ad, error is null ? "loaded" : "failed"),
+                () => Complete(ad, generation, error));
         }
     }
 
@@ -197,12 +209,12 @@ public sealed class HouseAdService : IDisposable
             shownAt = queue.Now;
             if (ad is RewardedVideoAd video)
             {
-                queue.Schedule(0, video.RaiseOpening);
-                rewardEvent = queue.Schedule(settings.VideoSeconds, video.RaiseRewarded);
+                queue.Schedule(0, EventName(video, "opening"), video.RaiseOpening);
+                rewardEvent = queue.Schedule(settings.VideoSeconds, EventName(video, "rewarded"), video.RaiseRewarded);
             }
             else if (ad is InterstitialAd interstitial)
             {
-                queue.Schedule(0, interstitial.RaiseOpening);
+                queue.Schedule(0, EventName(interstitial, "opening"), interstitial.RaiseOpening);
             }
             return true;
         }
@@ -224,6 +236,13 @@ public sealed class HouseAdService : IDisposable
                 banner = null;
         }
     }
+
+    private static string EventName(AdHandle ad, string what) => ad.Kind switch
+    {
+        AdKind.Banner => "banner-" + what,
+        AdKind.Interstitial => "interstitial-" + what,
+        _ => "rewardedvideo-" + what,
+    };
 
     private void Complete(AdHandle ad, int generation, string? error)
     {

@@ -205,7 +205,7 @@ public sealed class Entity
 
     private static Vector2 Rotate(Vector2 v, float degrees)
     {
-        var (sin, cos) = MathF.SinCos(degrees * (MathF.PI / 180f));
+        var (sin, cos) = DegreeTrig.SinCos(degrees);
         return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
     }
 

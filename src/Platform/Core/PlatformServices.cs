@@ -1,6 +1,7 @@
 using KingOmbo.Platform.Ads;
 using KingOmbo.Platform.Audio;
 using KingOmbo.Platform.Input;
+using KingOmbo.Platform.Replays;
 using KingOmbo.Platform.Services;
 using KingOmbo.Platform.Share;
 
@@ -39,6 +40,9 @@ public sealed class PlatformServices
     }
 
     private HouseAdService? ads;
+
+    /// <summary>What the title asks of the host (watch, daily run, continue) and what the host offers it.</summary>
+    public RunRequests Runs { get; init; } = new();
 
     /// <summary>The share sheet, handing over through <see cref="Clipboard"/> and <see cref="Urls"/>.</summary>
     public ShareSheet Share => share ??= new ShareSheet(Clipboard, Urls);

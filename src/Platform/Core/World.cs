@@ -118,6 +118,18 @@ public sealed class World
     public Entity Create(Template template, Vector2 position, Entity? parent = null) =>
         Create(template, new Vector3(position, 0), parent);
 
+    /// <summary>
+    /// Ends the world for good, between frames: every entity, the survivors of scene loads
+    /// included, is removed at once, so its sounds stop and process-wide slots fall free.
+    /// </summary>
+    public void Close()
+    {
+        foreach (var e in entities)
+            if (e.Parent is null)
+                Remove(e);
+        ApplyRemovals();
+    }
+
     /// <summary>Asks for the removal of an entity and its children; it takes effect at the end of the frame.</summary>
     public void Remove(Entity? entity)
     {

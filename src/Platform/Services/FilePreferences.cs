@@ -50,6 +50,8 @@ public sealed class FilePreferences : IPreferences
         changed = true;
     }
 
+    public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(values);
+
     public void Flush()
     {
         if (changed)

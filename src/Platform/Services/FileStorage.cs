@@ -34,10 +34,17 @@ public sealed class FileStorage(string folder, ILog log) : IStorage
         }
     }
 
-    public bool Write(string fileName, ReadOnlySpan<byte> contents)
+    public bool Write(string fileName, ReadOnlySpan<byte> contents) => PathOf(fileName) is { } p && WriteAt(p, contents);
+
+    /// <summary>
+    /// Writes a file in a folder of the data folder (made when missing), as <see cref="Write"/> does,
+    /// and counting towards the same one line when the data folder cannot be written.
+    /// </summary>
+    public bool WriteIn(string folderName, string fileName, ReadOnlySpan<byte> contents) =>
+        PathOf(folderName) is { } f && PathOf(fileName) is not null && WriteAt(Path.Combine(f, fileName), contents);
+
+    private bool WriteAt(string p, ReadOnlySpan<byte> contents)
     {
-        if (PathOf(fileName) is not { } p)
-            return false;
         try
         {
             AtomicFile.Write(p, contents);

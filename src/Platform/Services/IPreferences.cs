@@ -12,6 +12,9 @@ public interface IPreferences
 
     void SetInt(string key, int value);
 
+    /// <summary>A copy of every key and value held now: what a recording keeps so that a replay starts the same.</summary>
+    IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>();
+
     /// <summary>Writes out what changed, now: the host calls it at a scene change and at quit.</summary>
     void Flush()
     {

@@ -10,4 +10,6 @@ public sealed class MemoryPreferences : IPreferences
     public int GetInt(string key, int defaultValue = 0) => Values.GetValueOrDefault(key, defaultValue);
 
     public void SetInt(string key, int value) => Values[key] = value;
+
+    public IReadOnlyDictionary<string, int> Snapshot() => new Dictionary<string, int>(Values);
 }

@@ -23,12 +23,12 @@ public sealed class WindowSmokeTests(XDisplay display) : IDisposable
         // Last run's place is taken back, and kept while the window fills the screen.
         new WindowSettings(540, 900, 100, 40).Save(new FileStorage(folder, log));
         var audio = new SilentAudioDevice();
-        var world = DemoScene.CreateWorld(GameServices.Create(options, audio, new RecordingUrlOpener(), headless: false, log));
+        var host = GameServices.Host(options, audio, new RecordingUrlOpener(), headless: false, log);
         var trace = new MemoryStream();
         var error = new StringWriter();
 
         int code;
-        using (var session = new GameSession(options, world, trace))
+        using (var session = new GameSession(options, DemoScene.CreateWorld, host, trace, window: true))
             code = WindowRunner.Open(session, png, error, log);
 
         Assert.True(code == App.Success, $"exit {code}: {error} {string.Join(" | ", log.Lines)}");

@@ -1,0 +1,26 @@
+using KingOmbo.Game;
+using KingOmbo.Platform.Replays;
+
+namespace KingOmbo.Desktop.Replays;
+
+/// <summary>The game as a recording names it: its version and the hash of its content (art, sounds, paths).</summary>
+internal static class GameBuild
+{
+    private static readonly Lazy<string> ContentHashOnce = new(() => ContentHash.Of(typeof(KingOmboGame).Assembly));
+
+    public static string Version { get; } = typeof(KingOmboGame).Assembly.GetName().Version is { } v
+        ? $"{v.Major}.{v.Minor}.{v.Build}"
+        : "0";
+
+    public static string Content => ContentHashOnce.Value;
+
+    /// <summary>Why a recording cannot be played by this game, or null when it can.</summary>
+    public static string? Refusal(RecordingHeader header)
+    {
+        if (header.Version != Version)
+            return $"it was made by version {header.Version} of the game and this is version {Version}";
+        if (header.Content != Content)
+            return $"it was made with other art, sound or path files (content {header.Content}, here {Content})";
+        return null;
+    }
+}

@@ -1,0 +1,42 @@
+using KingOmbo.Game.State;
+using KingOmbo.Platform.Replays;
+
+namespace KingOmbo.Desktop.Replays;
+
+/// <summary>
+/// Keeps an ended run's replay files: always the last run; the best run when it raised the top
+/// score; the day's best daily run, told to the daily hook; and the run kept for continuing when
+/// the window closed in the middle of it. A continued run that ends discards the kept one.
+/// </summary>
+internal sealed class RunFiles(ReplayStore store)
+{
+    public void Keep(Stint stint, Recording recording, bool suspended)
+    {
+        store.Save(ReplayStore.Last, recording);
+        if (stint.BestScore > stint.Header.Preferences.GetValueOrDefault(TopScore.Key, 0))
+            store.Save(ReplayStore.Best, recording);
+        if (stint.Header.Daily is { } day)
+            KeepDaily(stint, recording, day);
+        if (suspended)
+            store.Save(ReplayStore.Suspended, recording);
+        else if (stint.Continued)
+            Discard();
+    }
+
+    /// <summary>A new run or a finished continued one: the kept run is offered no more.</summary>
+    public void Discard()
+    {
+        if (store.Exists(ReplayStore.Suspended))
+            store.Delete(ReplayStore.Suspended);
+    }
+
+    private void KeepDaily(Stint stint, Recording recording, DateOnly day)
+    {
+        var name = ReplayStore.Daily(day);
+        var kept = store.Read(name);
+        var better = kept?.End is not { } end || stint.BestScore > end.Score;
+        if (better && !store.Save(name, recording))
+            better = false;
+        stint.World.Services.Runs.FinishDaily(new DailyResult(day, stint.BestScore, better ? store.PathOf(name) : null));
+    }
+}

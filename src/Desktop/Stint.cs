@@ -1,0 +1,53 @@
+using KingOmbo.Desktop.Replays;
+using KingOmbo.Platform;
+using KingOmbo.Platform.Replays;
+
+namespace KingOmbo.Desktop;
+
+/// <summary>What a world of the session is there for.</summary>
+internal enum StintKind
+{
+    /// <summary>Played here and now, and recorded.</summary>
+    Live,
+
+    /// <summary>A replay file from the command line.</summary>
+    Replay,
+
+    /// <summary>A run watched from the title.</summary>
+    Watch,
+
+    /// <summary>The best run, played to the idle title.</summary>
+    Attract,
+}
+
+/// <summary>
+/// One world of a session, from its first frame to its end: a fresh world for every visit to
+/// the title, each replay and each continued run. A live world holds a run from the frame its
+/// first stage loads until it is back on the title.
+/// </summary>
+internal sealed class Stint(StintKind kind, World world, RecordingHeader header)
+{
+    public StintKind Kind { get; } = kind;
+    public World World { get; } = world;
+    public RecordingHeader Header { get; } = header;
+    public FrameLoop Loop { get; } = new(world);
+
+    /// <summary>The watching controls shown over a replay in the window, or null.</summary>
+    public WatchControls? Controls { get; init; }
+
+    /// <summary>A run kept when the window closed, re-simulated and going on.</summary>
+    public bool Continued { get; init; }
+
+    public bool RunStarted { get; set; }
+
+    /// <summary>The best score the run has reached.</summary>
+    public int BestScore { get; set; }
+
+    /// <summary>Why the world is over, once it is: set in the frame that ends it.</summary>
+    public string? EndReason { get; set; }
+
+    /// <summary>Frames on the title with nothing pressed.</summary>
+    public int IdleFrames { get; set; }
+
+    public bool IsReplay => Kind != StintKind.Live;
+}

@@ -1,0 +1,43 @@
+using KingOmbo.Game.Content;
+using KingOmbo.Game.Interface;
+using KingOmbo.Platform;
+using KingOmbo.Platform.Interface;
+using KingOmbo.Platform.Replays;
+
+namespace KingOmbo.Game.Scenes;
+
+/// <summary>
+/// The title's replay buttons: WATCH and DAILY in a row under the others, and CONTINUE under the
+/// game's name when the host keeps a run to go on with. Keyboard and gamepad reach them through
+/// the title's menu, continue right after play.
+/// </summary>
+public static class TitleRuns
+{
+    public const string Sheet = "replays";
+
+    // The third column of the two rows under the sound switch.
+    private static readonly CanvasRect WatchRect = new(339, 818, 114, 56);
+    private static readonly CanvasRect DailyRect = new(339, 886, 114, 56);
+    private static readonly CanvasRect ContinueRect = new(150, 376, 240, 52);
+
+    public static void Build(World world, MenuNavigation menu)
+    {
+        var parent = menu.Entity;
+        var watch = Add(parent, "Watch", WatchRect, "orange", "iconWatch", "WATCH", RunRequest.Watch, textScale: 2);
+        var daily = Add(parent, "Daily", DailyRect, "green", "iconDaily", "DAILY", RunRequest.Daily, textScale: 2);
+        var resume = Add(parent, "Continue", ContinueRect, "green", "iconContinue", "CONTINUE", RunRequest.Continue, textScale: 3);
+        resume.Entity.SetActive(world.Services.Runs.ContinueOffered);
+        // Play, continue, the sound switch, then row by row: rate, share, watch; setup, ranks, daily.
+        menu.buttons = [menu.buttons[0], resume, .. menu.buttons[1..4], watch, .. menu.buttons[4..], daily];
+    }
+
+    private static Button Add(Entity parent, string name, CanvasRect rect, string face, string icon, string text,
+        RunRequest request, int textScale)
+    {
+        var button = MenuButtons.Add(parent, name, rect, face, "iconResume", text, TitleButtons.ButtonOrder, textScale);
+        // The menus' icons are theirs; these come from the replays sheet.
+        button.Entity.FindChild("Icon")!.GetComponent<Picture>()!.Frame = GameArt.Frame(Sheet, icon);
+        button.OnRelease = button.Entity.Add<RunButton>(b => b.request = request).Ask;
+        return button;
+    }
+}

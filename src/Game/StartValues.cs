@@ -1,0 +1,36 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace KingOmbo.Game;
+
+/// <summary>
+/// The game's class-level fields are process-wide state. Their values as the process started are
+/// taken once, before the first world, and put back whenever a world is made, so a world made
+/// later in the process (a replay, a continued run, the title after one) starts as a fresh
+/// process would. Every type of the game counts, so a field added anywhere is covered.
+/// </summary>
+internal static class StartValues
+{
+    private static readonly List<(FieldInfo Field, object? Value)> Initial = Capture();
+
+    public static void Restore()
+    {
+        foreach (var (field, value) in Initial)
+            field.SetValue(null, value);
+    }
+
+    private static List<(FieldInfo, object?)> Capture()
+    {
+        var fields = new List<(FieldInfo, object?)>();
+        foreach (var type in typeof(StartValues).Assembly.GetTypes())
+        {
+            if (type.IsGenericTypeDefinition || type.IsDefined(typeof(CompilerGeneratedAttribute), false))
+                continue;
+            RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+            foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+                if (!field.IsInitOnly && !field.IsLiteral)
+                    fields.Add((field, field.GetValue(null)));
+        }
+        return fields;
+    }
+}

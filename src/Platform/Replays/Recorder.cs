@@ -1,0 +1,93 @@
+using KingOmbo.Platform.Input;
+using KingOmbo.Platform.Interface;
+
+namespace KingOmbo.Platform.Replays;
+
+/// <summary>
+/// Takes down a world's input as it comes: the keys as the game sees them each frame, the
+/// buttons the player presses and lets go, the screen's height, the moments the advertising
+/// service's events are delivered, and a state checksum every <see cref="CheckEvery"/> frames.
+/// The host calls it around each frame as <see cref="FrameLoop"/> does. The keys the host acts
+/// on itself (the debug overlay, full screen) are not the game's and are left out.
+/// </summary>
+public sealed class Recorder
+{
+    public const int CheckEvery = 60;
+
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private readonly World world;
+    private readonly Func<World, uint> checksum;
+    private readonly bool[] held = new bool[KeyCount];
+    private int screen;
+
+    /// <param name="recording">A new recording, or one replayed up to now to go on with.</param>
+    public Recorder(World world, Recording recording, Func<World, uint> checksum)
+    {
+        this.world = world;
+        this.checksum = checksum;
+        Recording = recording;
+        var keyboard = world.Services.Keyboard;
+        for (var k = 0; k < KeyCount; k++)
+            held[k] = keyboard.IsHeld((Key)k);
+        screen = (int)world.Services.Device.ScreenHeight;
+        world.Services.Ads.Delivered += name => Add(RecordedKind.Ad, 0, name);
+    }
+
+    public Recording Recording { get; }
+
+    // Between frames, and while the advert events are delivered, everything counts for the frame about to run.
+    private long NextFrame => world.Clock.Frame + 1;
+
+    private static bool IsHostKey(Key key) => key is Key.F3 or Key.F11;
+
+    /// <summary>A button pressed or let go by the player (pointer, touch or script), before the frame.</summary>
+    public void Button(Button button, bool down) =>
+        Add(down ? RecordedKind.Press : RecordedKind.Release, 0, ButtonNames.Of(button));
+
+    /// <summary>Before the keyboard takes the frame's keys: a change of the screen's height.</summary>
+    public void BeforeKeys()
+    {
+        var height = (int)world.Services.Device.ScreenHeight;
+        if (height == screen)
+            return;
+        screen = height;
+        Add(RecordedKind.Screen, height);
+    }
+
+    /// <summary>After the keyboard has taken the frame's keys: those that went down or up.</summary>
+    public void AfterKeys()
+    {
+        var keyboard = world.Services.Keyboard;
+        for (var k = 0; k < KeyCount; k++)
+        {
+            var down = keyboard.IsHeld((Key)k);
+            if (down == held[k] || IsHostKey((Key)k))
+                continue;
+            held[k] = down;
+            Add(down ? RecordedKind.KeyDown : RecordedKind.KeyUp, k);
+        }
+    }
+
+    /// <summary>After the frame's step.</summary>
+    public void AfterFrame()
+    {
+        if (world.Clock.Frame % CheckEvery == 0)
+            Recording.Events.Add(new RecordedEvent(world.Clock.Frame, RecordedKind.Check, (int)checksum(world)));
+    }
+
+    /// <summary>During the step in which the run's first stage was loaded.</summary>
+    public void MarkRun() => Recording.Events.Add(new RecordedEvent(world.Clock.Frame, RecordedKind.Run));
+
+    /// <summary>Between frames: the world ends here, with a last check of its state.</summary>
+    public void Finish(string reason, int score)
+    {
+        var frame = world.Clock.Frame;
+        if (frame % CheckEvery != 0 && frame > 0)
+            Recording.Events.Add(new RecordedEvent(frame, RecordedKind.Check, (int)checksum(world)));
+        Recording.End = new RecordingEnd(frame, reason, score);
+    }
+
+    private void Add(RecordedKind kind, int value, string? name = null) =>
+        Recording.Events.Add(new RecordedEvent(NextFrame, kind, value, name));
+}

@@ -1,0 +1,60 @@
+namespace KingOmbo.Platform.Replays;
+
+/// <summary>What a line of a recording's body says happened at its frame.</summary>
+public enum RecordedKind
+{
+    /// <summary>The run began: the first stage was loaded in this frame.</summary>
+    Run,
+    KeyDown,
+    KeyUp,
+
+    /// <summary>An on-screen button pressed by the player before the frame (<see cref="RecordedEvent.Name"/> refers to it).</summary>
+    Press,
+    Release,
+
+    /// <summary>The drawn screen's height became <see cref="RecordedEvent.Value"/> pixels before the frame.</summary>
+    Screen,
+
+    /// <summary>The advertising service delivered the event <see cref="RecordedEvent.Name"/> as the frame began.</summary>
+    Ad,
+
+    /// <summary>The state checksum after the frame was <see cref="RecordedEvent.Value"/>.</summary>
+    Check,
+}
+
+/// <summary>One line of a recording's body. For keys, <see cref="Value"/> is the key's number.</summary>
+public readonly record struct RecordedEvent(long Frame, RecordedKind Kind, int Value = 0, string? Name = null);
+
+/// <summary>How a recorded world ended: its last frame, why (a word), and the best score its run reached.</summary>
+public sealed record RecordingEnd(long Frame, string Reason, int Score);
+
+/// <summary>
+/// One world's life from its first frame: how it started (<see cref="Header"/>), what came in
+/// by frame, the state checks, and how it ended. A world that goes from the title into a stage
+/// holds a run, from <see cref="RunStart"/> to its end.
+/// </summary>
+public sealed class Recording(RecordingHeader header, List<RecordedEvent>? events = null, RecordingEnd? end = null)
+{
+    public RecordingHeader Header { get; } = header;
+
+    /// <summary>In frame order; within a frame, in the order things happened.</summary>
+    public List<RecordedEvent> Events { get; } = events ?? [];
+
+    /// <summary>Null while the world goes on.</summary>
+    public RecordingEnd? End { get; set; } = end;
+
+    /// <summary>The frame whose step loaded the run's first stage, or null for a world that stayed on the title.</summary>
+    public long? RunStart
+    {
+        get
+        {
+            foreach (var e in Events)
+                if (e.Kind == RecordedKind.Run)
+                    return e.Frame;
+            return null;
+        }
+    }
+
+    /// <summary>The last frame recorded: the end's, or that of the last line while the world goes on.</summary>
+    public long LastFrame => End?.Frame ?? (Events.Count == 0 ? 0 : Events[^1].Frame);
+}

@@ -1,0 +1,309 @@
+using KingOmbo.Platform.Services;
+using System.Globalization;
+using System.Text;
+using KingOmbo.Platform.Input;
+
+namespace KingOmbo.Platform.Replays;
+
+/// <summary>
+/// The recording file: UTF-8 text, one item a line. The header first, one <c>NAME VALUE</c> a line:
+/// <code>
+/// kingombo-replay 1
+/// version 0.1.0
+/// content 0123456789abcdef
+/// seed 1234
+/// scene 0
+/// dev 0
+/// ads 1
+/// continue 0
+/// screen 960
+/// daily 2025-06-01          (a daily run only)
+/// pref TopScore 4200        (one line a preference)
+/// file data.dat BASE64      (one line a saved file)
+/// </code>
+/// then the body, <c>FRAME:WHAT</c>, in frame order: <c>1:run</c>, <c>60:Z+</c>, <c>61:Z-</c>,
+/// <c>70:press:Play</c>, <c>71:release:Play</c>, <c>37:ad:banner-loaded</c>, <c>5:screen:1080</c>,
+/// <c>120:check:1a2b3c4d</c>; and last <c>end FRAME REASON SCORE</c>. A file without its end line
+/// was cut short and is refused, as is anything else out of place.
+/// </summary>
+public static class RecordingFile
+{
+    public const string Magic = "kingombo-replay";
+    public const int FormatVersion = 1;
+    public const int MaxBytes = 4 * 1024 * 1024;
+
+    /// <summary>Ten hours of frames: a longer recording is taken for a damaged one rather than played for days.</summary>
+    public const long MaxFrame = 10L * 60 * 60 * Clock.FramesPerSecond;
+
+    private static readonly UTF8Encoding Utf8 = new(false, true);
+    private static readonly string[] KeyNames = Enum.GetNames<Key>();
+
+    public static byte[] Write(Recording recording)
+    {
+        var h = recording.Header;
+        var text = new StringBuilder();
+        text.Append(Magic).Append(' ').Append(FormatVersion).Append('\n');
+        Line(text, "version", h.Version);
+        Line(text, "content", h.Content);
+        Line(text, "seed", Number(h.Seed));
+        Line(text, "scene", Number(h.Scene));
+        Line(text, "dev", h.Dev ? "1" : "0");
+        Line(text, "ads", h.Ads ? "1" : "0");
+        Line(text, "continue", h.ContinueOffered ? "1" : "0");
+        Line(text, "screen", Number(h.ScreenHeight));
+        // Left out at their usual values, so recordings made before them read the same.
+        if (h.GameSpeed != Settings.NormalSpeed)
+            Line(text, "speed", Number(h.GameSpeed));
+        if (h.Calm)
+            Line(text, "calm", "1");
+        if (h.Daily is { } day)
+            Line(text, "daily", day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+        foreach (var (key, value) in h.Preferences.OrderBy(p => p.Key, StringComparer.Ordinal))
+            Line(text, "pref", $"{key} {Number(value)}");
+        foreach (var (name, bytes) in h.Files.OrderBy(p => p.Key, StringComparer.Ordinal))
+            Line(text, "file", $"{name} {Convert.ToBase64String(bytes)}");
+        foreach (var e in recording.Events)
+            text.Append(e.Frame.ToString(CultureInfo.InvariantCulture)).Append(':').Append(Body(e)).Append('\n');
+        if (recording.End is { } end)
+            text.Append($"end {end.Frame.ToString(CultureInfo.InvariantCulture)} {end.Reason} {Number(end.Score)}\n");
+        return Utf8.GetBytes(text.ToString());
+    }
+
+    /// <summary>Reads a whole file; a damaged one throws <see cref="RecordingDamagedException"/>.</summary>
+    public static Recording Read(ReadOnlySpan<byte> bytes)
+    {
+        if (bytes.Length > MaxBytes)
+            throw new RecordingDamagedException(1, $"larger than {MaxBytes} bytes");
+        string text;
+        try
+        {
+            text = Utf8.GetString(bytes);
+        }
+        catch (DecoderFallbackException)
+        {
+            throw new RecordingDamagedException(1, "not UTF-8 text");
+        }
+        var lines = text.Split('\n');
+        // A file cut short mostly ends in the middle of a line.
+        if (lines.Length > 1 && lines[^1].Length > 0)
+            throw new RecordingDamagedException(lines.Length, "the file ends in the middle of a line (cut short)");
+        return new Reader(lines).Read();
+    }
+
+    private static void Line(StringBuilder text, string name, string value) => text.Append(name).Append(' ').Append(value).Append('\n');
+
+    private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    private static string Body(RecordedEvent e) => e.Kind switch
+    {
+        RecordedKind.Run => "run",
+        RecordedKind.KeyDown => KeyNames[e.Value] + "+",
+        RecordedKind.KeyUp => KeyNames[e.Value] + "-",
+        RecordedKind.Press => "press:" + e.Name,
+        RecordedKind.Release => "release:" + e.Name,
+        RecordedKind.Screen => "screen:" + Number(e.Value),
+        RecordedKind.Ad => "ad:" + e.Name,
+        _ => "check:" + ((uint)e.Value).ToString("x8", CultureInfo.InvariantCulture),
+    };
+
+    private sealed class Reader(string[] lines)
+    {
+        private int at;
+
+        private int LineNumber => at + 1;
+
+        public Recording Read()
+        {
+            // A final newline leaves one empty piece after it.
+            var count = lines.Length > 0 && lines[^1].Length == 0 ? lines.Length - 1 : lines.Length;
+            var first = count == 0 ? "" : Trim(lines[0]);
+            if (!first.StartsWith(Magic + " ", StringComparison.Ordinal))
+                throw new RecordingDamagedException(1, "not a King Ombo replay");
+            if (first != $"{Magic} {FormatVersion}")
+                throw new RecordingDamagedException(1, $"replay format \"{first[(Magic.Length + 1)..]}\" is not known here (this game reads format {FormatVersion})");
+            at = 1;
+            var header = Header(count);
+            var events = new List<RecordedEvent>();
+            RecordingEnd? end = null;
+            for (; at < count; at++)
+            {
+                var line = Trim(lines[at]);
+                if (end is not null)
+                    throw Damaged("a line after the end line");
+                if (line.StartsWith("end ", StringComparison.Ordinal))
+                {
+                    end = End(line, events);
+                    continue;
+                }
+                var e = Event(line);
+                if (events.Count > 0 && e.Frame < events[^1].Frame)
+                    throw Damaged($"frame {e.Frame} comes after frame {events[^1].Frame}");
+                events.Add(e);
+            }
+            if (end is null)
+                throw new RecordingDamagedException(count + 1, "the file ends before its end line (cut short)");
+            return new Recording(header, events, end);
+        }
+
+        private RecordingHeader Header(int count)
+        {
+            string? version = null, content = null;
+            int? seed = null, scene = null;
+            bool dev = false, ads = false, offered = false, calm = false;
+            var screen = RecordingHeader.DefaultScreenHeight;
+            var speed = Settings.NormalSpeed;
+            DateOnly? daily = null;
+            var preferences = new Dictionary<string, int>();
+            var files = new Dictionary<string, byte[]>();
+            for (; at < count; at++)
+            {
+                var line = Trim(lines[at]);
+                if (line.Length > 0 && char.IsAsciiDigit(line[0]))
+                    break;
+                var space = line.IndexOf(' ');
+                var (name, value) = space < 0 ? (line, "") : (line[..space], line[(space + 1)..]);
+                switch (name)
+                {
+                    case "version":
+                        version = Word(value);
+                        break;
+                    case "content":
+                        content = Word(value);
+                        break;
+                    case "seed":
+                        seed = Int(value);
+                        break;
+                    case "scene":
+                        scene = Int(value, 0);
+                        break;
+                    case "dev":
+                        dev = Flag(value);
+                        break;
+                    case "ads":
+                        ads = Flag(value);
+                        break;
+                    case "continue":
+                        offered = Flag(value);
+                        break;
+                    case "screen":
+                        screen = Int(value, 1);
+                        break;
+                    case "speed":
+                        speed = Int(value, 1);
+                        break;
+                    case "calm":
+                        calm = Flag(value);
+                        break;
+                    case "daily":
+                        daily = DateOnly.TryParseExact(value, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var d)
+                            ? d : throw Damaged($"\"{value}\" is not a date (YYYY-MM-DD)");
+                        break;
+                    case "pref":
+                        var (key, number) = Pair(value);
+                        preferences[key] = Int(number);
+                        break;
+                    case "file":
+                        var (file, data) = Pair(value);
+                        files[file] = Base64(data);
+                        break;
+                    default:
+                        throw Damaged(line.StartsWith("end ", StringComparison.Ordinal) ? "the body is missing" : $"unknown line \"{Short(line)}\"");
+                }
+            }
+            return new RecordingHeader
+            {
+                Version = version ?? throw Missing("version"),
+                Content = content ?? throw Missing("content"),
+                Seed = seed ?? throw Missing("seed"),
+                Scene = scene ?? throw Missing("scene"),
+                Dev = dev,
+                Ads = ads,
+                ContinueOffered = offered,
+                ScreenHeight = screen,
+                GameSpeed = speed,
+                Calm = calm,
+                Daily = daily,
+                Preferences = preferences,
+                Files = files,
+            };
+        }
+
+        private RecordedEvent Event(string line)
+        {
+            var colon = line.IndexOf(':');
+            if (colon < 1 || !long.TryParse(line.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out var frame)
+                || frame < 1 || frame > MaxFrame)
+                throw Damaged($"\"{Short(line)}\" does not start with a frame number from 1 to {MaxFrame} and a colon");
+            var what = line[(colon + 1)..];
+            var second = what.IndexOf(':');
+            var (kind, rest) = second < 0 ? (what, "") : (what[..second], what[(second + 1)..]);
+            switch (kind)
+            {
+                case "run" when second < 0:
+                    return new RecordedEvent(frame, RecordedKind.Run);
+                case "press" or "release" when rest.Length > 0 && !rest.Contains(' '):
+                    return new RecordedEvent(frame, kind == "press" ? RecordedKind.Press : RecordedKind.Release, Name: rest);
+                case "screen":
+                    return new RecordedEvent(frame, RecordedKind.Screen, Int(rest, 1));
+                case "ad" when rest.Length > 0 && rest.All(c => char.IsAsciiLetterLower(c) || c == '-'):
+                    return new RecordedEvent(frame, RecordedKind.Ad, Name: rest);
+                case "check" when rest.Length == 8 && uint.TryParse(rest, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var sum):
+                    return new RecordedEvent(frame, RecordedKind.Check, (int)sum);
+            }
+            if (second < 0 && what.Length > 1 && what[^1] is '+' or '-' && Array.IndexOf(KeyNames, what[..^1]) is var key and >= 0)
+                return new RecordedEvent(frame, what[^1] == '+' ? RecordedKind.KeyDown : RecordedKind.KeyUp, key);
+            throw Damaged($"\"{Short(line)}\" is not a key, button, screen, advert, check or run line");
+        }
+
+        private RecordingEnd End(string line, List<RecordedEvent> events)
+        {
+            var parts = line.Split(' ');
+            if (parts.Length != 4 || !long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var frame)
+                || frame > MaxFrame || parts[2].Length == 0 || !parts[2].All(char.IsAsciiLetterLower))
+                throw Damaged("the end line is not \"end FRAME REASON SCORE\"");
+            if (events.Count > 0 && frame < events[^1].Frame)
+                throw Damaged($"the end at frame {frame} comes before frame {events[^1].Frame}");
+            return new RecordingEnd(frame, parts[2], Int(parts[3]));
+        }
+
+        private string Word(string value) =>
+            value.Length > 0 && !value.Contains(' ') ? value : throw Damaged("a value is missing");
+
+        private bool Flag(string value) => value switch
+        {
+            "0" => false,
+            "1" => true,
+            _ => throw Damaged($"\"{value}\" is neither 0 nor 1"),
+        };
+
+        private int Int(string value, int min = int.MinValue) =>
+            int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n >= min
+                ? n : throw Damaged($"\"{Short(value)}\" is not a whole number from {min}");
+
+        private (string, string) Pair(string value)
+        {
+            var parts = value.Split(' ');
+            return parts.Length == 2 && parts[0].Length > 0 ? (parts[0], parts[1]) : throw Damaged("expected a name and a value");
+        }
+
+        private byte[] Base64(string value)
+        {
+            try
+            {
+                return Convert.FromBase64String(value);
+            }
+            catch (FormatException)
+            {
+                throw Damaged("a saved file is not base64");
+            }
+        }
+
+        private static string Trim(string line) => line.EndsWith('\r') ? line[..^1] : line;
+
+        private static string Short(string text) => text.Length <= 40 ? text : text[..40] + "...";
+
+        private RecordingDamagedException Damaged(string reason) => new(LineNumber, reason);
+
+        private RecordingDamagedException Missing(string name) => new(LineNumber, $"the header has no {name} line");
+    }
+}

@@ -1,0 +1,36 @@
+using KingOmbo.Platform.Ads;
+using KingOmbo.Platform.Audio;
+using KingOmbo.Platform.Services;
+
+namespace KingOmbo.Platform.Replays;
+
+/// <summary>
+/// The services for a world that replays a recording: the preferences and saved files from its
+/// header in memory (so nothing the replay does is saved), the browser, mail and clipboard only
+/// recorded, the header's seed, flags and screen height.
+/// </summary>
+public static class ReplayServices
+{
+    public static PlatformServices For(RecordingHeader header, IAudioDevice audio, ILog log, bool headless)
+    {
+        var preferences = new MemoryPreferences();
+        foreach (var (key, value) in header.Preferences)
+            preferences.Values[key] = value;
+        var storage = new MemoryStorage();
+        foreach (var (name, bytes) in header.Files)
+            storage.Files[name] = [.. bytes];
+        return new PlatformServices
+        {
+            Audio = audio,
+            Preferences = preferences,
+            Storage = storage,
+            Device = new Device { IsDevEditor = header.Dev, Headless = headless, ScreenHeight = header.ScreenHeight },
+            Log = log,
+            Random = new SeededRandom(header.Seed),
+            Ads = HouseAdService.InFrames(header.Ads, log),
+            Runs = new RunRequests { ContinueOffered = header.ContinueOffered },
+            // Settings of its own: the game speed it was played at, the rest as they come.
+            Settings = new Settings { GameSpeed = header.GameSpeed },
+        };
+    }
+}

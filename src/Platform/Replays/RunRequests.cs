@@ -1,0 +1,50 @@
+namespace KingOmbo.Platform.Replays;
+
+/// <summary>What the title can ask of the host, which starts another world for it.</summary>
+public enum RunRequest
+{
+    None,
+    Watch,
+    Daily,
+    Continue,
+}
+
+/// <summary>A daily run that has ended: its date, its best score, and the replay file it is kept in when it is that day's best.</summary>
+public readonly record struct DailyResult(DateOnly Date, int Score, string? ReplayFile);
+
+/// <summary>
+/// The title's line to the host. The title's buttons ask (<see cref="Ask"/>); the host takes the
+/// request between two frames and starts the world it names. The host says beforehand whether a
+/// kept run can be continued, so the title shows the button only then.
+/// </summary>
+public sealed class RunRequests
+{
+    /// <summary>A run left when the window closed is kept and can be continued.</summary>
+    public bool ContinueOffered { get; init; }
+
+    /// <summary>The request waiting for the host, or none.</summary>
+    public RunRequest Pending { get; private set; }
+
+    /// <summary>
+    /// A daily run has ended, with its score: the hook for a daily table of scores, raised by
+    /// the host before the run's world closes.
+    /// </summary>
+    public event Action<DailyResult>? DailyFinished;
+
+    /// <summary>Asks for another world; the first request before the host takes it wins.</summary>
+    public void Ask(RunRequest request)
+    {
+        if (Pending == RunRequest.None)
+            Pending = request;
+    }
+
+    /// <summary>The host takes the waiting request.</summary>
+    public RunRequest Take()
+    {
+        var request = Pending;
+        Pending = RunRequest.None;
+        return request;
+    }
+
+    public void FinishDaily(DailyResult result) => DailyFinished?.Invoke(result);
+}

@@ -1,0 +1,86 @@
+using System.Text;
+using KingOmbo.Platform.Input;
+using KingOmbo.Platform.Replays;
+
+namespace KingOmbo.Platform.Tests.Replays;
+
+public class RecordingFileTests
+{
+    private static readonly string Good = """
+        kingombo-replay 1
+        version 0.1.0
+        content 0123456789abcdef
+        seed -42
+        scene 1
+        dev 0
+        ads 1
+        continue 1
+        screen 1080
+        daily 2025-06-01
+        pref TopScore 4200
+        pref sound 1
+        file data.dat AAEC/w==
+        1:run
+        37:ad:interstitial-loaded
+        60:Z+
+        60:check:1a2b3c4d
+        61:press:Play
+        62:release:Sound%20On#2
+        90:screen:720
+        91:Z-
+        end 120 title 13500
+
+        """.Replace("\r", "");
+
+    [Fact]
+    public void AFileReadBack_WritesTheSameBytes_AndHoldsWhatItSays()
+    {
+        var recording = RecordingFile.Read(Encoding.UTF8.GetBytes(Good));
+
+        Assert.Equal(Good, Encoding.UTF8.GetString(RecordingFile.Write(recording)));
+        var h = recording.Header;
+        Assert.Equal(("0.1.0", -42, 1, true, true, 1080), (h.Version, h.Seed, h.Scene, h.Ads, h.ContinueOffered, h.ScreenHeight));
+        Assert.Equal(new DateOnly(2025, 6, 1), h.Daily);
+        Assert.Equal(4200, h.Preferences["TopScore"]);
+        Assert.Equal(new byte[] { 0, 1, 2, 255 }, h.Files["data.dat"]);
+        Assert.Equal(1, recording.RunStart);
+        Assert.Equal(new RecordingEnd(120, "title", 13500), recording.End);
+        Assert.Equal(new RecordedEvent(60, RecordedKind.KeyDown, (int)Key.Z), recording.Events[2]);
+        Assert.Equal(new RecordedEvent(60, RecordedKind.Check, 0x1a2b3c4d), recording.Events[3]);
+        Assert.Equal(new RecordedEvent(62, RecordedKind.Release, Name: "Sound%20On#2"), recording.Events[5]);
+    }
+
+    [Theory]
+    [InlineData("kingombo-replay 1\n", 2, "no version line")]
+    [InlineData("a picture\n", 1, "not a King Ombo replay")]
+    [InlineData("kingombo-replay 7\n", 1, "format \"7\" is not known")]
+    [InlineData("HEADER61:Q+\nend 90 title 0\n", 11, "is not a key, button")]
+    [InlineData("HEADER70:Z+\n61:Z-\nend 90 title 0\n", 12, "frame 61 comes after frame 70")]
+    [InlineData("HEADER61:check:12\nend 90 title 0\n", 11, "is not a key, button")]
+    [InlineData("HEADER0:Z+\nend 90 title 0\n", 11, "does not start with a frame number from 1 to")]
+    [InlineData("HEADER2160001:Z+\nend 2160001 title 0\n", 11, "does not start with a frame number from 1 to 2160000")]
+    [InlineData("HEADER61:Z+\nend 50 title 0\n", 12, "comes before frame 61")]
+    [InlineData("HEADER61:Z+\n", 12, "ends before its end line (cut short)")]
+    [InlineData("HEADER61:Z+\n62:che", 12, "ends in the middle of a line (cut short)")]
+    [InlineData("HEADER61:Z+\nend 90 title 0\n62:Z-\n", 13, "a line after the end line")]
+    [InlineData("HEADERwhat 3\nend 90 title 0\n", 11, "unknown line")]
+    [InlineData("HEADERfile data.dat %%%\nend 90 title 0\n", 11, "not base64")]
+    public void DamagedFiles_AreRefused_WithTheLineAndWhy(string text, int line, string why)
+    {
+        var header = string.Join('\n', Good.Split('\n')[..10]) + "\n";
+        var bytes = Encoding.UTF8.GetBytes(text.Replace("HEADER", header));
+
+        var e = Assert.Throws<RecordingDamagedException>(() => RecordingFile.Read(bytes));
+
+        Assert.Equal(line, e.Line);
+        Assert.Contains(why, e.Reason);
+    }
+
+    [Fact]
+    public void BytesThatAreNotText_AreRefused()
+    {
+        var e = Assert.Throws<RecordingDamagedException>(() => RecordingFile.Read(new byte[] { 0x6b, 0xff, 0xfe, 0x0a }));
+
+        Assert.Equal("line 1: not UTF-8 text", e.Message);
+    }
+}
