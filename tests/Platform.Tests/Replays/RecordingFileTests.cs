@@ -50,6 +50,18 @@ public class RecordingFileTests
         Assert.Equal(new RecordedEvent(62, RecordedKind.Release, Name: "Sound%20On#2"), recording.Events[5]);
     }
 
+    [Fact]
+    public void TheGameSpeedAndACalmRun_AreKept_AndLeftOutAtTheirUsualValues()
+    {
+        var slowed = Good.Replace("screen 1080\n", "screen 1080\nspeed 85\ncalm 1\n");
+        var recording = RecordingFile.Read(Encoding.UTF8.GetBytes(slowed));
+
+        Assert.Equal((85, true), (recording.Header.GameSpeed, recording.Header.Calm));
+        Assert.Equal(slowed, Encoding.UTF8.GetString(RecordingFile.Write(recording)));
+        var usual = RecordingFile.Read(Encoding.UTF8.GetBytes(Good)).Header;
+        Assert.Equal((100, false), (usual.GameSpeed, usual.Calm));
+    }
+
     [Theory]
     [InlineData("kingombo-replay 1\n", 2, "no version line")]
     [InlineData("a picture\n", 1, "not a King Ombo replay")]
