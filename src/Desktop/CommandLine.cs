@@ -19,6 +19,7 @@ internal static class CommandLine
           --screenshot PATH   save the last frame as a PNG (window only; use with --frames)
           --ads on|off        whether the advertising service can be reached
           --timing            log CPU time and peak memory after the first and the last drawn frame
+          --no-effects        no flashes, bursts, rising points, shakes, fades or kill sounds
           --help              this text
         """;
 
@@ -43,6 +44,9 @@ internal static class CommandLine
                     break;
                 case "--timing":
                     o = o with { Timing = true };
+                    break;
+                case "--no-effects":
+                    o = o with { Effects = false };
                     break;
                 case "--frames":
                     o = o with { Frames = Number(arg, Value(args, ref i), 1, long.MaxValue) };

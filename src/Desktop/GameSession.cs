@@ -1,3 +1,4 @@
+using KingOmbo.Desktop.Effects;
 using KingOmbo.Game.Insects;
 using KingOmbo.Platform;
 
@@ -34,10 +35,14 @@ internal sealed class GameSession : IDisposable
         world.SceneLoaded += _ => world.Services.Preferences.Flush();
         if (options.Calm)
             world.SceneLoaded += _ => Spawners.RemoveAll(world);
+        Effects = new FeedbackEffects(world) { Enabled = options.Effects };
         world.LoadScene(options.Scene);
     }
 
     public World World { get; }
+
+    /// <summary>What the host makes of the game's feedback feed; <see cref="FeedbackEffects.Enabled"/> is the switch.</summary>
+    public FeedbackEffects Effects { get; }
 
     /// <summary>Set with --timing; the window reports its drawn frames to it.</summary>
     public Window.FrameTiming? Timing { get; }
@@ -50,7 +55,7 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>
     /// Runs one frame: the script's events for it, then the keyboard state the host and the script
-    /// set, then the advert events due, then the world's step, then the trace line.
+    /// set, then the advert events due, then the world's step, then the feedback effects, then the trace line.
     /// </summary>
     public void Step()
     {
@@ -61,6 +66,7 @@ internal sealed class GameSession : IDisposable
         World.Services.Keyboard.NextFrame();
         World.Services.Ads.NextFrame();
         World.Step();
+        Effects.Step();
         World.Services.Preferences.FlushWhenDue();
         if (trace is not null && Frame % traceEvery == 0)
             trace.Write(World);

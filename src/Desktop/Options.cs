@@ -17,4 +17,7 @@ internal sealed record Options
     public string? Screenshot { get; init; }
     public bool? Ads { get; init; }
     public bool Timing { get; init; }
+
+    /// <summary>The feedback effects (flashes, bursts, points, shakes, fades, kill sounds); off with --no-effects.</summary>
+    public bool Effects { get; init; } = true;
 }

@@ -38,6 +38,9 @@ internal sealed class FrameRenderer : IDisposable
 
     public DebugOverlay Debug { get; } = new();
 
+    /// <summary>The feedback effects: their shake moves the world, and what they draw over it goes under the canvas.</summary>
+    public EffectsOverlay? Effects { get; set; }
+
     public void DrawCanvas(World world)
     {
         device.SetRenderTarget(canvas);
@@ -46,7 +49,9 @@ internal sealed class FrameRenderer : IDisposable
         // Art made from data is not premultiplied, so blend it as such: transparent edges stay clean.
         batch.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied, SamplerState.PointClamp,
             DepthStencilState.None, RasterizerState.CullNone);
+        worldDrawer.Shake = Effects?.Shake ?? default;
         worldDrawer.Draw(world, painter);
+        Effects?.DrawOverWorld(world, painter);
         canvasDrawer.Draw(world, painter);
         for (var i = 0; i < overlays.Count; i++)
             if (overlays[i].IsShown)

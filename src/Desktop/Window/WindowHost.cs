@@ -28,6 +28,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     private readonly ILog log;
     private readonly Func<float, float, bool> overlayTakes;
     private readonly WindowSettings saved;
+    private readonly EffectsOverlay effects;
     private FrameRenderer? renderer;
     private CanvasView view;
     private bool finished;
@@ -56,6 +57,8 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         Window.Title = title;
         presses = DevicePresses.Watch();
         input = new HostInput(presses);
+        effects = new EffectsOverlay(session.Effects);
+        Overlays.Add(effects);
     }
 
     /// <summary>True once the window and its graphics device exist: failures before that mean no usable display.</summary>
@@ -75,7 +78,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
-        renderer = new FrameRenderer(GraphicsDevice, PixelFont.Load(), art, Overlays);
+        renderer = new FrameRenderer(GraphicsDevice, PixelFont.Load(), art, Overlays) { Effects = effects };
         UpdateView();
     }
 
