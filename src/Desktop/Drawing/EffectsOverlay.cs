@@ -30,10 +30,10 @@ internal sealed class EffectsOverlay(FeedbackEffects effects) : IHostOverlay
     private readonly Silhouettes silhouettes = new();
     private readonly char[] digits = new char[11];
 
-    public bool IsShown => effects.Enabled && effects.Fade > 0;
+    public bool IsShown => effects.Fade > 0;
 
     /// <summary>The offset the world is drawn at this frame.</summary>
-    public Vector2 Shake => effects.Enabled ? effects.Shake : Vector2.Zero;
+    public Vector2 Shake => effects.Shake;
 
     public void Draw(CanvasPainter painter) =>
         painter.Fill(new CanvasRect(0, 0, CanvasRect.CanvasWidth, CanvasRect.CanvasHeight),

@@ -81,6 +81,8 @@ internal sealed class FeedbackEffects
         if (Fade > 0)
             Fade = MathF.Max(0, Fade - Clock.RawFrameTime / FadeTime);
         var seconds = world.Clock.FrameTime;
+        // A standing clock shows the world at rest; what was going on goes on when play does.
+        Shake = Vector2.Zero;
         if (seconds <= 0)
             return;
         Flash = MathF.Max(0, Flash - seconds / FlashTime);
@@ -88,9 +90,8 @@ internal sealed class FeedbackEffects
         Points.Step(seconds);
         shakeLeft = MathF.Max(0, shakeLeft - seconds);
         var size = shakePixels * shakeLeft / shakeTime;
-        Shake = size < 0.5f
-            ? Vector2.Zero
-            : new Vector2(MathF.Round((random.NextSingle() * 2 - 1) * size), MathF.Round((random.NextSingle() * 2 - 1) * size));
+        if (size >= 0.5f)
+            Shake = new Vector2(MathF.Round((random.NextSingle() * 2 - 1) * size), MathF.Round((random.NextSingle() * 2 - 1) * size));
     }
 
     private void Apply(in FeedbackEvent e)

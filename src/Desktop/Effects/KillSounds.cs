@@ -5,14 +5,14 @@ using KingOmbo.Platform.Audio;
 
 namespace KingOmbo.Desktop.Effects;
 
-/// <summary>A sound of the feedback layer: a recipe of the game's and the volume it plays at.</summary>
+/// <summary>A sound of the feedback effects: one of the game's recipes and the volume it plays at.</summary>
 internal readonly record struct KillSound(string Name, float Volume);
 
 /// <summary>
 /// A sound for each kind of kill and for a stunned caterpillar, laid over the game's own cue for
 /// the moment ("beedie", "beeslice"), which plays exactly as before. They go straight to the audio
-/// device, outside the game's cue list, so the cues the game plays (and the trace lists) stay
-/// the same; like every cue they wait for the game's sound switch.
+/// device, outside the game's cue list, so the cues the game plays (and the trace lists) stay the
+/// same; like every cue they wait for the game's sound switch.
 /// </summary>
 internal sealed class KillSounds(IAudioDevice device)
 {
@@ -25,6 +25,10 @@ internal sealed class KillSounds(IAudioDevice device)
     public static readonly KillSound Stun = new("stuncatter", 0.55f);
 
     public static readonly KillSound[] All = [Bee1, Bee2, Bee3, Bee4, Butter, Caterpillar, Stun];
+
+    // One voice per sound, as a cue has one source: a sound played again cuts itself off, so two
+    // kills of a kind on one frame are no louder than one.
+    private readonly int[] voices = new int[All.Length];
 
     /// <summary>The sound of a moment, or none.</summary>
     public static KillSound? For(in FeedbackEvent e) => e.Kind switch
@@ -42,10 +46,6 @@ internal sealed class KillSounds(IAudioDevice device)
         FeedbackKind.CaterpillarStunned => Stun,
         _ => null,
     };
-
-    // One voice per sound, as a cue has one source: a sound played again cuts itself off, so two
-    // kills of a kind on one frame are no louder than one.
-    private readonly int[] voices = new int[All.Length];
 
     public void Play(in FeedbackEvent e)
     {

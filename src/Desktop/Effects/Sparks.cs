@@ -26,6 +26,9 @@ internal sealed class Sparks
     private readonly Spark[] pool = new Spark[Capacity];
     private int next;
 
+    // Until the last spark is out: most frames have none, and then a step costs nothing.
+    private float lastOut;
+
     public ReadOnlySpan<Spark> All => pool;
 
     /// <summary><paramref name="count"/> sparks flying out from a point in every direction, in two colours.</summary>
@@ -42,13 +45,15 @@ internal sealed class Sparks
             s.Life = life * (0.6f + 0.4f * random.NextSingle());
             s.Left = s.Life;
             s.Colour = i % 3 == 0 ? other : colour;
+            lastOut = MathF.Max(lastOut, s.Left);
         }
     }
 
     public void Step(float seconds)
     {
-        if (seconds <= 0)
+        if (seconds <= 0 || lastOut <= 0)
             return;
+        lastOut -= seconds;
         var slow = MathF.Max(0, 1 - Drag * seconds);
         for (var i = 0; i < pool.Length; i++)
         {
@@ -61,5 +66,9 @@ internal sealed class Sparks
         }
     }
 
-    public void Clear() => Array.Clear(pool);
+    public void Clear()
+    {
+        Array.Clear(pool);
+        lastOut = 0;
+    }
 }

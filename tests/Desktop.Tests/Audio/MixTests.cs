@@ -90,7 +90,7 @@ public sealed class MixTests : IDisposable
             var start = onset + (int)(rate * i * MixRecording.Part);
             var music = Loudness.Overall(Stretch(samples, rate, start, 0.05f, MixRecording.MusicAlone - 0.05f), rate);
             var kill = Loudness.Loudest(Stretch(samples, rate, start, MixRecording.MusicAlone + 0.05f, MixRecording.Kill - 0.05f), rate);
-            // Measured 10 to 11.5 dB; the mix before the effects' sounds gave 6 to 7.
+            // Measured 10 to 11.5 dB; with the stage music at its old volume (0.55) it was 6 to 7.
             Assert.True(kill - music >= 8, $"{MixRecording.Music[i]}: a kill only {kill - music:0.0} dB over the music");
         }
     }
