@@ -22,6 +22,7 @@ internal static class CommandLine
           --replay FILE       play the recording in FILE as it was recorded, then stop
           --timing            log CPU time and peak memory after the first and the last drawn frame
           --version           the game's name and version
+          --no-effects        no flashes, bursts, rising points, shakes, fades or kill sounds
           --help              this text
         """;
 
@@ -51,6 +52,9 @@ internal static class CommandLine
                     break;
                 case "--timing":
                     o = o with { Timing = true };
+                    break;
+                case "--no-effects":
+                    o = o with { Effects = false };
                     break;
                 case "--frames":
                     o = o with { Frames = Number(arg, Value(args, ref i), 1, long.MaxValue) };

@@ -1,5 +1,6 @@
 using KingOmbo.Desktop.Replays;
 using KingOmbo.Game.Content;
+using KingOmbo.Desktop.Effects;
 using KingOmbo.Game.Insects;
 using KingOmbo.Game.State;
 using KingOmbo.Platform;
@@ -76,6 +77,9 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>The player's settings: the host's, whichever world is shown.</summary>
     public Platform.Services.Settings Settings => host.Settings;
+
+    /// <summary>What the host makes of the shown world's feedback feed; <see cref="FeedbackEffects.Enabled"/> is the switch (off with --no-effects).</summary>
+    public FeedbackEffects Effects => stint.Effects;
 
     /// <summary>Set with --timing; the window reports its drawn frames to it.</summary>
     public Window.FrameTiming? Timing { get; }
@@ -182,6 +186,7 @@ internal sealed class GameSession : IDisposable
         Frame++;
         var s = stint;
         s.Loop.Step(s.Kind == StintKind.Live ? liveInput : null);
+        s.Effects.Step();
         // What a replayed title asks of the host was answered when it was recorded.
         if (s.IsReplay)
             s.World.Services.Runs.Take();
@@ -301,6 +306,7 @@ internal sealed class GameSession : IDisposable
         var header = GameServices.Header(services, seed, scene, daily, options.Calm);
         KeepCalm(world, options.Calm);
         var s = new Stint(StintKind.Live, world, header);
+        s.Effects.Enabled = options.Effects;
         s.Loop.Recorder = new Recorder(world, new Recording(header), StateChecksum.Of);
         Follow(s);
         if (!world.HasScene(scene))
@@ -321,6 +327,7 @@ internal sealed class GameSession : IDisposable
         {
             Controls = window ? new WatchControls(kind == StintKind.Attract) : null,
         };
+        s.Effects.Enabled = options.Effects;
         s.Loop.Replayer = new Replayer(world, recording, StateChecksum.Of);
         world.LoadScene(recording.Header.Scene);
         // Watching starts with the run: the title before it is played through at once, unheard.
@@ -341,6 +348,7 @@ internal sealed class GameSession : IDisposable
         var world = createWorld(services);
         KeepCalm(world, kept.Header.Calm);
         var s = new Stint(StintKind.Live, world, kept.Header) { Continued = true };
+        s.Effects.Enabled = options.Effects;
         using (var replayer = new Replayer(world, kept, StateChecksum.Of))
         {
             s.Loop.Replayer = replayer;

@@ -23,4 +23,7 @@ internal sealed record Options
 
     /// <summary>The recording to play (--replay); only ever read.</summary>
     public string? Replay { get; init; }
+
+    /// <summary>The feedback effects (flashes, bursts, points, shakes, fades, kill sounds); off with --no-effects.</summary>
+    public bool Effects { get; init; } = true;
 }

@@ -1,3 +1,4 @@
+using KingOmbo.Desktop.Effects;
 using KingOmbo.Desktop.Replays;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Replays;
@@ -31,6 +32,9 @@ internal sealed class Stint(StintKind kind, World world, RecordingHeader header)
     public World World { get; } = world;
     public RecordingHeader Header { get; } = header;
     public FrameLoop Loop { get; } = new(world);
+
+    /// <summary>The world's feedback: drawing and sound only, read from the game's feed.</summary>
+    public FeedbackEffects Effects { get; } = new(world);
 
     /// <summary>The watching controls shown over a replay in the window, or null.</summary>
     public WatchControls? Controls { get; init; }

@@ -1,4 +1,5 @@
 using KingOmbo.Game.Content;
+using KingOmbo.Game.Interface;
 using KingOmbo.Game.Scenes;
 using KingOmbo.Platform;
 
@@ -16,6 +17,7 @@ public static class KingOmboGame
         var world = new World(services, SceneCatalog.All);
         Layers.Name(world.Physics);
         CollisionTable.Apply(world.Physics);
+        world.SceneLoaded += _ => Feedback.SceneStarted(world);
         return world;
     }
 }

@@ -53,6 +53,9 @@ internal sealed class FrameRenderer : IDisposable
         set => canvasDrawer.Hidden = value;
     }
 
+    /// <summary>The feedback effects: their shake moves the world, and what they draw over it goes under the canvas.</summary>
+    public EffectsOverlay? Effects { get; set; }
+
     public void DrawCanvas(World world)
     {
         device.SetRenderTarget(canvas);
@@ -61,7 +64,9 @@ internal sealed class FrameRenderer : IDisposable
         // Art made from data is not premultiplied, so blend it as such: transparent edges stay clean.
         batch.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied, SamplerState.PointClamp,
             DepthStencilState.None, RasterizerState.CullNone);
+        worldDrawer.Shake = Effects?.Shake ?? default;
         worldDrawer.Draw(world, painter);
+        Effects?.DrawOverWorld(world, painter);
         canvasDrawer.Draw(world, painter);
         for (var i = 0; i < overlays.Count; i++)
             if (overlays[i].IsShown)

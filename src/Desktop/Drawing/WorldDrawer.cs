@@ -1,3 +1,4 @@
+using System.Numerics;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Drawing;
 
@@ -8,6 +9,9 @@ internal sealed class WorldDrawer
 {
     private const float RadiansPerDegree = MathF.PI / 180f;
     private readonly DrawOrder<SpriteRenderer> order = new();
+
+    /// <summary>Canvas pixels the world is drawn off its place: the feedback effects' shake.</summary>
+    public Vector2 Shake { get; set; }
 
     public void Draw(World world, CanvasPainter painter)
     {
@@ -25,7 +29,7 @@ internal sealed class WorldDrawer
             var frame = r.Frame!;
             var e = r.Entity;
             // The world turns counter-clockwise with y up; on the canvas y points down.
-            painter.Sprite(frame, view.ToCanvas(e.Position2), view.PixelsPerUnit / frame.PixelsPerUnit,
+            painter.Sprite(frame, view.ToCanvas(e.Position2) + Shake, view.PixelsPerUnit / frame.PixelsPerUnit,
                 -e.Rotation * RadiansPerDegree, r.FlipX, r.Color);
         }
         order.Clear();

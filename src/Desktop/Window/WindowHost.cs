@@ -39,6 +39,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     private readonly ScreenshotNotice notice = new();
     private World? inputWorld;
     private int maxScale = 1;
+    private readonly EffectsOverlay effects;
     private FrameRenderer? renderer;
     private Screenshots? screenshots;
     private CanvasView view;
@@ -66,6 +67,8 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         presses = DevicePresses.Watch();
         input = new HostInput(presses, session.Act);
         Overlays.Add(new WorldCanvasOverlay(() => session.Watching ? session.InputWorld : null));
+        effects = new EffectsOverlay(() => session.Effects);
+        Overlays.Add(effects);
     }
 
     /// <summary>True once the window and its graphics device exist: failures before that mean no usable display.</summary>
@@ -89,7 +92,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     protected override void LoadContent()
     {
         Overlays.Add(notice);
-        renderer = new FrameRenderer(GraphicsDevice, PixelFont.Load(), art, Overlays);
+        renderer = new FrameRenderer(GraphicsDevice, PixelFont.Load(), art, Overlays) { Effects = effects };
         screenshots = new Screenshots(renderer, notice, session.World.Services.Time, log);
         UpdateView();
     }

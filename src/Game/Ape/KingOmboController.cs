@@ -1,5 +1,6 @@
 using KingOmbo.Game.Content;
 using System.Numerics;
+using KingOmbo.Game.Interface;
 using KingOmbo.Game.Player;
 using KingOmbo.Game.State;
 using KingOmbo.Platform;
@@ -129,8 +130,17 @@ public sealed partial class KingOmboController : Component
     {
         if (!active || other.Tag is not (Tags.Bullet or Tags.BigBullet))
             return;
+        if (canBeShot)
+            Feedback.ApeHit(other);
         if (!inStepUpProcess && canBeShot && !inStepDownProcess)
             StartSequence(StepUp());
+    }
+
+    /// <summary>Only the landing box is solid, and it is on only while the ape falls: its first contact is the landing.</summary>
+    protected override void OnCollision(Shape other)
+    {
+        if (active && inFallProcess)
+            Feedback.ApeFell(this);
     }
 
     /// <summary>The stage type of the stage record, 0 when there is none.</summary>

@@ -1,5 +1,6 @@
 using KingOmbo.Game.Pieces;
 using KingOmbo.Game.Content;
+using KingOmbo.Game.Interface;
 using KingOmbo.Game.Player;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Drawing;
@@ -68,13 +69,14 @@ public sealed class BeeController2 : Component, ISpawnedInsect
         }
         else if (other.Tag == Tags.Bullet)
         {
-            InsectHits.Score(Traits.KillScore);
+            InsectHits.ScoreKill(this, Traits.Kind, Traits.KillScore);
             InsectHits.Play(Cues.BeeSlice);
             ThrowPieces();
             flight.Leave(this);
         }
         else if (other.Tag == Tags.BigBullet)
         {
+            Feedback.InsectKilled(this, Traits.Kind, 0);
             flight.Leave(this);
         }
     }

@@ -187,12 +187,14 @@ public sealed class CatterpillaController : Component
             anim?.SetTrigger(Triggers.CatterPillaSwing);
             idleState = true;
             Entity.Tag = Tags.NotEnermy;
+            Feedback.CaterpillarStunned(this);
         }
         if (tag == Tags.Bullet && inTree && canBeShot)
         {
             oneShot2 = false;
             goBack = true;
             canBeShot = false;
+            Feedback.CaterpillarStunned(this);
         }
         if (tag == Tags.BigBullet)
             Die();
@@ -208,8 +210,10 @@ public sealed class CatterpillaController : Component
             case 3 or 4: ScoreManager.numCatterRow2--; break;
             case 5 or 6: ScoreManager.numCatterRow3--; break;
         }
+        var before = ScoreManager.score;
         if (Live(ScoreManager.instance))
             ScoreManager.instance!.AddScoreCatter();
+        Feedback.CaterpillarKilled(this, ScoreManager.score - before);
         if (Live(BackGroundSound.instance))
             BackGroundSound.instance!.Play(Cues.BeeDie);
         Leave();

@@ -18,13 +18,21 @@ public static class InsectHits
         if (carrying)
         {
             Play(Cues.DropFlower);
-            Score(static s => s.AddScoreFlowerFallDown());
+            ScoreKill(insect, flight.Traits.Kind, static s => s.AddScoreFlowerFallDown());
         }
         else
         {
-            Score(flight.Traits.KillScore);
+            ScoreKill(insect, flight.Traits.Kind, flight.Traits.KillScore);
         }
         flight.Leave(insect);
+    }
+
+    /// <summary>Scores a kill and tells the feedback feed of it, with the points it gave.</summary>
+    public static void ScoreKill(Component insect, EnemyKind kind, Action<ScoreManager> scoring)
+    {
+        var before = ScoreManager.score;
+        Score(scoring);
+        Feedback.InsectKilled(insect, kind, ScoreManager.score - before);
     }
 
     public static void Score(Action<ScoreManager> scoring)

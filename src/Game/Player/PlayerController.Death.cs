@@ -1,5 +1,6 @@
 using KingOmbo.Game.Content;
 using System.Numerics;
+using KingOmbo.Game.Interface;
 using KingOmbo.Game.State;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Physics;
@@ -22,7 +23,10 @@ public sealed partial class PlayerController
         if (retired || isDead)
             return;
         if (other.Tag is Tags.Enermy or Tags.BeePickFlower)
+        {
+            Feedback.PlayerCaught(this);
             Die();
+        }
     }
 
     /// <summary>The time-down bonus ran out.</summary>

@@ -1,6 +1,7 @@
 using KingOmbo.Game.Content;
 using System.Numerics;
 using KingOmbo.Desktop.Drawing;
+using KingOmbo.Desktop.Tests.Fixtures;
 using KingOmbo.Game;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Paths;
@@ -9,6 +10,7 @@ using KingOmbo.Tests;
 
 namespace KingOmbo.Desktop.Tests.Drawing;
 
+[Collection(GameInProcess.Name)]
 public sealed class PathsAtStartTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("kingombo-paths-").FullName;

@@ -17,7 +17,7 @@ public class CaterpillarTests
         [Triggers.CatterPillaCreep, Triggers.CatterPillaCreep2, Triggers.CatterPillaSwing, Triggers.CatterPillaDown];
 
     /// <summary>A caterpillar high in the sky, out of everyone's way, with tree paths straight down from it.</summary>
-    private static CatterpillaController Caterpillar(TestGame game, int dir, int typePath, float x = 2f, float y = 3f, int points = 8)
+    internal static CatterpillaController Caterpillar(TestGame game, int dir, int typePath, float x = 2f, float y = 3f, int points = 8)
     {
         var paths = new List<PathController>();
         for (var p = 0; p < 6; p++)
@@ -44,7 +44,7 @@ public class CaterpillarTests
         });
     }
 
-    private static void Hit(TestGame game, CatterpillaController c, string shotTag)
+    internal static void Hit(TestGame game, CatterpillaController c, string shotTag)
     {
         var shot = game.World.CreateEntity(shotTag, c.Entity.Position);
         shot.Tag = shotTag;
