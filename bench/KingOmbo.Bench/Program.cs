@@ -4,5 +4,7 @@ using KingOmbo.Bench;
 // "--play": the quick headless measure bench/run reads; anything else goes to the benchmark switcher.
 if (args is ["--play"])
     HeadlessPlay.Run(Console.Out);
+else if (args is ["--demo-bot", var output, var seed])
+    DemoBot.Run(output, int.Parse(seed, System.Globalization.CultureInfo.InvariantCulture));
 else
     BenchmarkSwitcher.FromAssembly(typeof(FrameBenchmark).Assembly).Run(args);
