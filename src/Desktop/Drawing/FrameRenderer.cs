@@ -11,50 +11,113 @@ namespace KingOmbo.Desktop.Drawing;
 
 /// <summary>
 /// Draws a frame into the 540 x 960 canvas texture (world, canvas, host overlays, debug overlay)
-/// and puts the canvas on the window, scaled with crisp pixels.
+/// and puts the canvas on the window, scaled with crisp pixels. The canvas keeps its pixels from
+/// frame to frame: only the parts where this frame's quads differ from the last frame's are drawn
+/// again, from the still layer up, each part cut out with a scissor rectangle.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly GraphicsDevice device;
     private readonly SpriteBatch batch;
     private readonly RenderTarget2D canvas;
+    private readonly RenderTarget2D still;
     private readonly TextureAtlas atlas;
     private readonly CanvasPainter painter;
-    private readonly WorldDrawer worldDrawer = new();
+    private readonly WorldDrawer worldDrawer;
     private readonly CanvasDrawer canvasDrawer = new();
+    private readonly DamageGrid damage = new((int)CanvasRect.CanvasWidth, (int)CanvasRect.CanvasHeight);
+    private readonly QuadList stillQuads = new();
+    private readonly bool reuse;
+    private readonly RasterizerState scissored = new() { CullMode = CullMode.None, ScissorTestEnable = true };
+    private QuadList drawn = new();
+    private QuadList next = new();
+    private bool canvasKept;
 
     private readonly IReadOnlyList<IHostOverlay> overlays;
 
-    public FrameRenderer(GraphicsDevice device, PixelFont font, IEnumerable<SpriteFrame> art, IReadOnlyList<IHostOverlay> overlays)
+    /// <param name="reuse">False draws every frame whole, sprite by sprite, as a reference for the picture.</param>
+    public FrameRenderer(GraphicsDevice device, PixelFont font, IEnumerable<SpriteFrame> art, IReadOnlyList<IHostOverlay> overlays,
+        bool reuse = true)
     {
         this.overlays = overlays;
         this.device = device;
+        this.reuse = reuse;
         batch = new SpriteBatch(device);
-        canvas = new RenderTarget2D(device, (int)CanvasRect.CanvasWidth, (int)CanvasRect.CanvasHeight, false,
-            SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        canvas = NewCanvas(device);
+        still = NewCanvas(device);
         atlas = new TextureAtlas(device, [.. CanvasPainter.OwnFrames(font), .. art]);
-        painter = new CanvasPainter(batch, atlas, font);
+        painter = new CanvasPainter(atlas, font);
+        worldDrawer = new WorldDrawer(keepStill: reuse);
+        // A device made anew has lost what the canvas held.
+        device.DeviceReset += (_, _) => canvasKept = false;
     }
 
     public DebugOverlay Debug { get; } = new();
 
     public void DrawCanvas(World world)
     {
-        device.SetRenderTarget(canvas);
-        var background = world.MainCamera is { IsAlive: true } camera ? camera.Background : Rgba.Black;
-        device.Clear(CanvasPainter.Colour(background.WithAlpha(255)));
-        // Art made from data is not premultiplied, so blend it as such: transparent edges stay clean.
-        batch.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied, SamplerState.PointClamp,
-            DepthStencilState.None, RasterizerState.CullNone);
-        worldDrawer.Draw(world, painter);
+        if (worldDrawer.Prepare(world))
+        {
+            DrawStill();
+            canvasKept = false;
+        }
+        next.Clear();
+        painter.Target = next;
+        worldDrawer.DrawMoving(painter);
         canvasDrawer.Draw(world, painter);
         for (var i = 0; i < overlays.Count; i++)
             if (overlays[i].IsShown)
                 overlays[i].Draw(painter);
         if (Debug.Visible)
             Debug.Draw(world, painter);
-        batch.End();
+
+        if (canvasKept && reuse)
+            damage.Compare(drawn, next);
+        else
+            damage.MarkAll();
+        device.SetRenderTarget(canvas);
+        DrawDamage(damage.Take(), next);
         device.SetRenderTarget(null);
+        (drawn, next) = (next, drawn);
+        canvasKept = true;
+    }
+
+    private void DrawStill()
+    {
+        stillQuads.Clear();
+        painter.Target = stillQuads;
+        worldDrawer.DrawStill(painter);
+        device.SetRenderTarget(still);
+        device.Clear(CanvasPainter.Colour(worldDrawer.Still.Background.WithAlpha(255)));
+        // Art made from data is not premultiplied, so blend it as such: transparent edges stay clean.
+        batch.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied, SamplerState.PointClamp,
+            DepthStencilState.None, RasterizerState.CullNone);
+        for (var i = 0; i < stillQuads.Count; i++)
+            stillQuads[i].Draw(batch);
+        batch.End();
+    }
+
+    private void DrawDamage(IReadOnlyList<XnaRectangle> parts, QuadList quads)
+    {
+        if (parts.Count == 0)
+            return;
+        // The still layer's pixels are copied as they are, alpha too, so blending over them goes as it did there.
+        batch.Begin(SpriteSortMode.Deferred, BlendState.Opaque, SamplerState.PointClamp,
+            DepthStencilState.None, RasterizerState.CullNone);
+        for (var i = 0; i < parts.Count; i++)
+            batch.Draw(still, parts[i], parts[i], XnaColor.White);
+        batch.End();
+        for (var p = 0; p < parts.Count; p++)
+        {
+            var part = parts[p];
+            device.ScissorRectangle = part;
+            batch.Begin(SpriteSortMode.Deferred, BlendState.NonPremultiplied, SamplerState.PointClamp,
+                DepthStencilState.None, scissored);
+            for (var i = 0; i < quads.Count; i++)
+                if (quads[i].Bounds.Intersects(part))
+                    quads[i].Draw(batch);
+            batch.End();
+        }
     }
 
     public void Present(CanvasView view)
@@ -90,10 +153,16 @@ internal sealed class FrameRenderer : IDisposable
         }
     }
 
+    private static RenderTarget2D NewCanvas(GraphicsDevice device) =>
+        new(device, (int)CanvasRect.CanvasWidth, (int)CanvasRect.CanvasHeight, false, SurfaceFormat.Color, DepthFormat.None, 0,
+            RenderTargetUsage.PreserveContents);
+
     public void Dispose()
     {
         atlas.Dispose();
+        still.Dispose();
         canvas.Dispose();
+        scissored.Dispose();
         batch.Dispose();
     }
 }

@@ -3,23 +3,43 @@ using KingOmbo.Platform.Drawing;
 
 namespace KingOmbo.Desktop.Drawing;
 
-/// <summary>Draws the world's sprites through the main camera, by draw order.</summary>
-internal sealed class WorldDrawer
+/// <summary>
+/// Draws the world's sprites through the main camera, by draw order: the first ones, which stand
+/// still, into the still layer when it is taken anew, and the rest every frame.
+/// </summary>
+internal sealed class WorldDrawer(bool keepStill = true)
 {
     private const float RadiansPerDegree = MathF.PI / 180f;
     private readonly DrawOrder<SpriteRenderer> order = new();
+    private WorldView view;
 
-    public void Draw(World world, CanvasPainter painter)
+    public StillLayer Still { get; } = new(keepStill);
+
+    /// <summary>Gathers this frame's sprites; true when the still layer was taken anew and must be drawn again.</summary>
+    public bool Prepare(World world)
     {
+        order.Clear();
         if (world.MainCamera is not { IsAlive: true } camera)
-            return;
-        var view = WorldView.Of(camera);
+        {
+            view = default;
+            return Still.Update(order, view, Rgba.Black);
+        }
+        view = WorldView.Of(camera);
         var components = world.AllComponents;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is SpriteRenderer { Enabled: true, Frame: not null } r && r.Color.A > 0 && Shows(r.Entity))
                 order.Add(r, r.Order);
         order.Sort();
-        for (var i = 0; i < order.Count; i++)
+        return Still.Update(order, view, camera.Background);
+    }
+
+    public void DrawStill(CanvasPainter painter) => Draw(painter, 0, Still.Count);
+
+    public void DrawMoving(CanvasPainter painter) => Draw(painter, Still.Count, order.Count);
+
+    private void Draw(CanvasPainter painter, int first, int end)
+    {
+        for (var i = first; i < end; i++)
         {
             var r = order[i];
             var frame = r.Frame!;
@@ -28,7 +48,6 @@ internal sealed class WorldDrawer
             painter.Sprite(frame, view.ToCanvas(e.Position2), view.PixelsPerUnit / frame.PixelsPerUnit,
                 -e.Rotation * RadiansPerDegree, r.FlipX, r.Color);
         }
-        order.Clear();
     }
 
     public static bool Shows(Entity e) => e.IsLive && e.ActiveInHierarchy;
