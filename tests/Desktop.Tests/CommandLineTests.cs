@@ -9,6 +9,7 @@ using KingOmbo.Tests;
 
 namespace KingOmbo.Desktop.Tests;
 
+[Collection(GameStateCollection.Name)]
 public sealed class CommandLineTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("kingombo-cli-").FullName;

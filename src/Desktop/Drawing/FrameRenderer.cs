@@ -129,11 +129,18 @@ internal sealed class FrameRenderer : IDisposable
         batch.End();
     }
 
-    /// <summary>Saves the canvas as last drawn to a PNG file, opaque, written atomically; false when it cannot.</summary>
-    public bool SaveCanvas(string path, ILog log)
+    /// <summary>The canvas as last drawn, row by row from the top.</summary>
+    public XnaColor[] CanvasPixels()
     {
         var pixels = new XnaColor[canvas.Width * canvas.Height];
         canvas.GetData(pixels);
+        return pixels;
+    }
+
+    /// <summary>Saves the canvas as last drawn to a PNG file, opaque, written atomically; false when it cannot.</summary>
+    public bool SaveCanvas(string path, ILog log)
+    {
+        var pixels = CanvasPixels();
         // Blending leaves partial alpha in the target; the picture on screen is opaque.
         for (var i = 0; i < pixels.Length; i++)
             pixels[i].A = 255;

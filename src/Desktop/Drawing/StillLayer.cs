@@ -22,6 +22,8 @@ internal sealed class StillLayer(bool enabled = true)
     /// <summary>How many of the first sprites of the draw order the layer holds.</summary>
     public int Count => sprites.Count;
 
+    public SpriteRenderer this[int i] => sprites[i].Renderer;
+
     /// <summary>The camera's background colour, under the layer's sprites.</summary>
     public Rgba Background { get; private set; }
 

@@ -6,9 +6,11 @@ using KingOmbo.Platform;
 using KingOmbo.Platform.Paths;
 using KingOmbo.Platform.Services;
 using KingOmbo.Tests;
+using KingOmbo.Desktop.Tests.Fixtures;
 
 namespace KingOmbo.Desktop.Tests.Drawing;
 
+[Collection(GameStateCollection.Name)]
 public sealed class PathsAtStartTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("kingombo-paths-").FullName;
