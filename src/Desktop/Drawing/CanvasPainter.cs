@@ -10,14 +10,19 @@ using XnaVector = Microsoft.Xna.Framework.Vector2;
 namespace KingOmbo.Desktop.Drawing;
 
 /// <summary>
-/// Drawing on the canvas in canvas pixels through one sprite batch: frames from the atlas,
-/// filled and outlined boxes, lines and the pixel font. Everything the host draws goes through here.
+/// Drawing on the canvas in canvas pixels: frames from the atlas, filled and outlined boxes, lines
+/// and the pixel font. Everything the host draws goes through here, as quads written down in
+/// <see cref="Target"/>; what cannot show (off the canvas, or fully transparent) is left out.
 /// </summary>
-internal sealed class CanvasPainter(SpriteBatch batch, TextureAtlas atlas, PixelFont font)
+internal sealed class CanvasPainter(TextureAtlas atlas, PixelFont font)
 {
     private static readonly SpriteFrame WhitePixel = new("white", 1, 1, [Rgba.White], 1);
+    private static readonly XnaRectangle Canvas = new(0, 0, (int)CanvasRect.CanvasWidth, (int)CanvasRect.CanvasHeight);
 
     public PixelFont Font => font;
+
+    /// <summary>Where the quads go.</summary>
+    public QuadList Target { get; set; } = new();
 
     /// <summary>Frames that the painter itself needs in the atlas.</summary>
     public static IEnumerable<SpriteFrame> OwnFrames(PixelFont font) => [WhitePixel, .. font.Frames];
@@ -26,9 +31,11 @@ internal sealed class CanvasPainter(SpriteBatch batch, TextureAtlas atlas, Pixel
 
     public void Fill(CanvasRect r, Rgba colour)
     {
+        if (colour.A == 0)
+            return;
         var region = atlas[WhitePixel];
-        batch.Draw(region.Texture, new XnaVector(r.X, r.Y), region.Source, Colour(colour), 0, XnaVector.Zero,
-            new XnaVector(r.Width, r.Height), SpriteEffects.None, 0);
+        Add(Quad.Placed(region.Texture, region.Source, Colour(colour), new XnaVector(r.X, r.Y), 0, XnaVector.Zero,
+            new XnaVector(r.Width, r.Height), SpriteEffects.None));
     }
 
     public void Outline(CanvasRect r, Rgba colour, float thickness = 1)
@@ -45,17 +52,21 @@ internal sealed class CanvasPainter(SpriteBatch batch, TextureAtlas atlas, Pixel
         var length = d.Length();
         if (length < 0.01f)
             return;
+        if (colour.A == 0)
+            return;
         var region = atlas[WhitePixel];
-        batch.Draw(region.Texture, new XnaVector(a.X, a.Y), region.Source, Colour(colour), MathF.Atan2(d.Y, d.X),
-            new XnaVector(0, 0.5f), new XnaVector(length, thickness), SpriteEffects.None, 0);
+        Add(Quad.Placed(region.Texture, region.Source, Colour(colour), new XnaVector(a.X, a.Y), MathF.Atan2(d.Y, d.X),
+            new XnaVector(0, 0.5f), new XnaVector(length, thickness), SpriteEffects.None));
     }
 
     /// <summary>A frame stretched over a rectangle.</summary>
     public void Frame(SpriteFrame frame, CanvasRect r, Rgba colour)
     {
+        if (colour.A == 0)
+            return;
         var region = atlas[frame];
-        batch.Draw(region.Texture, new XnaRectangle((int)MathF.Round(r.X), (int)MathF.Round(r.Y),
-            (int)MathF.Round(r.Width), (int)MathF.Round(r.Height)), region.Source, Colour(colour));
+        Add(Quad.Stretched(region.Texture, region.Source, Colour(colour), new XnaRectangle((int)MathF.Round(r.X), (int)MathF.Round(r.Y),
+            (int)MathF.Round(r.Width), (int)MathF.Round(r.Height))));
     }
 
     /// <summary>
@@ -64,19 +75,21 @@ internal sealed class CanvasPainter(SpriteBatch batch, TextureAtlas atlas, Pixel
     /// </summary>
     public void Sprite(SpriteFrame frame, Vector2 at, float scale, float radians, bool flipX, Rgba colour)
     {
+        if (colour.A == 0)
+            return;
         var region = atlas[frame];
         var pivotX = flipX ? 1 - frame.Pivot.X : frame.Pivot.X;
         var origin = new XnaVector(pivotX * frame.Width, frame.Pivot.Y * frame.Height);
         // Whole canvas pixels keep unrotated art from shimmering as it moves.
         var position = radians == 0 ? new XnaVector(MathF.Round(at.X), MathF.Round(at.Y)) : new XnaVector(at.X, at.Y);
-        batch.Draw(region.Texture, position, region.Source, Colour(colour), radians, origin, scale,
-            flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None, 0);
+        Add(Quad.Placed(region.Texture, region.Source, Colour(colour), position, radians, origin, new XnaVector(scale),
+            flipX ? SpriteEffects.FlipHorizontally : SpriteEffects.None));
     }
 
     /// <summary>Text in the pixel font, aligned inside a rectangle and centred in its height; '\n' starts a line.</summary>
     public void Text(ReadOnlySpan<char> text, CanvasRect r, TextAlign align, int scale, Rgba colour)
     {
-        if (text.IsEmpty || scale <= 0)
+        if (text.IsEmpty || scale <= 0 || colour.A == 0)
             return;
         var lines = text.Count('\n') + 1;
         var lineHeight = (font.Height + 1) * scale;
@@ -108,9 +121,16 @@ internal sealed class CanvasPainter(SpriteBatch batch, TextureAtlas atlas, Pixel
             if (font.Glyph(c) is { } glyph)
             {
                 var region = atlas[glyph];
-                batch.Draw(region.Texture, new XnaVector(x, y), region.Source, colour, 0, XnaVector.Zero, scale, SpriteEffects.None, 0);
+                Add(Quad.Placed(region.Texture, region.Source, colour, new XnaVector(x, y), 0, XnaVector.Zero, new XnaVector(scale),
+                    SpriteEffects.None));
             }
             x += font.Advance(c) * scale;
         }
+    }
+
+    private void Add(in Quad quad)
+    {
+        if (quad.Bounds.Intersects(Canvas))
+            Target.Add(quad);
     }
 }

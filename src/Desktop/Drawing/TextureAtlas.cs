@@ -10,16 +10,20 @@ internal readonly record struct AtlasRegion(Texture2D Texture, Rectangle Source)
 
 /// <summary>
 /// Every sprite frame in a few large textures: the frames known at start-up are packed tallest
-/// first; a frame first met while drawing is added to the last page, or to a new one. Pixels
-/// stay as the art gives them (not premultiplied).
+/// first; a frame first met while drawing is added to the last page, or to a new one. A frame
+/// wider or taller than <see cref="LoneSide"/> (a backdrop) gets a texture of its own when it is
+/// first drawn, so a start makes only the one it shows. Pixels stay as the art gives them (not
+/// premultiplied).
 /// </summary>
 internal sealed class TextureAtlas : IDisposable
 {
     public const int MinPageSize = 256;
     public const int MaxPageSize = 2048;
+    public const int LoneSide = 512;
 
     private readonly GraphicsDevice device;
     private readonly List<(Texture2D Texture, AtlasPacker Packer)> pages = [];
+    private readonly List<Texture2D> lone = [];
     private readonly Dictionary<SpriteFrame, AtlasRegion> regions = new(ReferenceEqualityComparer.Instance);
     private readonly int pageSize;
     private Color[] scratch = [];
@@ -30,7 +34,7 @@ internal sealed class TextureAtlas : IDisposable
         var seen = new HashSet<SpriteFrame>(ReferenceEqualityComparer.Instance);
         var sorted = new List<SpriteFrame>();
         foreach (var frame in frames)
-            if (seen.Add(frame))
+            if (!IsLone(frame) && seen.Add(frame))
                 sorted.Add(frame);
         sorted.Sort(static (a, b) => b.Height != a.Height ? b.Height.CompareTo(a.Height) : b.Width.CompareTo(a.Width));
         var area = 0L;
@@ -50,8 +54,12 @@ internal sealed class TextureAtlas : IDisposable
 
     public AtlasRegion this[SpriteFrame frame] => regions.TryGetValue(frame, out var region) ? region : Add(frame, null);
 
+    private static bool IsLone(SpriteFrame frame) => frame.Width > LoneSide || frame.Height > LoneSide;
+
     private AtlasRegion Add(SpriteFrame frame, List<Color[]>? images)
     {
+        if (IsLone(frame))
+            return AddLone(frame);
         int left = 0, top = 0;
         var placed = pages.Count > 0 && pages[^1].Packer.TryPlace(frame.Width, frame.Height, out left, out top);
         if (!placed)
@@ -93,13 +101,29 @@ internal sealed class TextureAtlas : IDisposable
         return region;
     }
 
+    private AtlasRegion AddLone(SpriteFrame frame)
+    {
+        var texture = new Texture2D(device, frame.Width, frame.Height, false, SurfaceFormat.Color);
+        var pixels = new Color[frame.Width * frame.Height];
+        for (var i = 0; i < pixels.Length; i++)
+            pixels[i] = Colour(frame.Pixels[i]);
+        texture.SetData(pixels);
+        lone.Add(texture);
+        var region = new AtlasRegion(texture, new Rectangle(0, 0, frame.Width, frame.Height));
+        regions[frame] = region;
+        return region;
+    }
+
     private static Color Colour(Rgba p) => new(p.R, p.G, p.B, p.A);
 
     public void Dispose()
     {
         foreach (var (texture, _) in pages)
             texture.Dispose();
+        foreach (var texture in lone)
+            texture.Dispose();
         pages.Clear();
+        lone.Clear();
         regions.Clear();
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 
 namespace KingOmbo.Platform.Services;
@@ -13,7 +14,6 @@ public sealed class FilePreferences : IPreferences
     public const string FileName = "preferences.json";
     public static readonly TimeSpan MinWriteInterval = TimeSpan.FromSeconds(1);
     private const int MaxFileBytes = 64 * 1024;
-    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
 
     private readonly Dictionary<string, int> values = [];
     private readonly FileStorage storage;
@@ -68,7 +68,15 @@ public sealed class FilePreferences : IPreferences
     {
         // A failed write is tried again at the next flush, quietly: the storage has said so once.
         lastWrite = time.GetTimestamp();
-        if (storage.Write(FileName, JsonSerializer.SerializeToUtf8Bytes(values, Indented)))
+        var json = new ArrayBufferWriter<byte>(256);
+        using (var writer = new Utf8JsonWriter(json, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            foreach (var (key, value) in values)
+                writer.WriteNumber(key, value);
+            writer.WriteEndObject();
+        }
+        if (storage.Write(FileName, json.WrittenSpan))
             changed = false;
     }
 
@@ -81,10 +89,14 @@ public sealed class FilePreferences : IPreferences
             var info = new FileInfo(path);
             if (info.Length > MaxFileBytes)
                 throw new InvalidDataException($"larger than {MaxFileBytes} bytes");
-            var read = JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllBytes(path))
-                       ?? throw new InvalidDataException("not an object");
-            foreach (var (key, value) in read)
-                values[key] = value;
+            // Read by hand: the serializer's first use costs a start some 20 ms of compiling.
+            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            if (document.RootElement.ValueKind != JsonValueKind.Object)
+                throw new InvalidDataException("not an object");
+            foreach (var property in document.RootElement.EnumerateObject())
+                values[property.Name] = property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out var value)
+                    ? value
+                    : throw new InvalidDataException($"\"{property.Name}\" is not a whole number");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
         {

@@ -3,10 +3,15 @@ namespace KingOmbo.Desktop.Tests.Fixtures;
 /// <summary>
 /// This test assembly is also a program: the real command line and window host running the demo
 /// scene, so tests can run it as a child process with an environment of their own; with
-/// <see cref="MixRecording.Argument"/> it plays the game's mix instead.
+/// <see cref="MixRecording.Argument"/> it plays the game's mix instead, and given
+/// <see cref="DrawingComparison.Mode"/> first, the game drawn two ways and compared.
 /// </summary>
 public static class DemoProgram
 {
-    public static int Main(string[] args) =>
-        args is [MixRecording.Argument] ? MixRecording.Run() : App.Run(args, DemoScene.CreateWorld);
+    public static int Main(string[] args) => args switch
+    {
+        [MixRecording.Argument] => MixRecording.Run(),
+        [DrawingComparison.Mode, .. var rest] => DrawingComparison.Run(rest),
+        _ => App.Run(args, DemoScene.CreateWorld),
+    };
 }
