@@ -1,5 +1,4 @@
 using KingOmbo.Game.Pieces;
-using System.Numerics;
 using KingOmbo.Game.Player;
 using KingOmbo.Game.State;
 using KingOmbo.Platform;
@@ -47,14 +46,7 @@ public sealed class InsectFlight(InsectTraits traits)
             Leave(insect);
             return false;
         }
-        var entity = insect.Entity;
-        var here = entity.Position2;
-        var target = points[currentPathID].Position2;
-        var distance = Vector2.Distance(here, target);
-        var step = speed * insect.World.Clock.FrameTime;
-        var next = distance <= step ? target : here + (target - here) * (step / distance);
-        entity.Position = new Vector3(next, 0);
-        if (distance <= reachDistance)
+        if (PathStep.Toward(insect.Entity, points[currentPathID].Position2, speed, insect.World.Clock.FrameTime) <= reachDistance)
             currentPathID++;
         if (currentPathID < points.Count)
             return true;
