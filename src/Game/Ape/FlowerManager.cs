@@ -38,8 +38,9 @@ public sealed class FlowerManager : Component
         get
         {
             var n = 0;
-            foreach (var child in Entity.Children)
-                if (child.IsLive)
+            var children = Entity.Children;
+            for (var i = 0; i < children.Count; i++)
+                if (children[i].IsLive)
                     n++;
             return n;
         }
@@ -58,9 +59,10 @@ public sealed class FlowerManager : Component
         if (!oneShot)
         {
             var k = 0;
-            foreach (var child in Entity.Children)
-                if (child.IsLive && k < numChild)
-                    SetFlower(++k, child);
+            var children = Entity.Children;
+            for (var i = 0; i < children.Count; i++)
+                if (children[i].IsLive && k < numChild)
+                    SetFlower(++k, children[i]);
             oneShot = true;
         }
         if (!inDeleteProcess)

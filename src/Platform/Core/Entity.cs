@@ -54,6 +54,10 @@ public sealed class Entity
     public IReadOnlyList<Entity> Children => children;
     public IReadOnlyList<Component> Components => components;
 
+    // The lists themselves, so the runtime's own loops take the struct enumerator, not a boxed one.
+    internal List<Entity> ChildList => children;
+    internal List<Component> ComponentList => components;
+
     public bool ActiveSelf => active;
 
     public bool ActiveInHierarchy => active && (Parent is null || Parent.ActiveInHierarchy);

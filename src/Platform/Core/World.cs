@@ -18,7 +18,8 @@ public sealed class World
     private readonly List<Component> components = [];
     private List<Component> pendingFirstFrame = [];
     private List<Component> spareFirstFrame = [];
-    private readonly List<Component> batch = [];
+    private List<Component> batch = [];
+    private readonly Stack<List<Component>> spareBatches = new();
     private readonly List<Sequence> sequences = [];
     private readonly List<Sequence> endOfFrameDue = [];
     private readonly List<Entity> removals = [];
@@ -328,7 +329,7 @@ public sealed class World
     {
         if (!entity.IsAlive)
             return;
-        foreach (var c in entity.Components)
+        foreach (var c in entity.ComponentList)
             if (c.Created)
                 c.OnRemove();
         for (var i = entity.Children.Count - 1; i >= 0; i--)
@@ -343,10 +344,10 @@ public sealed class World
     private void MarkRemoving(Entity entity)
     {
         entity.IsRemoving = true;
-        foreach (var c in entity.Components)
+        foreach (var c in entity.ComponentList)
             c.StopAllSequences();
         Physics.DropContacts(entity);
-        foreach (var child in entity.Children)
+        foreach (var child in entity.ChildList)
             MarkRemoving(child);
     }
 
@@ -359,10 +360,10 @@ public sealed class World
 
         void StopSubtree(Entity e)
         {
-            foreach (var c in e.Components)
+            foreach (var c in e.ComponentList)
                 c.StopAllSequences();
             Physics.DropContacts(e);
-            foreach (var child in e.Children)
+            foreach (var child in e.ChildList)
                 StopSubtree(child);
         }
     }
@@ -408,11 +409,13 @@ public sealed class World
     {
         if (--batchDepth > 0)
             return;
-        // Hooks may build further templates, which use the batch list again.
-        var built = batch.ToArray();
-        batch.Clear();
+        // Hooks may build further templates, which fill a batch list of their own.
+        var built = batch;
+        batch = spareBatches.TryPop(out var spare) ? spare : [];
         foreach (var component in built)
             RunCreate(component);
+        built.Clear();
+        spareBatches.Push(built);
     }
 
     private static void RunCreate(Component component)

@@ -135,7 +135,7 @@ public sealed class PhysicsWorld
 
     internal void DropContacts(Entity entity)
     {
-        foreach (var c in entity.Components)
+        foreach (var c in entity.ComponentList)
             if (c is Shape shape)
                 DropContacts(shape);
     }
@@ -198,7 +198,7 @@ public sealed class PhysicsWorld
     private static Shape? SolidShapeOf(Entity entity)
     {
         // Indexed: enumerating the read-only list would allocate every frame.
-        var list = entity.Components;
+        var list = entity.ComponentList;
         for (var i = 0; i < list.Count; i++)
             if (list[i] is Shape { IsTrigger: false } shape && shape.Participates)
                 return shape;
@@ -300,7 +300,7 @@ public sealed class PhysicsWorld
 
     private static void Tell(Shape self, Shape other, bool trigger)
     {
-        var list = self.Entity.Components;
+        var list = self.Entity.ComponentList;
         for (var i = 0; i < list.Count && self.Entity.IsLive; i++)
         {
             var c = list[i];
