@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text.Json;
 
 namespace KingOmbo.Platform.Paths;
 
@@ -35,10 +34,4 @@ public sealed record PathProperty(string Name, string Type, string Value)
                 return p.Value;
         return null;
     }
-
-    internal static string Text(JsonElement value) => value.ValueKind switch
-    {
-        JsonValueKind.String => value.GetString()!,
-        _ => value.GetRawText(),
-    };
 }

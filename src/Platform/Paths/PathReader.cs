@@ -20,19 +20,26 @@ namespace KingOmbo.Platform.Paths;
 /// </summary>
 public static class PathReader
 {
-    private static readonly JsonSerializerOptions Options = new()
-    {
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        AllowTrailingCommas = true,
-        MaxDepth = 16,
-    };
+    private static readonly JsonReaderOptions Options = new() { AllowTrailingCommas = true, MaxDepth = 16 };
 
     public static PathLayer Read(string file, Stream json)
     {
+        using var buffer = new MemoryStream();
+        json.CopyTo(buffer);
+        return Read(file, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+    }
+
+    public static PathLayer Read(string file, string json) => Read(file, System.Text.Encoding.UTF8.GetBytes(json));
+
+    // Read token by token rather than through the serializer: at start-up the serializer's
+    // machinery costs more to get going than the files cost to read.
+    private static PathLayer Read(string file, ReadOnlySpan<byte> json)
+    {
+        var reader = new Utf8JsonReader(json, Options);
         LayerJson? layer;
         try
         {
-            layer = JsonSerializer.Deserialize<LayerJson>(json, Options);
+            layer = new PathJsonReader(json).File(ref reader);
         }
         catch (JsonException e)
         {
@@ -41,12 +48,6 @@ public static class PathReader
         if (layer is null)
             throw new PathFormatException(file, 0, "the file holds null, not a layer object");
         return Check(file, layer);
-    }
-
-    public static PathLayer Read(string file, string json)
-    {
-        using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(json));
-        return Read(file, stream);
     }
 
     private static PathLayer Check(string file, LayerJson layer)
@@ -108,12 +109,12 @@ public static class PathReader
             var p = list[i];
             if (p is null || string.IsNullOrEmpty(p.Name) || p.Value is not { } value)
                 throw error($"{where}: property {i} needs a \"name\" and a \"value\"");
-            result.Add(new PathProperty(p.Name, p.Type ?? "string", PathProperty.Text(value)));
+            result.Add(new PathProperty(p.Name, p.Type ?? "string", value));
         }
         return result;
     }
 
-    /// <summary>The JSON library's reason without its position, which the exception gives as a line.</summary>
+    /// <summary>The JSON reader's reason without its position, which the exception gives as a line.</summary>
     private static string Reason(JsonException e)
     {
         var message = e.Message;
@@ -127,13 +128,4 @@ public static class PathReader
             message = "the wrong kind of value";
         return e.Path is { Length: > 1 } path ? $"{message} at {path}" : message;
     }
-
-    private sealed record LayerJson(string? Name, string? Type, List<ObjectJson?>? Objects, List<PropertyJson?>? Properties);
-
-    private sealed record ObjectJson(int? Id, string? Name, string? Type, float? X, float? Y, List<PointJson?>? Polyline,
-        List<PropertyJson?>? Properties);
-
-    private sealed record PointJson(float? X, float? Y);
-
-    private sealed record PropertyJson(string? Name, string? Type, JsonElement? Value);
 }

@@ -12,7 +12,7 @@ public class PathReaderTests
           "properties": [ { "name": "rayColor", "type": "color", "value": "#ff102030" } ],
           "objects": [
             { "id": 0, "name": "a", "type": "path", "x": 1, "y": 2, "width": 0, "visible": true,
-              "properties": [ { "name": "flower", "type": "int", "value": 3 } ],
+              "properties": [ { "name": "flower", "type": "int", "value": 3 }, { "name": "pose", "value": { "a": [1, 2] } } ],
               "polyline": [ { "x": 0, "y": 0 }, { "x": 0.5, "y": -1.25 }, ] },
             { "id": 1, "name": "b", "x": 0, "y": 0,
               "polyline": [ { "x": -3, "y": 1 }, { "x": 3, "y": 1 } ] }
@@ -33,6 +33,7 @@ public class PathReaderTests
         Assert.Equal(new Vector2(1, 2), a.Point(0));
         Assert.Equal(new Vector2(1.5f, 0.75f), a.Point(1));
         Assert.Equal("3", a.Property("flower"));
+        Assert.Equal("""{ "a": [1, 2] }""", a.Property("pose"));
         Assert.Null(a.Property("none"));
         Assert.Equal("", layer.Objects[1].Type);
         Assert.Equal(new Vector2(3, 1), layer.Objects[1].Point(1));
@@ -64,6 +65,9 @@ public class PathReaderTests
     [InlineData("""{ "objects": [] }""", 0, "the layer has no \"name\"")]
     [InlineData("""{ "name": "t", "properties": [ { "name": "x" } ], "objects": [] }""", 0, "the layer: property 0 needs a \"name\" and a \"value\"")]
     [InlineData("null", 0, "the file holds null")]
+    [InlineData("{ \"name\": \"t\", \"objects\": [] }\n{ }", 2, "")]
+    [InlineData("{ \"name\": \"t\", \"objects\": { } }", 1, "the wrong kind of value at $.objects")]
+    [InlineData("{ \"name\": \"t\",\n  \"objects\": [ { \"id\": 0.5 } ] }", 2, "the wrong kind of value at $.objects[0].id")]
     [InlineData("", 1, "")]
     public void ADamagedFile_FailsWithTheFile_TheLine_AndTheReason(string json, int line, string reason)
     {
