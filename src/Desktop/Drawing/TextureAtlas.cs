@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Drawing;
 using Microsoft.Xna.Framework;
@@ -25,8 +26,8 @@ internal sealed class TextureAtlas : IDisposable
     private readonly List<(Texture2D Texture, AtlasPacker Packer)> pages = [];
     private readonly List<Texture2D> lone = [];
     private readonly Dictionary<SpriteFrame, AtlasRegion> regions = new(ReferenceEqualityComparer.Instance);
-    private readonly int pageSize;
-    private Color[] scratch = [];
+    private readonly int pageWidth;
+    private readonly int pageHeight;
 
     public TextureAtlas(GraphicsDevice device, IEnumerable<SpriteFrame> frames)
     {
@@ -40,10 +41,16 @@ internal sealed class TextureAtlas : IDisposable
         var area = 0L;
         foreach (var frame in sorted)
             area += (long)(frame.Width + AtlasPacker.Gap) * (frame.Height + AtlasPacker.Gap);
-        // Room to spare on the first page; a smaller page is quicker to clear and upload at start-up.
-        pageSize = MinPageSize;
-        while (pageSize < MaxPageSize && (long)pageSize * pageSize < area * 3 / 2)
-            pageSize *= 2;
+        // Room to spare on the first page; a smaller page is quicker to clear and upload at start-up
+        // and holds less memory, so it grows a side at a time, the width first.
+        pageWidth = pageHeight = MinPageSize;
+        while (pageHeight < MaxPageSize && (long)pageWidth * pageHeight < area * 3 / 2)
+        {
+            if (pageWidth == pageHeight)
+                pageWidth *= 2;
+            else
+                pageHeight *= 2;
+        }
         // The start-up frames are composed in memory and each page uploaded once.
         var images = new List<Color[]>();
         foreach (var frame in sorted)
@@ -64,12 +71,14 @@ internal sealed class TextureAtlas : IDisposable
         var placed = pages.Count > 0 && pages[^1].Packer.TryPlace(frame.Width, frame.Height, out left, out top);
         if (!placed)
         {
-            var side = pageSize;
-            while (side < frame.Width + 2 * AtlasPacker.Gap || side < frame.Height + 2 * AtlasPacker.Gap)
-                side *= 2;
-            var packer = new AtlasPacker(side);
-            var page = new Texture2D(device, side, side, false, SurfaceFormat.Color);
-            var clear = new Color[side * side];
+            var (width, height) = (pageWidth, pageHeight);
+            while (width < frame.Width + 2 * AtlasPacker.Gap)
+                width *= 2;
+            while (height < frame.Height + 2 * AtlasPacker.Gap)
+                height *= 2;
+            var packer = new AtlasPacker(width, height);
+            var page = new Texture2D(device, width, height, false, SurfaceFormat.Color);
+            var clear = new Color[width * height];
             // New GL textures hold whatever memory they got; the gaps between frames must be clear.
             if (images is null)
                 page.SetData(clear);
@@ -81,21 +90,14 @@ internal sealed class TextureAtlas : IDisposable
         var source = new Rectangle(left, top, frame.Width, frame.Height);
         if (images is not null)
         {
-            var image = images[^1];
-            var stride = pages[^1].Packer.Size;
+            var image = images[^1].AsSpan();
+            var stride = pages[^1].Packer.Width;
+            var pixels = Pixels(frame);
             for (var y = 0; y < frame.Height; y++)
-                for (var x = 0; x < frame.Width; x++)
-                    image[(top + y) * stride + left + x] = Colour(frame.Pixels[y * frame.Width + x]);
+                pixels.Slice(y * frame.Width, frame.Width).CopyTo(image.Slice((top + y) * stride + left));
         }
         else
-        {
-            var count = frame.Width * frame.Height;
-            if (scratch.Length < count)
-                scratch = new Color[count];
-            for (var i = 0; i < count; i++)
-                scratch[i] = Colour(frame.Pixels[i]);
-            pages[^1].Texture.SetData(0, source, scratch, 0, count);
-        }
+            pages[^1].Texture.SetData(0, source, frame.Pixels, 0, frame.Pixels.Length);
         var region = new AtlasRegion(pages[^1].Texture, source);
         regions[frame] = region;
         return region;
@@ -104,17 +106,15 @@ internal sealed class TextureAtlas : IDisposable
     private AtlasRegion AddLone(SpriteFrame frame)
     {
         var texture = new Texture2D(device, frame.Width, frame.Height, false, SurfaceFormat.Color);
-        var pixels = new Color[frame.Width * frame.Height];
-        for (var i = 0; i < pixels.Length; i++)
-            pixels[i] = Colour(frame.Pixels[i]);
-        texture.SetData(pixels);
+        texture.SetData(frame.Pixels);
         lone.Add(texture);
         var region = new AtlasRegion(texture, new Rectangle(0, 0, frame.Width, frame.Height));
         regions[frame] = region;
         return region;
     }
 
-    private static Color Colour(Rgba p) => new(p.R, p.G, p.B, p.A);
+    // An art pixel is red, green, blue and alpha bytes in that order, as the texture's colours are.
+    private static ReadOnlySpan<Color> Pixels(SpriteFrame frame) => MemoryMarshal.Cast<Rgba, Color>(frame.Pixels);
 
     public void Dispose()
     {

@@ -25,7 +25,7 @@ public static class ArtReader
 
     public static ArtSheet Read(string name, TextReader text)
     {
-        var palette = new Dictionary<char, Rgba>();
+        var palette = new Palette();
         var frames = new List<SpriteFrame>();
         var ppu = 0f;
         var pivot = new Vector2(0.5f, 0.5f);
@@ -57,15 +57,16 @@ public static class ArtReader
             var line = raw.TrimEnd();
             if (line.Length == 0 || line.StartsWith('#'))
                 continue;
-            var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
-            switch (words[0])
+            // A frame's rows are most of a file and hold no spaces: only a line with one is split.
+            var words = line.Contains(' ') ? line.Split(' ', StringSplitOptions.RemoveEmptyEntries) : null;
+            switch (words?[0] ?? line)
             {
                 case "ppu" when section == "":
-                    if (words.Length != 2 || !TryFloat(words[1], out ppu) || ppu <= 0)
+                    if (words is not [_, var number] || !TryFloat(number, out ppu) || ppu <= 0)
                         throw new ArtFormatException(name, lineNumber, "ppu needs one positive number");
                     continue;
                 case "pivot" when section == "":
-                    if (words.Length != 3 || !TryFloat(words[1], out var px) || !TryFloat(words[2], out var py))
+                    if (words is not [_, var x, var y] || !TryFloat(x, out var px) || !TryFloat(y, out var py))
                         throw new ArtFormatException(name, lineNumber, "pivot needs two numbers");
                     pivot = new Vector2(px, py);
                     continue;
@@ -79,11 +80,11 @@ public static class ArtReader
                         throw new ArtFormatException(name, lineNumber, "a frame before any palette entry");
                     if (ppu <= 0)
                         throw new ArtFormatException(name, lineNumber, "ppu is not set");
-                    if (words.Length != 2)
+                    if (words is not [_, var named])
                         throw new ArtFormatException(name, lineNumber, "frame needs one name");
                     EndFrame();
                     section = "frame";
-                    frameName = words[1];
+                    frameName = named;
                     frameLine = lineNumber;
                     continue;
             }
@@ -96,7 +97,7 @@ public static class ArtReader
                     ReadRow(name, lineNumber, line, rows, palette);
                     break;
                 default:
-                    throw new ArtFormatException(name, lineNumber, $"unknown setting \"{words[0]}\"");
+                    throw new ArtFormatException(name, lineNumber, $"unknown setting \"{words?[0] ?? line}\"");
             }
         }
         EndFrame();
@@ -105,7 +106,7 @@ public static class ArtReader
         return new ArtSheet(name, frames);
     }
 
-    private static char ReadKey(string name, int lineNumber, string line, Dictionary<char, Rgba> palette)
+    private static char ReadKey(string name, int lineNumber, string line, Palette palette)
     {
         if (line.Length < 3 || line[1] != ' ' || char.IsWhiteSpace(line[0]))
             throw new ArtFormatException(name, lineNumber, "a palette entry is one character, a space and a colour");
@@ -129,7 +130,7 @@ public static class ArtReader
         throw new ArtFormatException(name, lineNumber, $"\"{value}\" is not #rrggbb, #rrggbbaa or transparent");
     }
 
-    private static void ReadRow(string name, int lineNumber, string line, List<string> rows, Dictionary<char, Rgba> palette)
+    private static void ReadRow(string name, int lineNumber, string line, List<string> rows, Palette palette)
     {
         if (rows.Count > 0 && line.Length != rows[0].Length)
             throw new ArtFormatException(name, lineNumber, $"row is {line.Length} wide, the frame's first row {rows[0].Length}");
@@ -139,6 +140,31 @@ public static class ArtReader
             if (!palette.ContainsKey(c))
                 throw new ArtFormatException(name, lineNumber, $"'{c}' is not in the palette");
         rows.Add(line);
+    }
+
+    /// <summary>Colours by key: an array for the printable ASCII keys every sheet uses, a dictionary for any other.</summary>
+    private sealed class Palette
+    {
+        private readonly Rgba[] ascii = new Rgba[128];
+        private readonly bool[] known = new bool[128];
+        private readonly Dictionary<char, Rgba> others = [];
+
+        public int Count { get; private set; }
+
+        public Rgba this[char key]
+        {
+            get => key < 128 ? ascii[key] : others[key];
+            set
+            {
+                Count++;
+                if (key < 128)
+                    (ascii[key], known[key]) = (value, true);
+                else
+                    others[key] = value;
+            }
+        }
+
+        public bool ContainsKey(char key) => key < 128 ? known[key] : others.ContainsKey(key);
     }
 
     private static bool TryFloat(string s, out float value) =>

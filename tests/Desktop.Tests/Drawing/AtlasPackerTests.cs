@@ -7,7 +7,7 @@ public sealed class AtlasPackerTests
     [Fact]
     public void PlacedRectangles_StayOnThePage_AndNeverTouch()
     {
-        var packer = new AtlasPacker(64);
+        var packer = new AtlasPacker(64, 64);
         var placed = new List<(int X, int Y, int W, int H)>();
         var random = new Random(3);
         for (var i = 0; i < 200; i++)
@@ -31,9 +31,10 @@ public sealed class AtlasPackerTests
     [Fact]
     public void FullPage_AndOversizedFrames_AreRefused()
     {
-        var packer = new AtlasPacker(16);
+        var packer = new AtlasPacker(16, 8);
         Assert.False(packer.TryPlace(16, 2, out _, out _));
-        Assert.True(packer.TryPlace(14, 14, out _, out _));
+        Assert.False(packer.TryPlace(2, 8, out _, out _));
+        Assert.True(packer.TryPlace(14, 6, out _, out _));
         Assert.False(packer.TryPlace(1, 1, out _, out _));
     }
 }
