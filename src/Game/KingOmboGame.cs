@@ -10,6 +10,9 @@ public static class KingOmboGame
 {
     public const string Title = "King Ombo";
 
+    /// <summary>The hash of the game's content (art, sounds, paths) a recording is made with, taken when the game was built.</summary>
+    public const string ContentHash = BuiltContent.Hash;
+
     /// <summary>A new world of the game, with the game's class-level fields as the process started.</summary>
     public static World CreateWorld(PlatformServices services)
     {

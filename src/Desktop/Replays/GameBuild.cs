@@ -6,13 +6,11 @@ namespace KingOmbo.Desktop.Replays;
 /// <summary>The game as a recording names it: its version and the hash of its content (art, sounds, paths).</summary>
 internal static class GameBuild
 {
-    private static readonly Lazy<string> ContentHashOnce = new(() => ContentHash.Of(typeof(KingOmboGame).Assembly));
-
     public static string Version { get; } = typeof(KingOmboGame).Assembly.GetName().Version is { } v
         ? $"{v.Major}.{v.Minor}.{v.Build}"
         : "0";
 
-    public static string Content => ContentHashOnce.Value;
+    public static string Content => KingOmboGame.ContentHash;
 
     /// <summary>Why a recording cannot be played by this game, or null when it can.</summary>
     public static string? Refusal(RecordingHeader header)
