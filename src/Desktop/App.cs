@@ -21,8 +21,8 @@ internal static class App
     public const int BadArguments = 2;
     public const int NoDisplay = 3;
 
-    public static int Run(IReadOnlyList<string> args, Func<PlatformServices, World> createWorld, Action? loadData = null) =>
-        Run(args, createWorld, loadData, Console.OpenStandardOutput(), Console.Error, new StandardErrorLog());
+    public static int Run(IReadOnlyList<string> args, Func<PlatformServices, World> createWorld, Action? loadData = null, Action? loadLater = null) =>
+        Run(args, createWorld, loadData, Console.OpenStandardOutput(), Console.Error, new StandardErrorLog(), loadLater);
 
     public static int Run(
         IReadOnlyList<string> args,
@@ -30,7 +30,8 @@ internal static class App
         Action? loadData,
         Stream output,
         TextWriter error,
-        ILog log)
+        ILog log,
+        Action? loadLater = null)
     {
         Options options;
         try
@@ -54,14 +55,15 @@ internal static class App
         if (options.Replay is { } path && (replay = ReadReplay(path, error)) is null)
             return Failure;
 
-        // Every art sheet, sound cue and path file is read while the window opens; the first frame waits for them,
-        // so a damaged file stops the start with its name, line and reason.
+        // What the first frame needs is read while the window opens, and the first frame waits for it,
+        // so a damaged file stops the start with its name, line and reason. What only a later scene
+        // needs is read once that frame is shown; a scene that needs it sooner reads it then.
         var loading = loadData is null ? null : Task.Run(loadData);
         try
         {
             return options.Headless
-                ? HeadlessRunner.Run(options, createWorld, loading, output, error, log, replay)
-                : Window.WindowRunner.Run(options, createWorld, loading, output, error, log, replay);
+                ? HeadlessRunner.Run(options, createWorld, loading, output, error, log, replay, loadLater)
+                : Window.WindowRunner.Run(options, createWorld, loading, output, error, log, replay, loadLater);
         }
         catch (Exception e) when (e is ArtFormatException or CueFormatException or PathFormatException)
         {

@@ -32,6 +32,7 @@ internal sealed class GameSession : IDisposable
     private readonly TraceWriter? trace;
     private readonly int traceEvery;
     private readonly Task? loading;
+    private Action? loadLater;
     private readonly TextWriter error;
     private readonly bool window;
     private readonly RunFiles files;
@@ -46,15 +47,17 @@ internal sealed class GameSession : IDisposable
     private bool closed;
 
     /// <param name="loading">The game's data being read; the first frame waits for it and passes on its failure.</param>
+    /// <param name="loadLater">Reads what only later scenes need, on a worker once the first frame is shown.</param>
     /// <param name="window">Watched runs get their controls, and an idle title its attract mode.</param>
     /// <param name="replay">Plays this recording (the command line's --replay) instead of starting live.</param>
     public GameSession(Options options, Func<PlatformServices, World> createWorld, HostParts host, Stream traceOutput,
-        Task? loading = null, TextWriter? error = null, bool window = false, Recording? replay = null)
+        Task? loading = null, TextWriter? error = null, bool window = false, Recording? replay = null, Action? loadLater = null)
     {
         this.options = options;
         this.createWorld = createWorld;
         this.host = host;
         this.loading = loading;
+        this.loadLater = loadLater;
         this.error = error ?? TextWriter.Null;
         this.window = window;
         input = options.Input;
@@ -118,6 +121,18 @@ internal sealed class GameSession : IDisposable
         stint.Controls?.Step();
         Next();
         pressed = false;
+    }
+
+    /// <summary>
+    /// The host has shown a frame: the first time, what only later scenes need begins to be read.
+    /// A failure there is not lost: the scene that needs the data meets it and stops the game with it.
+    /// </summary>
+    public void Shown()
+    {
+        if (loadLater is not { } later)
+            return;
+        loadLater = null;
+        Task.Run(later);
     }
 
     /// <summary>A button pressed or let go by the player, between frames: recorded, then done.</summary>

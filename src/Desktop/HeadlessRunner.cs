@@ -9,15 +9,18 @@ namespace KingOmbo.Desktop;
 internal static class HeadlessRunner
 {
     public static int Run(Options options, Func<PlatformServices, World> createWorld, Task? loading, Stream traceOutput,
-        TextWriter error, ILog log, Recording? replay = null)
+        TextWriter error, ILog log, Recording? replay = null, Action? loadLater = null)
     {
         var host = GameServices.Host(options, new SilentAudioDevice(), new RecordingUrlOpener(), headless: true, log);
-        using var session = new GameSession(options, createWorld, host, traceOutput, loading, error, replay: replay);
+        using var session = new GameSession(options, createWorld, host, traceOutput, loading, error, replay: replay, loadLater: loadLater);
         if (session.BadScene)
             return App.BadArguments;
         using var stop = new StopSignals();
         while (!session.Finished && !stop.Requested)
+        {
             session.Update();
+            session.Shown();
+        }
         // A signal ends the run as a close does: a run cut short is kept for continuing.
         session.Close(keepRun: stop.Requested);
         return stop.Requested ? stop.ExitCode : session.ExitCode;

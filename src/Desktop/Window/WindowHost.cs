@@ -157,6 +157,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         base.EndDraw();
         if (session.Timing?.Drawn(session.Frame, finished) is { } line)
             log.Write(line);
+        session.Shown();
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)

@@ -16,7 +16,7 @@ internal static class WindowRunner
     private const string SoundCacheFolder = "sounds";
 
     public static int Run(Options options, Func<PlatformServices, World> createWorld, Task? loading, Stream traceOutput, TextWriter error, ILog log,
-        Recording? replay = null)
+        Recording? replay = null, Action? loadLater = null)
     {
         if (DisplayCheck.Missing() is { } why)
         {
@@ -30,7 +30,7 @@ internal static class WindowRunner
         GameSounds.Cache = new ClipCache(Path.Combine(folder, SoundCacheFolder), log);
         using var audio = StartingAudioDevice.Start(log, GameClips);
         var host = GameServices.Host(options, audio, new SystemUrlOpener(log), headless: false, log);
-        using var session = new GameSession(options, createWorld, host, traceOutput, loading, error, window: true, replay: replay);
+        using var session = new GameSession(options, createWorld, host, traceOutput, loading, error, window: true, replay: replay, loadLater: loadLater);
         if (session.BadScene)
             return App.BadArguments;
         using var stop = new StopSignals();

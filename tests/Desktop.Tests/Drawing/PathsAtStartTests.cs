@@ -42,6 +42,20 @@ public sealed class PathsAtStartTests : IDisposable
         Assert.Equal("", error.ToString());
     }
 
+    [Fact]
+    public void WhatOnlyLaterScenesNeed_IsReadOnceTheFirstFrameIsShown()
+    {
+        var order = new List<string>();
+        using var readLater = new ManualResetEventSlim();
+        var code = App.Run(["--data-dir", folder, "--headless", "--frames", "3"], KingOmboGame.CreateWorld,
+            () => { lock (order) order.Add("first frame"); }, new MemoryStream(), new StringWriter(), new ListLog(),
+            () => { lock (order) order.Add("later"); readLater.Set(); });
+
+        Assert.Equal(App.Success, code);
+        Assert.True(readLater.Wait(TimeSpan.FromSeconds(10)), "the later data was never read");
+        Assert.Equal(["first frame", "later"], order);
+    }
+
     [Theory]
     [InlineData(1f, 1f, 1f, 1f, 255, 255, 255, 255)]
     [InlineData(1f, 0.5f, 0f, 0.25f, 255, 128, 0, 64)]
