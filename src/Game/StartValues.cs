@@ -26,10 +26,19 @@ internal static class StartValues
         {
             if (type.IsGenericTypeDefinition || type.IsDefined(typeof(CompilerGeneratedAttribute), false))
                 continue;
-            RuntimeHelpers.RunClassConstructor(type.TypeHandle);
-            foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
-                if (!field.IsInitOnly && !field.IsLiteral)
-                    fields.Add((field, field.GetValue(null)));
+            // Only a type with such fields has its class constructor run here: the rest wait for their first use.
+            var first = true;
+            foreach (var field in type.GetFields(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            {
+                if (field.IsInitOnly || field.IsLiteral)
+                    continue;
+                if (first)
+                {
+                    RuntimeHelpers.RunClassConstructor(type.TypeHandle);
+                    first = false;
+                }
+                fields.Add((field, field.GetValue(null)));
+            }
         }
         return fields;
     }
