@@ -28,9 +28,15 @@ internal static class WindowRunner
         var folder = options.DataDir ?? DataFolder.Default();
         // Set before the sound device's worker makes the first clip.
         GameSounds.Cache = new ClipCache(Path.Combine(folder, SoundCacheFolder), log);
-        using var audio = StartingAudioDevice.Start(log, GameClips);
+        using var audio = StartingAudioDevice.SoundLibrary(log, GameClips);
         var host = GameServices.Host(options, audio, new SystemUrlOpener(log), headless: false, log);
-        using var session = new GameSession(options, createWorld, host, traceOutput, loading, error, window: true, replay: replay, loadLater: loadLater);
+        // The sound device opens with what the first frame does not need.
+        using var session = new GameSession(options, createWorld, host, traceOutput, loading, error, window: true, replay: replay,
+            loadLater: () =>
+            {
+                audio.Open();
+                loadLater?.Invoke();
+            });
         if (session.BadScene)
             return App.BadArguments;
         using var stop = new StopSignals();
