@@ -7,9 +7,11 @@ namespace KingOmbo.Game.Insects;
 /// The fourth bee: the blue bee's flight with shorter waits between shots, and a flower thief
 /// unless its template says otherwise.
 /// </summary>
-public sealed class BeeController4 : Component, ISpawnedInsect, IFlowerFlier
+public sealed class BeeController4 : Component, ISpawnedInsect, IFlowerFlier, IReusable
 {
     public FlowerFlier Flier { get; } = new(InsectTraits.Bee4);
+
+    public void Reset() => Flier.Reset();
 
     public void Spawned(int spawnerID, bool enablePickFlower) => Flier.Spawned(spawnerID, enablePickFlower);
 

@@ -34,6 +34,25 @@ public sealed class FlowerFlier(InsectTraits traits)
 
     public InsectTraits Traits => traits;
 
+    /// <summary>Back to a new insect's state; the paths and the shot are the template's and stay.</summary>
+    public void Reset()
+    {
+        currentPathID = 0;
+        speed = 0;
+        reachDistance = InsectFlight.DefaultReach;
+        pathID = 0;
+        spawnerID = 0;
+        enablePickFlower = traits.StealsByDefault;
+        pickedFlower = null;
+        pickDone = false;
+        pickedFlowerID = 0;
+        totalRandom = 0;
+        canShot = false;
+        random1 = random2 = random3 = random4 = random5 = 0;
+        amintor = null;
+        flight.Reset();
+    }
+
     /// <summary>A spawner's word never takes a thief's flag away.</summary>
     public void Spawned(int side, bool pickFlower)
     {

@@ -21,6 +21,20 @@ public sealed class ShotFlight(ShotStep[] steps, ShotBurst hitBurst, float range
 
     private Shape? box;
 
+    /// <summary>Back to a new flight's state, rising at <paramref name="startSpeed"/>.</summary>
+    public void Reset(float startSpeed)
+    {
+        speed = startSpeed;
+        endPosY = 0;
+        for (var i = 0; i < steps.Length; i++)
+            timeTrigger[i] = steps[i].After;
+        Array.Clear(lockTrigger);
+        anim = null;
+        inDestroyPos = false;
+        inCol = false;
+        box = null;
+    }
+
     public void Start(Component shot)
     {
         anim = shot.GetComponent<Animator>();

@@ -79,7 +79,7 @@ public static class StageInsects
     private static void BuildCaterpillars(World world, int stageType, List<PathController> trees)
     {
         var poses = CaterpillarPoses();
-        var catter = new Template("Catterpilla", e => BuildCaterpillar(e, trees, poses));
+        var catter = new Template("Catterpilla", e => BuildCaterpillar(e, trees, poses)) { Reused = true };
         foreach (var row in CatterSpawners.Rows)
         {
             var at = SpawnerPlace(row, stageType, trees);
