@@ -23,5 +23,5 @@ public sealed class BeeController1 : Component, ISpawnedInsect, IFlowerFlier, IR
 
     public void CalculateRandom() => Flier.CalculateRandom();
 
-    public IEnumerator<Wait> BeeShot() => Flier.BeeShot(this);
+    public Routine BeeShot() => Flier.BeeShot(this);
 }

@@ -96,10 +96,20 @@ public sealed class BeeController2 : Component, ISpawnedInsect, IReusable
     }
 
     /// <summary>Clears the pose-6 trigger a moment after it was set, unless the animation has taken it.</summary>
-    public IEnumerator<Wait> ResetAnim6()
+    public Routine ResetAnim6() => resetAnim6 ??= new Anim6Reset(this);
+
+    private Anim6Reset? resetAnim6;
+
+    private sealed class Anim6Reset(BeeController2 bee) : Routine
     {
-        yield return Wait.ForSeconds(Anim6Hold);
-        amintor?.ResetTrigger(Traits.Trigger(6));
+        protected override bool Stage(int stage, ref int next, out Wait wait)
+        {
+            wait = Wait.ForSeconds(Anim6Hold);
+            if (stage == 0)
+                return true;
+            bee.amintor?.ResetTrigger(Traits.Trigger(6));
+            return false;
+        }
     }
 
     /// <summary>The pieces get their ids in creation order; each throws itself by its id.</summary>

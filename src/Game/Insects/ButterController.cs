@@ -23,5 +23,5 @@ public sealed class ButterController : Component, ISpawnedInsect, IFlowerFlier, 
 
     public void CalculateRandom() => Flier.CalculateRandom();
 
-    public IEnumerator<Wait> BeeShot() => Flier.BeeShot(this);
+    public Routine BeeShot() => Flier.BeeShot(this);
 }

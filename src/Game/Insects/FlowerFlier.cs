@@ -110,15 +110,20 @@ public sealed class FlowerFlier(InsectTraits traits)
     public void CalculateRandom() =>
         totalRandom = PathChoice.Weights(out random1, out random2, out random3, out random4, out random5);
 
-    /// <summary>A shot from beeBullet at the end of every wait that finds the shooting window open.</summary>
-    public IEnumerator<Wait> BeeShot(Component insect)
+    /// <summary>A shot from beeBullet at the end of every wait that finds the shooting window open; endless.</summary>
+    public Routine BeeShot(Component insect) => beeShot ??= new ShotWaits(this, insect);
+
+    private ShotWaits? beeShot;
+
+    private sealed class ShotWaits(FlowerFlier flier, Component insect) : Routine
     {
-        var world = insect.World;
-        while (true)
+        protected override bool Stage(int stage, ref int next, out Wait wait)
         {
-            yield return Wait.ForSeconds(traits.ShotWait(world.Services.Random));
-            if (canShot && beeBullet is not null)
-                world.Create(beeBullet, insect.Entity.Position);
+            var world = insect.World;
+            if (stage > 0 && flier.canShot && flier.beeBullet is not null)
+                world.Create(flier.beeBullet, insect.Entity.Position);
+            wait = Wait.ForSeconds(flier.Traits.ShotWait(world.Services.Random));
+            return true;
         }
     }
 }

@@ -105,10 +105,22 @@ public abstract class Component
     /// </summary>
     public Sequence StartSequence(IEnumerator<Wait> routine)
     {
-        var sequence = new Sequence(this, routine);
+        return Run(new Sequence(this, routine));
+    }
+
+    /// <summary>
+    /// Starts a <see cref="Routine"/> from its first stage, as <see cref="StartSequence(IEnumerator{Wait})"/>
+    /// starts a routine, in a sequence the world keeps for reuse (so none is handed out).
+    /// </summary>
+    public void StartSequence(Routine routine) => Run(World.KeptSequence(this, routine));
+
+    private Sequence Run(Sequence sequence)
+    {
         if (!CanRun)
         {
             sequence.Stop();
+            if (sequence.Kept)
+                World.Spare(sequence);
             return sequence;
         }
         (sequences ??= []).Add(sequence);

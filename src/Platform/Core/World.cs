@@ -22,6 +22,7 @@ public sealed class World
     private readonly Stack<List<Component>> spareBatches = new();
     private readonly List<Sequence> sequences = [];
     private readonly List<Sequence> endOfFrameDue = [];
+    private readonly Stack<Sequence> spareSequences = new();
     private readonly List<Entity> removals = [];
     // Removed roots of reused templates, held back until every removal of the frame has taken effect.
     private readonly List<Entity> resting = [];
@@ -374,10 +375,34 @@ public sealed class World
         endOfFrameDue.Clear();
         // Ended sequences stay listed until they are the larger part, so a frame seldom pays for compaction.
         if (endedSequences > 32 && endedSequences * 2 > sequences.Count)
+            CompactSequences();
+    }
+
+    private void CompactSequences()
+    {
+        var kept = 0;
+        for (var i = 0; i < sequences.Count; i++)
         {
-            sequences.RemoveAll(static s => s.IsDone);
-            endedSequences = 0;
+            var s = sequences[i];
+            if (!s.IsDone)
+                sequences[kept++] = s;
+            else if (s.Kept)
+                Spare(s);
+            s.Listed = !s.IsDone;
         }
+        sequences.RemoveRange(kept, sequences.Count - kept);
+        endedSequences = 0;
+    }
+
+    internal void Spare(Sequence sequence) => spareSequences.Push(sequence);
+
+    /// <summary>A sequence to run a routine in: a kept one that has left every list, or a new one.</summary>
+    internal Sequence KeptSequence(Component owner, Routine routine)
+    {
+        if (!spareSequences.TryPop(out var sequence))
+            sequence = Sequence.ForRoutines(owner);
+        sequence.Rerun(owner, routine);
+        return sequence;
     }
 
     /// <summary>Runs an action once the current frame (or, between frames, the next one) has ended.</summary>

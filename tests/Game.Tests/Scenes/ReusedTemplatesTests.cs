@@ -77,7 +77,8 @@ public class ReusedTemplatesTests
 
     private static void AssertValuesAlike(object? fresh, object? reused, string path)
     {
-        if (ReferenceEquals(fresh, reused))
+        // A routine holds no state of a run (its sequences do), so one made in an earlier life may stay.
+        if (ReferenceEquals(fresh, reused) || fresh is Routine || reused is Routine)
             return;
         if (fresh is null || reused is null)
             Assert.Fail($"{path}: {fresh ?? "null"} against {reused ?? "null"}");
