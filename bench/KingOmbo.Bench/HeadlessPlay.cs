@@ -7,7 +7,9 @@ namespace KingOmbo.Bench;
 /// <summary>
 /// Ten minutes of busy headless play (36,000 frames), three times over after one round that warms
 /// up the compiled code, each on a new world: the frames per second, the bytes allocated per frame
-/// and the garbage collections of each generation. One line per counted round, for bench/run.
+/// in the frames without a scene load, what the scene loads allocated, and the garbage collections
+/// of each generation. Each round starts from a collected heap, so its count is its own. One line
+/// per counted round, for bench/run.
 /// </summary>
 internal static class HeadlessPlay
 {
@@ -19,19 +21,37 @@ internal static class HeadlessPlay
         for (var round = 0; round <= Rounds; round++)
         {
             var stage = new BusyStage(busy: true);
+            var loaded = false;
+            stage.World.SceneLoaded += _ => loaded = true;
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
             var collections = Collections();
-            var allocated = GC.GetTotalAllocatedBytes(precise: true);
+            long steady = 0, loads = 0, loadBytes = 0;
             var clock = Stopwatch.StartNew();
             for (var i = 0; i < Frames; i++)
+            {
+                var before = GC.GetAllocatedBytesForCurrentThread();
                 stage.Step();
+                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                if (loaded)
+                {
+                    loads++;
+                    loadBytes += bytes;
+                    loaded = false;
+                }
+                else
+                {
+                    steady += bytes;
+                }
+            }
             clock.Stop();
-            var bytes = GC.GetTotalAllocatedBytes(precise: true) - allocated;
             var after = Collections();
             if (round == 0)
                 continue;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"headless: round {round}, {Frames} frames in {clock.Elapsed.TotalSeconds:F3} s, {Frames / clock.Elapsed.TotalSeconds:F0} frames/s, " +
-                $"{(double)bytes / Frames:F1} bytes/frame, collections {after[0] - collections[0]} {after[1] - collections[1]} {after[2] - collections[2]}, " +
+                $"{(double)steady / (Frames - loads):F1} bytes/frame, {loads} scene loads of {(loads == 0 ? 0 : loadBytes / loads)} bytes, " +
+                $"collections {after[0] - collections[0]} {after[1] - collections[1]} {after[2] - collections[2]}, " +
                 $"ended in scene {stage.World.SceneNumber} at level {ScoreManager.numLevel} with {stage.World.LiveEntityCount} entities"));
         }
     }

@@ -10,7 +10,7 @@ namespace KingOmbo.Game.Ape;
 /// The shot an insect drops: it falls 3 a second and drifts to one side, drawn once, at a
 /// jittering rate; it ends at the player or when the spawn gate closes.
 /// </summary>
-public sealed class BulletEnermy : Component
+public sealed class BulletEnermy : Component, IReusable
 {
     public const float FallSpeed = 3f;
     public const float MaxDrift = 2.5f;
@@ -18,6 +18,12 @@ public sealed class BulletEnermy : Component
     /// <summary>The drift side: 0 drifts right, 1 left.</summary>
     public int random;
     public float speed = 1;
+
+    public void Reset()
+    {
+        random = 0;
+        speed = 1;
+    }
 
     protected override void OnFirstFrame() => random = World.Services.Random.RangeInclusive(0, 1);
 

@@ -11,7 +11,7 @@ namespace KingOmbo.Game.Ape;
 /// A coconut the ape throws on the hive stage: it sinks below its spawner, then drops one fixed
 /// step a frame with a drift of its own, spinning, until it touches the player or the gate closes.
 /// </summary>
-public sealed class Coconut : Component
+public sealed class Coconut : Component, IReusable
 {
     public const float SinkDepth = 0.8f;
     public const float SinkRate = 2f;
@@ -31,6 +31,15 @@ public sealed class Coconut : Component
     public bool headShot;
     public bool rightCoconut;
     public int angle;
+
+    public void Reset()
+    {
+        startPos = default;
+        dir = default;
+        headShot = false;
+        rightCoconut = false;
+        angle = 0;
+    }
 
     protected override void OnFirstFrame()
     {

@@ -7,9 +7,11 @@ namespace KingOmbo.Game.Insects;
 /// The blue bee: flies one of seventy paths toward a flower, drops shots in the middle stretch
 /// of its path, and when its spawner lets it, carries a flower off.
 /// </summary>
-public sealed class BeeController1 : Component, ISpawnedInsect, IFlowerFlier
+public sealed class BeeController1 : Component, ISpawnedInsect, IFlowerFlier, IReusable
 {
     public FlowerFlier Flier { get; } = new(InsectTraits.Bee1);
+
+    public void Reset() => Flier.Reset();
 
     public void Spawned(int spawnerID, bool enablePickFlower) => Flier.Spawned(spawnerID, enablePickFlower);
 
@@ -21,5 +23,5 @@ public sealed class BeeController1 : Component, ISpawnedInsect, IFlowerFlier
 
     public void CalculateRandom() => Flier.CalculateRandom();
 
-    public IEnumerator<Wait> BeeShot() => Flier.BeeShot(this);
+    public Routine BeeShot() => Flier.BeeShot(this);
 }

@@ -13,7 +13,7 @@ namespace KingOmbo.Game.Insects;
 /// the second cuts it into four pieces for points, and a big shot takes it away without any.
 /// It keeps its box on all the way; <see cref="enableToCol"/> says when contacts count.
 /// </summary>
-public sealed class BeeController2 : Component, ISpawnedInsect
+public sealed class BeeController2 : Component, ISpawnedInsect, IReusable
 {
     public const int Pieces = 4;
     public const float Anim6Hold = 0.05f;
@@ -32,6 +32,20 @@ public sealed class BeeController2 : Component, ISpawnedInsect
     public Animator? amintor;
 
     private readonly InsectFlight flight = new(Traits);
+
+    /// <summary>Back to a new bee's state; the paths, the pieces and the speed are the template's.</summary>
+    public void Reset()
+    {
+        currentPathID = 0;
+        speed = 0;
+        reachDistance = InsectFlight.DefaultReach;
+        pathID = 0;
+        spawnerID = 0;
+        enableToCol = false;
+        beeState2 = false;
+        amintor = null;
+        flight.Reset();
+    }
 
     public void Spawned(int spawnerID, bool enablePickFlower) => this.spawnerID = spawnerID;
 
@@ -82,10 +96,20 @@ public sealed class BeeController2 : Component, ISpawnedInsect
     }
 
     /// <summary>Clears the pose-6 trigger a moment after it was set, unless the animation has taken it.</summary>
-    public IEnumerator<Wait> ResetAnim6()
+    public Routine ResetAnim6() => resetAnim6 ??= new Anim6Reset(this);
+
+    private Anim6Reset? resetAnim6;
+
+    private sealed class Anim6Reset(BeeController2 bee) : Routine
     {
-        yield return Wait.ForSeconds(Anim6Hold);
-        amintor?.ResetTrigger(Traits.Trigger(6));
+        protected override bool Stage(int stage, ref int next, out Wait wait)
+        {
+            wait = Wait.ForSeconds(Anim6Hold);
+            if (stage == 0)
+                return true;
+            bee.amintor?.ResetTrigger(Traits.Trigger(6));
+            return false;
+        }
     }
 
     /// <summary>The pieces get their ids in creation order; each throws itself by its id.</summary>

@@ -10,7 +10,7 @@ namespace KingOmbo.Game.Insects;
 /// The dashing bee: flies one of thirty-two paths, shootable in their middle stretch, and dashes
 /// from point 28 to point 29 at ten units a second. It neither shoots nor steals.
 /// </summary>
-public sealed class BeeController3 : Component, ISpawnedInsect
+public sealed class BeeController3 : Component, ISpawnedInsect, IReusable
 {
     private static readonly InsectTraits Traits = InsectTraits.Bee3;
 
@@ -23,6 +23,18 @@ public sealed class BeeController3 : Component, ISpawnedInsect
     public Animator? amintor;
 
     private readonly InsectFlight flight = new(Traits);
+
+    /// <summary>Back to a new bee's state; the paths are the template's.</summary>
+    public void Reset()
+    {
+        currentPathID = 0;
+        speed = 0;
+        reachDistance = InsectFlight.DefaultReach;
+        pathID = 0;
+        spawnerID = 0;
+        amintor = null;
+        flight.Reset();
+    }
 
     public void Spawned(int spawnerID, bool enablePickFlower) => this.spawnerID = spawnerID;
 

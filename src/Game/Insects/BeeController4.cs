@@ -7,9 +7,11 @@ namespace KingOmbo.Game.Insects;
 /// The fourth bee: the blue bee's flight with shorter waits between shots, and a flower thief
 /// unless its template says otherwise.
 /// </summary>
-public sealed class BeeController4 : Component, ISpawnedInsect, IFlowerFlier
+public sealed class BeeController4 : Component, ISpawnedInsect, IFlowerFlier, IReusable
 {
     public FlowerFlier Flier { get; } = new(InsectTraits.Bee4);
+
+    public void Reset() => Flier.Reset();
 
     public void Spawned(int spawnerID, bool enablePickFlower) => Flier.Spawned(spawnerID, enablePickFlower);
 
@@ -21,5 +23,5 @@ public sealed class BeeController4 : Component, ISpawnedInsect, IFlowerFlier
 
     public void CalculateRandom() => Flier.CalculateRandom();
 
-    public IEnumerator<Wait> BeeShot() => Flier.BeeShot(this);
+    public Routine BeeShot() => Flier.BeeShot(this);
 }

@@ -7,9 +7,11 @@ namespace KingOmbo.Game.Insects;
 /// The butterfly: the blue bee's flight with shorter waits between shots, and a flower thief
 /// unless its template says otherwise.
 /// </summary>
-public sealed class ButterController : Component, ISpawnedInsect, IFlowerFlier
+public sealed class ButterController : Component, ISpawnedInsect, IFlowerFlier, IReusable
 {
     public FlowerFlier Flier { get; } = new(InsectTraits.Butter);
+
+    public void Reset() => Flier.Reset();
 
     public void Spawned(int spawnerID, bool enablePickFlower) => Flier.Spawned(spawnerID, enablePickFlower);
 
@@ -21,5 +23,5 @@ public sealed class ButterController : Component, ISpawnedInsect, IFlowerFlier
 
     public void CalculateRandom() => Flier.CalculateRandom();
 
-    public IEnumerator<Wait> BeeShot() => Flier.BeeShot(this);
+    public Routine BeeShot() => Flier.BeeShot(this);
 }

@@ -14,7 +14,7 @@ namespace KingOmbo.Game.Insects;
 /// row between the walls for ever. A small shot stuns it on the ground or sends it back up the
 /// tree; only a big shot kills it.
 /// </summary>
-public sealed class CatterpillaController : Component
+public sealed class CatterpillaController : Component, IReusable
 {
     public const float CreepSpeed = 0.6f;
     public const float ArrivalRadius = 0.2f;
@@ -42,6 +42,27 @@ public sealed class CatterpillaController : Component
     public float timeOutIdle;
     public bool oneShot;
     public bool oneShot2;
+
+    /// <summary>Back to a new caterpillar's state; the tree paths and their speed are the template's.</summary>
+    public void Reset()
+    {
+        speed = CreepSpeed;
+        enableCreepUnderGround = false;
+        inTree = false;
+        dir = 0;
+        typePath = 0;
+        anim = null;
+        currentPathID = 0;
+        speedPath = 1f;
+        reachDistance = ArrivalRadius;
+        pathID = 0;
+        idleState = false;
+        goBack = false;
+        canBeShot = false;
+        timeOutIdle = 0;
+        oneShot = false;
+        oneShot2 = false;
+    }
 
     private string ForwardCreep => dir == 1 ? Triggers.CatterPillaCreep : Triggers.CatterPillaCreep2;
 

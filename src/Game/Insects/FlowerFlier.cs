@@ -34,6 +34,25 @@ public sealed class FlowerFlier(InsectTraits traits)
 
     public InsectTraits Traits => traits;
 
+    /// <summary>Back to a new insect's state; the paths and the shot are the template's and stay.</summary>
+    public void Reset()
+    {
+        currentPathID = 0;
+        speed = 0;
+        reachDistance = InsectFlight.DefaultReach;
+        pathID = 0;
+        spawnerID = 0;
+        enablePickFlower = traits.StealsByDefault;
+        pickedFlower = null;
+        pickDone = false;
+        pickedFlowerID = 0;
+        totalRandom = 0;
+        canShot = false;
+        random1 = random2 = random3 = random4 = random5 = 0;
+        amintor = null;
+        flight.Reset();
+    }
+
     /// <summary>A spawner's word never takes a thief's flag away.</summary>
     public void Spawned(int side, bool pickFlower)
     {
@@ -91,15 +110,20 @@ public sealed class FlowerFlier(InsectTraits traits)
     public void CalculateRandom() =>
         totalRandom = PathChoice.Weights(out random1, out random2, out random3, out random4, out random5);
 
-    /// <summary>A shot from beeBullet at the end of every wait that finds the shooting window open.</summary>
-    public IEnumerator<Wait> BeeShot(Component insect)
+    /// <summary>A shot from beeBullet at the end of every wait that finds the shooting window open; endless.</summary>
+    public Routine BeeShot(Component insect) => beeShot ??= new ShotWaits(this, insect);
+
+    private ShotWaits? beeShot;
+
+    private sealed class ShotWaits(FlowerFlier flier, Component insect) : Routine
     {
-        var world = insect.World;
-        while (true)
+        protected override bool Stage(int stage, ref int next, out Wait wait)
         {
-            yield return Wait.ForSeconds(traits.ShotWait(world.Services.Random));
-            if (canShot && beeBullet is not null)
-                world.Create(beeBullet, insect.Entity.Position);
+            var world = insect.World;
+            if (stage > 0 && flier.canShot && flier.beeBullet is not null)
+                world.Create(flier.beeBullet, insect.Entity.Position);
+            wait = Wait.ForSeconds(flier.Traits.ShotWait(world.Services.Random));
+            return true;
         }
     }
 }

@@ -21,6 +21,12 @@ public sealed class InsectFlight(InsectTraits traits)
 
     public InsectTraits Traits => traits;
 
+    public void Reset()
+    {
+        box = null;
+        left = false;
+    }
+
     /// <summary>Takes the box shape (the insect's first) and switches it on or off.</summary>
     public void Begin(Component insect, bool boxOn)
     {

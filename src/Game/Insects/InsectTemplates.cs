@@ -41,7 +41,7 @@ public static class InsectTemplates
                 s.Size = BoxSize;
             });
             AddComponent(insect, kind, paths, beeBullet, slice, traits.StartSpeed);
-        });
+        }) { Reused = true };
     }
 
     private static void AddComponent(Entity insect, EnemyKind kind, List<PathController> paths, Template? beeBullet, Template? slice, float speed)

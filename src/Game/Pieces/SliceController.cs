@@ -9,10 +9,12 @@ namespace KingOmbo.Game.Pieces;
 /// sets their <see cref="SliceID"/> to 1, 2, 3 and 4 before their first frame; each is then
 /// thrown by its ID and falls under its body's gravity.
 /// </summary>
-public sealed class SliceController : Component
+public sealed class SliceController : Component, IReusable
 {
     /// <summary>Which piece this is; 1 to 4 throw it, any other value leaves the template's velocity.</summary>
     public int SliceID;
+
+    public void Reset() => SliceID = 0;
 
     /// <summary>The throw of a piece in units per second, or null for an ID outside 1 to 4.</summary>
     public static Vector2? Throw(int sliceId) => sliceId switch

@@ -7,7 +7,7 @@ namespace KingOmbo.Game.Player;
 /// The big shot of the rocket power-up: the small shot's flight with its own, longer list of
 /// animation steps, a higher end height and a slower burst. Its speed comes from the template.
 /// </summary>
-public sealed class BigBulletController : Component
+public sealed class BigBulletController : Component, IReusable
 {
     public const float Range = 6f;
 
@@ -37,6 +37,8 @@ public sealed class BigBulletController : Component
     private static readonly ShotBurst HitBurst = new("anim8", "anim9", "anim10", 0.08f, 0.05f);
 
     public readonly ShotFlight flight = new(Steps, HitBurst, Range);
+
+    public void Reset() => flight.Reset(0);
 
     protected override void OnFirstFrame() => flight.Start(this);
 

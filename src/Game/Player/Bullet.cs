@@ -7,9 +7,10 @@ namespace KingOmbo.Game.Player;
 /// The small shot: rises, slows down in timed animation steps, and ends at its end height or
 /// at its first trigger contact with a short burst.
 /// </summary>
-public sealed class Bullet : Component
+public sealed class Bullet : Component, IReusable
 {
     public const float Range = 3.75f;
+    public const float StartSpeed = 6f;
 
     /// <summary>The animation steps, in firing order; countdown and latch i belong to step i.</summary>
     public static readonly ShotStep[] Steps =
@@ -27,7 +28,9 @@ public sealed class Bullet : Component
 
     private static readonly ShotBurst HitBurst = new("BulletAnim8", "BulletAnim9", "BulletAnim10", 0.05f, 0);
 
-    public readonly ShotFlight flight = new(Steps, HitBurst, Range) { speed = 6f };
+    public readonly ShotFlight flight = new(Steps, HitBurst, Range) { speed = StartSpeed };
+
+    public void Reset() => flight.Reset(StartSpeed);
 
     protected override void OnFirstFrame() => flight.Start(this);
 

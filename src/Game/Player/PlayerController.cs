@@ -139,28 +139,6 @@ public sealed partial class PlayerController : Component
             SetFrame(0);
     }
 
-    /// <summary>One firing: the shooting pose, one shot from the muzzle, a pause, and the next firing while the shot is held.</summary>
-    public IEnumerator<Wait> Shot()
-    {
-        PlayerCues.Play(Cues.PlayerShot);
-        inShotProcess = true;
-        if (spriteCurr is 0 or 2 or 4 or 6 or 8)
-        {
-            var walk = spriteCurr == 0 ? 2 : spriteCurr;
-            ShowFrame(walk - 1);
-            yield return Wait.ForSeconds(PoseTime);
-            SetFrame(walk);
-        }
-        var template = bigShot ? bigBullet : bullet;
-        if (template is not null && SpawnerBullet is not null)
-            World.Create(template, SpawnerBullet.Position);
-        yield return Wait.ForSeconds(ShotPause);
-        if (ShotHeld && !isDead && !isWinner)
-            StartSequence(Shot());
-        else
-            inShotProcess = false;
-    }
-
     /// <summary>The foot segment stands on a ground row of the current stage type.</summary>
     public bool CheckUnder()
     {

@@ -6,10 +6,18 @@ namespace KingOmbo.Game.Player;
 /// Removes a shot that has outlived <see cref="lifetime"/>. A small shot at its default speed
 /// comes to rest below its end height with its box off, and would otherwise hang there for ever.
 /// </summary>
-public sealed class ShotExpiry : Component
+public sealed class ShotExpiry : Component, IReusable
 {
-    public float lifetime = 1f;
+    public const float DefaultLifetime = 1f;
+
+    public float lifetime = DefaultLifetime;
     public float age;
+
+    public void Reset()
+    {
+        lifetime = DefaultLifetime;
+        age = 0;
+    }
 
     protected override void OnFrame()
     {

@@ -21,6 +21,20 @@ public sealed class ShotFlight(ShotStep[] steps, ShotBurst hitBurst, float range
 
     private Shape? box;
 
+    /// <summary>Back to a new flight's state, rising at <paramref name="startSpeed"/>.</summary>
+    public void Reset(float startSpeed)
+    {
+        speed = startSpeed;
+        endPosY = 0;
+        for (var i = 0; i < steps.Length; i++)
+            timeTrigger[i] = steps[i].After;
+        Array.Clear(lockTrigger);
+        anim = null;
+        inDestroyPos = false;
+        inCol = false;
+        box = null;
+    }
+
     public void Start(Component shot)
     {
         anim = shot.GetComponent<Animator>();
@@ -50,7 +64,53 @@ public sealed class ShotFlight(ShotStep[] steps, ShotBurst hitBurst, float range
     public void changeAnim(World world, float frameTime) =>
         speed = ShotSteps.Advance(steps, timeTrigger, lockTrigger, frameTime, speed, anim, box, world.Services.Log);
 
-    public static IEnumerator<Wait> DestroyBullet(Entity shot) => ShotSteps.Remove(shot);
+    /// <summary>The silent removal: the shot goes at the end of this frame.</summary>
+    public Routine DestroyBullet(Entity shot) => removal ??= new ShotRemoval(shot);
 
-    public IEnumerator<Wait> AnimDestroyBullet(Entity shot) => ShotSteps.Burst(shot, box, anim, hitBurst);
+    /// <summary>The hit burst: the box goes off first, so the shot cannot touch anything else.</summary>
+    public Routine AnimDestroyBullet(Entity shot) => burst ??= new ShotBurstRoutine(shot, this, hitBurst);
+
+    private ShotRemoval? removal;
+    private ShotBurstRoutine? burst;
+
+    private sealed class ShotRemoval(Entity shot) : Routine
+    {
+        protected override bool Stage(int stage, ref int next, out Wait wait)
+        {
+            wait = Wait.NextFrame;
+            if (stage > 0)
+                return false;
+            shot.Destroy();
+            return true;
+        }
+    }
+
+    private sealed class ShotBurstRoutine(Entity shot, ShotFlight flight, ShotBurst burst) : Routine
+    {
+        protected override bool Stage(int stage, ref int next, out Wait wait)
+        {
+            wait = Wait.ForSeconds(burst.Gap);
+            switch (stage)
+            {
+                case 0:
+                    if (flight.box is not null)
+                        flight.box.Enabled = false;
+                    flight.anim?.SetTrigger(burst.First);
+                    return true;
+                case 1:
+                    flight.anim?.SetTrigger(burst.Second);
+                    return true;
+                case 2:
+                    flight.anim?.SetTrigger(burst.Third);
+                    if (burst.Linger > 0)
+                    {
+                        wait = Wait.ForSeconds(burst.Linger);
+                        return true;
+                    }
+                    break;
+            }
+            shot.Destroy();
+            return false;
+        }
+    }
 }

@@ -62,26 +62,4 @@ public static class ShotSteps
         shot.Position = new(p.X, y, 0);
         return true;
     }
-
-    /// <summary>The silent removal: the shot goes at the end of this frame.</summary>
-    public static IEnumerator<Wait> Remove(Entity shot)
-    {
-        shot.Destroy();
-        yield return Wait.NextFrame;
-    }
-
-    /// <summary>The hit burst: the box goes off first, so the shot cannot touch anything else.</summary>
-    public static IEnumerator<Wait> Burst(Entity shot, Shape? box, Animator? anim, ShotBurst burst)
-    {
-        if (box is not null)
-            box.Enabled = false;
-        anim?.SetTrigger(burst.First);
-        yield return Wait.ForSeconds(burst.Gap);
-        anim?.SetTrigger(burst.Second);
-        yield return Wait.ForSeconds(burst.Gap);
-        anim?.SetTrigger(burst.Third);
-        if (burst.Linger > 0)
-            yield return Wait.ForSeconds(burst.Linger);
-        shot.Destroy();
-    }
 }

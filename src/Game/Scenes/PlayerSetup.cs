@@ -24,8 +24,8 @@ public static class PlayerSetup
     public static readonly Vector2 Muzzle = new(0.195f, 0.56f);
     public static readonly Vector2 BoxSize = new(0.3f, 0.42f);
 
-    public static Template Bullet { get; } = new("Bullet", BuildBullet);
-    public static Template BigBullet { get; } = new("BigBullet", BuildBigBullet);
+    public static Template Bullet { get; } = new("Bullet", BuildBullet) { Reused = true };
+    public static Template BigBullet { get; } = new("BigBullet", BuildBigBullet) { Reused = true };
 
     private static readonly Lazy<AnimationSet> BulletStates = new(() => States("bullet", Triggers.BulletAnim));
     private static readonly Lazy<AnimationSet> BigBulletStates = new(() => States("bigbullet", Triggers.BigBulletAnim));

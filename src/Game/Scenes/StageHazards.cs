@@ -20,7 +20,7 @@ public static class StageHazards
     public static readonly Vector2 CoconutSpawner = new(0.75f, 1.3f);
     public static readonly Vector2 CoconutBox = new(0.3f, 0.3f);
 
-    public static Template Coconut { get; } = new("Coconut", BuildCoconut);
+    public static Template Coconut { get; } = new("Coconut", BuildCoconut) { Reused = true };
 
     public static void Build(World world, int stageType)
     {

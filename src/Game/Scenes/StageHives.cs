@@ -23,7 +23,7 @@ public static class StageHives
     public static readonly Vector2 EnemyShotSize = new(0.12f, 0.2f);
 
     /// <summary>The enemy shot: its tag makes the player's contact rule kill.</summary>
-    public static Template EnemyShot { get; } = new("BulletEnermy", BuildEnemyShot);
+    public static Template EnemyShot { get; } = new("BulletEnermy", BuildEnemyShot) { Reused = true };
 
     public static void Build(World world, int stageType)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using KingOmbo.Game.Content;
 using KingOmbo.Game.Insects;
 using KingOmbo.Game.Pieces;
@@ -20,19 +21,33 @@ public static class StageInsects
     public const float CaterpillarPoseRate = 8;
     public static readonly Vector2 CaterpillarBox = new(0.5f, 0.3f);
 
+    // The templates live as long as the paths they fly, which the next stage takes over: their kept
+    // insects and caterpillars then serve the next stage too. Keyed by the paths' root, so by world.
+    private static readonly ConditionalWeakTable<Entity, Swarm> Swarms = [];
+
+    private sealed record Swarm(SpawnedTemplates Fliers, Dictionary<int, Template> Caterpillars);
+
     public static void Build(World world, int stageType, StagePaths paths)
+    {
+        var swarm = Swarms.GetValue(paths.Root, _ => new Swarm(Fliers(paths), []));
+        StageSpawners.Build(world, swarm.Fliers);
+        if (!swarm.Caterpillars.TryGetValue(stageType, out var catter))
+            swarm.Caterpillars[stageType] = catter = Caterpillar([.. paths.TreesOf(stageType)]);
+        BuildCaterpillars(world, stageType, catter, [.. paths.TreesOf(stageType)]);
+    }
+
+    private static SpawnedTemplates Fliers(StagePaths paths)
     {
         var slice = StagePieces.SliceTemplate([.. Enumerable.Range(1, 4).Select(i => GameArt.Frame("slice", $"piece{i}"))]);
         List<PathController> flowerPaths = [.. paths.Bee1];
         Template Flier(EnemyKind kind, List<PathController> flown) =>
             InsectTemplates.For(kind, Animations(kind), flown, StageHives.EnemyShot, slice);
-        StageSpawners.Build(world, new SpawnedTemplates(
+        return new SpawnedTemplates(
             bee: Flier(EnemyKind.Bee1, flowerPaths),
             bee2: Flier(EnemyKind.Bee2, [.. paths.Bee2]),
             bee3: Flier(EnemyKind.Bee3, [.. paths.Bee3]),
             bee4: Flier(EnemyKind.Bee4, flowerPaths),
-            butterFly: Flier(EnemyKind.Butter, flowerPaths)));
-        BuildCaterpillars(world, stageType, [.. paths.TreesOf(stageType)]);
+            butterFly: Flier(EnemyKind.Butter, flowerPaths));
     }
 
     /// <summary>
@@ -76,10 +91,14 @@ public static class StageInsects
 
     // Caterpillars ---------------------------------------------------------------------------
 
-    private static void BuildCaterpillars(World world, int stageType, List<PathController> trees)
+    private static Template Caterpillar(List<PathController> trees)
     {
         var poses = CaterpillarPoses();
-        var catter = new Template("Catterpilla", e => BuildCaterpillar(e, trees, poses));
+        return new Template("Catterpilla", e => BuildCaterpillar(e, trees, poses)) { Reused = true };
+    }
+
+    private static void BuildCaterpillars(World world, int stageType, Template catter, List<PathController> trees)
+    {
         foreach (var row in CatterSpawners.Rows)
         {
             var at = SpawnerPlace(row, stageType, trees);

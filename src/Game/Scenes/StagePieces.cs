@@ -52,5 +52,5 @@ public static class StagePieces
         e.Add<Shape>(s => { s.IsTrigger = true; s.Size = new Vector2(SliceSize, SliceSize); });
         e.Add<SliceController>();
         e.Add<SliceLook>(l => l.pieces = pieces);
-    });
+    }) { Reused = true };
 }

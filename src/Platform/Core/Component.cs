@@ -21,6 +21,9 @@ namespace KingOmbo.Platform;
 public abstract class Component
 {
     private List<Sequence>? sequences;
+    // The settings the entity's build gave, applied again when a reused template hands its root out.
+    private Delegate? settings;
+    private Action<Component, Delegate>? applySettings;
 
     public Entity Entity { get; internal set; } = null!;
 
@@ -68,6 +71,29 @@ public abstract class Component
 
     internal virtual void OnEnabledChanged() { }
 
+    internal void Remember<T>(Action<T>? configure) where T : Component
+    {
+        settings = configure;
+        applySettings = configure is null ? null : Settings<T>.Apply;
+    }
+
+    /// <summary>Back to the state the template's build left it in, for a reused root handed out again.</summary>
+    internal void Rebuild()
+    {
+        Created = false;
+        Started = false;
+        enabled = true;
+        sequences?.Clear();
+        ((IReusable)this).Reset();
+        if (settings is not null)
+            applySettings!(this, settings);
+    }
+
+    private static class Settings<T> where T : Component
+    {
+        public static readonly Action<Component, Delegate> Apply = static (c, d) => ((Action<T>)d)((T)c);
+    }
+
     /// <summary>Runtime components register with their subsystem here, before any hook runs.</summary>
     internal virtual void Attached() { }
 
@@ -79,10 +105,22 @@ public abstract class Component
     /// </summary>
     public Sequence StartSequence(IEnumerator<Wait> routine)
     {
-        var sequence = new Sequence(this, routine);
+        return Run(new Sequence(this, routine));
+    }
+
+    /// <summary>
+    /// Starts a <see cref="Routine"/> from its first stage, as <see cref="StartSequence(IEnumerator{Wait})"/>
+    /// starts a routine, in a sequence the world keeps for reuse (so none is handed out).
+    /// </summary>
+    public void StartSequence(Routine routine) => Run(World.KeptSequence(this, routine));
+
+    private Sequence Run(Sequence sequence)
+    {
         if (!CanRun)
         {
             sequence.Stop();
+            if (sequence.Kept)
+                World.Spare(sequence);
             return sequence;
         }
         (sequences ??= []).Add(sequence);

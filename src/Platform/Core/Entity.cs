@@ -39,6 +39,12 @@ public sealed class Entity
     /// </summary>
     public bool RunsWhilePaused { get; set; }
 
+    /// <summary>The reused template this root goes back to once removed, or null.</summary>
+    internal Template? KeptBy { get; set; }
+
+    /// <summary>Being built ahead for a reused template: its components wait to join the world until it is handed out.</summary>
+    internal bool Dormant { get; set; }
+
     internal bool RunsWhilePausedInHierarchy => RunsWhilePaused || (Parent is not null && Parent.RunsWhilePausedInHierarchy);
 
     /// <summary>False once the removal has taken effect; every reference then counts as no entity.</summary>
@@ -139,6 +145,21 @@ public sealed class Entity
         Rotation = rotation;
     }
 
+    /// <summary>A kept root back in play: alive, at the top level, as its template built it, at <paramref name="position"/>.</summary>
+    internal void Revive(KeptRoots built, Vector3 position)
+    {
+        IsAlive = true;
+        IsRemoving = false;
+        Name = built.Name;
+        Tag = built.Tag;
+        Layer = built.Layer;
+        active = built.Active;
+        RunsWhilePaused = built.RunsWhilePaused;
+        SurvivesSceneLoad = built.SurvivesSceneLoad;
+        localRotation = built.Rotation;
+        localPosition = position;
+    }
+
     internal void AttachUnder(Entity? parent)
     {
         Parent = parent;
@@ -176,7 +197,9 @@ public sealed class Entity
         var component = new T { Entity = this };
         components.Add(component);
         configure?.Invoke(component);
-        World.ComponentAdded(component);
+        component.Remember(configure);
+        if (!Dormant)
+            World.ComponentAdded(component);
         return component;
     }
 

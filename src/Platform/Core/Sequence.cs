@@ -7,6 +7,8 @@ namespace KingOmbo.Platform;
 public sealed class Sequence
 {
     private IEnumerator<Wait>? routine;
+    private Routine? stages;
+    private int nextStage;
     private List<Sequence>? waiters;
 
     internal Sequence(Component owner, IEnumerator<Wait> routine)
@@ -15,10 +17,30 @@ public sealed class Sequence
         this.routine = routine;
     }
 
-    public Component Owner { get; }
+    private Sequence(Component owner) => Owner = owner;
+
+    /// <summary>A sequence for routines, made once and then kept by the world.</summary>
+    internal static Sequence ForRoutines(Component owner) => new(owner);
+
+    public Component Owner { get; private set; }
+
+    /// <summary>Runs a <see cref="Platform.Routine"/>; the world takes it back once it has left the list.</summary>
+    internal bool Kept { get; private set; }
+
+    /// <summary>A kept sequence, done and out of every list, set to run <paramref name="next"/> from its first stage for <paramref name="owner"/>.</summary>
+    internal void Rerun(Component owner, Routine next)
+    {
+        Owner = owner;
+        stages = next;
+        nextStage = 0;
+        Kept = true;
+        StopRequested = false;
+        Waiting = WaitKind.None;
+        WaitingOn = null;
+    }
 
     /// <summary>True once the routine has run to its end or been stopped.</summary>
-    public bool IsDone => routine is null;
+    public bool IsDone => routine is null && stages is null;
 
     internal bool StopRequested { get; private set; }
 
@@ -41,13 +63,23 @@ public sealed class Sequence
     /// <summary>Runs one stage: the routine up to its next wait.</summary>
     internal void RunStage(Clock clock)
     {
-        if (routine is null)
+        if (IsDone)
             return;
         InStage = true;
         bool more;
+        Wait wait;
         try
         {
-            more = routine.MoveNext();
+            if (stages is not null)
+            {
+                var stage = nextStage++;
+                more = stages.Run(stage, ref nextStage, out wait);
+            }
+            else
+            {
+                more = routine!.MoveNext();
+                wait = more ? routine.Current : default;
+            }
         }
         finally
         {
@@ -58,7 +90,6 @@ public sealed class Sequence
             Finish();
             return;
         }
-        var wait = routine.Current;
         Waiting = wait.Kind;
         WaitFrame = clock.Frame;
         WaitingOn = null;
@@ -105,11 +136,12 @@ public sealed class Sequence
 
     private void Finish()
     {
-        if (routine is null)
+        if (IsDone)
             return;
         var r = routine;
         routine = null;
-        r.Dispose();
+        stages = null;
+        r?.Dispose();
         Owner.SequenceEnded(this);
         Owner.World.SequenceEnded(this);
         if (waiters is null)

@@ -22,7 +22,10 @@ public sealed class World
     private readonly Stack<List<Component>> spareBatches = new();
     private readonly List<Sequence> sequences = [];
     private readonly List<Sequence> endOfFrameDue = [];
+    private readonly Stack<Sequence> spareSequences = new();
     private readonly List<Entity> removals = [];
+    // Removed roots of reused templates, held back until every removal of the frame has taken effect.
+    private readonly List<Entity> resting = [];
     private List<Action> afterFrame = [];
     private List<Action> spareAfterFrame = [];
     private readonly Dictionary<int, SceneDef> scenes = [];
@@ -103,11 +106,64 @@ public sealed class World
     /// </summary>
     public Entity Create(Template template, Vector3 position, Entity? parent = null)
     {
+        if (template.Reused)
+            return parent is null ? HandOut(template, position) : throw new InvalidOperationException($"{template} is reused; it is created at the top level.");
         BeginBatch();
         try
         {
             var root = CreateEntity(template.Name, position, parent);
             template.Build(root);
+            return root;
+        }
+        finally
+        {
+            EndBatch();
+        }
+    }
+
+    /// <summary>
+    /// Builds roots of a reused template ahead, out of play, until <paramref name="count"/> wait
+    /// to be handed out, so that creating that many allocates nothing.
+    /// </summary>
+    public void KeepReady(Template template, int count)
+    {
+        if (!template.Reused)
+            throw new InvalidOperationException($"{template} is not reused.");
+        var kept = template.KeptFor(this);
+        while (kept.Count < count)
+            kept.Push(BuildKept(template, kept));
+    }
+
+    private Entity BuildKept(Template template, KeptRoots kept)
+    {
+        var root = new Entity(this, template.Name) { Dormant = true, KeptBy = template };
+        template.Build(root);
+        root.Dormant = false;
+        if (root.ChildList.Count > 0 || root.ComponentList.Exists(static c => c is not IReusable))
+            throw new InvalidOperationException($"{template} is reused: it must build one entity whose components are all reusable.");
+        kept.Remember(root);
+        root.IsAlive = false;
+        return root;
+    }
+
+    /// <summary>A kept root, or a new one built out of play, joins the world as a freshly built one does.</summary>
+    private Entity HandOut(Template template, Vector3 position)
+    {
+        var kept = template.KeptFor(this);
+        var reused = kept.TryPop(out var root);
+        if (!reused)
+            root = BuildKept(template, kept);
+        root.Revive(kept, position);
+        entities.Add(root);
+        BeginBatch();
+        try
+        {
+            foreach (var c in root.ComponentList)
+            {
+                if (reused)
+                    c.Rebuild();
+                ComponentAdded(c);
+            }
             return root;
         }
         finally
@@ -284,6 +340,22 @@ public sealed class World
         removals.Clear();
         entities.RemoveAll(static e => !e.IsAlive);
         components.RemoveAll(static c => !c.Entity.IsAlive);
+        ReleaseResting();
+    }
+
+    /// <summary>
+    /// Kept roots go back to their templates once nothing of the world still lists them: their
+    /// components would otherwise get a second first-frame call, their shapes a second place.
+    /// </summary>
+    private void ReleaseResting()
+    {
+        if (resting.Count == 0)
+            return;
+        pendingFirstFrame.RemoveAll(static c => !c.Entity.IsAlive);
+        Physics.Compact();
+        foreach (var root in resting)
+            root.KeptBy!.KeptFor(this).Push(root);
+        resting.Clear();
     }
 
     private void ResumeEndOfFrame()
@@ -303,10 +375,34 @@ public sealed class World
         endOfFrameDue.Clear();
         // Ended sequences stay listed until they are the larger part, so a frame seldom pays for compaction.
         if (endedSequences > 32 && endedSequences * 2 > sequences.Count)
+            CompactSequences();
+    }
+
+    private void CompactSequences()
+    {
+        var kept = 0;
+        for (var i = 0; i < sequences.Count; i++)
         {
-            sequences.RemoveAll(static s => s.IsDone);
-            endedSequences = 0;
+            var s = sequences[i];
+            if (!s.IsDone)
+                sequences[kept++] = s;
+            else if (s.Kept)
+                Spare(s);
+            s.Listed = !s.IsDone;
         }
+        sequences.RemoveRange(kept, sequences.Count - kept);
+        endedSequences = 0;
+    }
+
+    internal void Spare(Sequence sequence) => spareSequences.Push(sequence);
+
+    /// <summary>A sequence to run a routine in: a kept one that has left every list, or a new one.</summary>
+    internal Sequence KeptSequence(Component owner, Routine routine)
+    {
+        if (!spareSequences.TryPop(out var sequence))
+            sequence = Sequence.ForRoutines(owner);
+        sequence.Rerun(owner, routine);
+        return sequence;
     }
 
     /// <summary>Runs an action once the current frame (or, between frames, the next one) has ended.</summary>
@@ -339,6 +435,9 @@ public sealed class World
         if (MainCamera is not null && MainCamera.Entity == entity)
             MainCamera = null;
         entity.Detach();
+        // A root that was given a component after its build is no longer as built: it is let go.
+        if (entity.KeptBy is { } template && entity.ComponentList.Count == template.KeptFor(this).Components)
+            resting.Add(entity);
     }
 
     private void MarkRemoving(Entity entity)

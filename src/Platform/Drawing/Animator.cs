@@ -5,7 +5,7 @@ namespace KingOmbo.Platform.Drawing;
 /// takes it (checked every frame) or it is cleared; the current state's frame goes to the
 /// entity's <see cref="SpriteRenderer"/>.
 /// </summary>
-public sealed class Animator : Component
+public sealed class Animator : Component, IReusable
 {
     private readonly List<string> triggers = [];
     private AnimationState? state;
@@ -63,6 +63,16 @@ public sealed class Animator : Component
             index = state.Loop ? index % frames.Count : frames.Count - 1;
         }
         Show(frames[index]);
+    }
+
+    void IReusable.Reset()
+    {
+        triggers.Clear();
+        state = null;
+        stateTime = 0;
+        renderer = null;
+        Set = null;
+        Speed = 1f;
     }
 
     private void TakeTriggers()

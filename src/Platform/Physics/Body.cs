@@ -11,7 +11,7 @@ public enum BodyKind
 }
 
 /// <summary>A physics body on an entity: its shapes (on it and its children) move with it.</summary>
-public sealed class Body : Component
+public sealed class Body : Component, IReusable
 {
     public BodyKind Kind { get; set; } = BodyKind.Dynamic;
     public float GravityScale { get; set; } = 1f;
@@ -23,4 +23,12 @@ public sealed class Body : Component
     public bool IsDynamic => Kind == BodyKind.Dynamic;
 
     internal override void Attached() => World.Physics.Register(this);
+
+    void IReusable.Reset()
+    {
+        Kind = BodyKind.Dynamic;
+        GravityScale = 1f;
+        Velocity = default;
+        AngularVelocity = 0;
+    }
 }

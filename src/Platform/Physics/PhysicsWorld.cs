@@ -140,15 +140,20 @@ public sealed class PhysicsWorld
                 DropContacts(shape);
     }
 
+    /// <summary>Drops the shapes and bodies of removed entities; the order of the others stays.</summary>
+    internal void Compact()
+    {
+        if (!needsCompaction)
+            return;
+        shapes.RemoveAll(static s => !s.Entity.IsAlive);
+        bodies.RemoveAll(static b => !b.Entity.IsAlive);
+        needsCompaction = false;
+        solidsDirty = true;
+    }
+
     internal void Step(float dt)
     {
-        if (needsCompaction)
-        {
-            shapes.RemoveAll(static s => !s.Entity.IsAlive);
-            bodies.RemoveAll(static b => !b.Entity.IsAlive);
-            needsCompaction = false;
-            solidsDirty = true;
-        }
+        Compact();
         if (solidsDirty)
         {
             solids.Clear();

@@ -7,7 +7,7 @@ namespace KingOmbo.Platform.Physics;
 /// <see cref="Offset"/>. A trigger reports overlaps; a solid shape also stops dynamic bodies.
 /// Disabling a shape forgets its contacts, so enabling it inside another reports the contact again.
 /// </summary>
-public sealed class Shape : Component
+public sealed class Shape : Component, IReusable
 {
     public Vector2 Offset { get; set; }
     public Vector2 Size { get; set; } = Vector2.One;
@@ -58,6 +58,14 @@ public sealed class Shape : Component
     }
 
     internal override void Attached() => World.Physics.Register(this);
+
+    void IReusable.Reset()
+    {
+        Offset = default;
+        Size = Vector2.One;
+        isTrigger = false;
+        Id = 0;
+    }
 
     internal override void OnEnabledChanged()
     {

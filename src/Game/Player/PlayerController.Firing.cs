@@ -1,0 +1,55 @@
+using KingOmbo.Game.Content;
+using KingOmbo.Platform;
+
+namespace KingOmbo.Game.Player;
+
+public sealed partial class PlayerController
+{
+    private Firing? firing;
+
+    /// <summary>One firing: the shooting pose, one shot from the muzzle, a pause, and the next firing while the shot is held.</summary>
+    public Routine Shot() => firing ??= new Firing(this);
+
+    private sealed class Firing(PlayerController player) : Routine
+    {
+        private int walk;
+
+        protected override bool Stage(int stage, ref int next, out Wait wait)
+        {
+            switch (stage)
+            {
+                case 0:
+                    PlayerCues.Play(Cues.PlayerShot);
+                    player.inShotProcess = true;
+                    if (player.spriteCurr is not (0 or 2 or 4 or 6 or 8))
+                    {
+                        next = 2;
+                        return Fire(out wait);
+                    }
+                    walk = player.spriteCurr == 0 ? 2 : player.spriteCurr;
+                    player.ShowFrame(walk - 1);
+                    wait = Wait.ForSeconds(PoseTime);
+                    return true;
+                case 1:
+                    player.SetFrame(walk);
+                    return Fire(out wait);
+                default:
+                    if (player.ShotHeld && !player.isDead && !player.isWinner)
+                        player.StartSequence(this);
+                    else
+                        player.inShotProcess = false;
+                    wait = default;
+                    return false;
+            }
+        }
+
+        private bool Fire(out Wait wait)
+        {
+            var template = player.bigShot ? player.bigBullet : player.bullet;
+            if (template is not null && player.SpawnerBullet is not null)
+                player.World.Create(template, player.SpawnerBullet.Position);
+            wait = Wait.ForSeconds(ShotPause);
+            return true;
+        }
+    }
+}
