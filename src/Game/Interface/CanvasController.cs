@@ -24,6 +24,7 @@ public sealed class CanvasController : Component
     public Entity? blackPanel;
 
     private bool isInstance;
+    private Delayed? refresh;
 
     protected override void OnCreate()
     {
@@ -50,9 +51,10 @@ public sealed class CanvasController : Component
         StartSequence(IEUpdateUI());
     }
 
-    public IEnumerator<Wait> IEUpdateUI()
+    public Routine IEUpdateUI() => refresh ??= new Delayed(Refresh) { Seconds = RefreshDelay };
+
+    private void Refresh()
     {
-        yield return Wait.ForSeconds(RefreshDelay);
         UpdateScore();
         DisPlayScoreText();
         DisPlayTopScoreText();

@@ -51,6 +51,8 @@ public sealed partial class ScoreManager : Component
     public bool inScoreUp;
 
     private bool isInstance;
+    private Delayed? resetAll, showGameOver, dontShowGameOver, showPerfect, dontShowPerfect, nextLevel, timeDownTick, delayCal;
+    private ScoreUpRoutine? scoreUp;
 
     protected override void OnCreate()
     {
@@ -85,9 +87,10 @@ public sealed partial class ScoreManager : Component
             StartSequence(ResetAll());
     }
 
-    public IEnumerator<Wait> ResetAll()
+    public Routine ResetAll() => resetAll ??= new Delayed(Respawn) { Seconds = RespawnDelay };
+
+    private void Respawn()
     {
-        yield return Wait.ForSeconds(RespawnDelay);
         if (Live(PlayerController.instance))
             PlayerController.instance!.ResetPlayer();
         if (Live(KingOmboController.instance))
@@ -100,19 +103,21 @@ public sealed partial class ScoreManager : Component
 
     public void ShowGameOver(float delay) => StartSequence(ShowGameOverProcess(delay));
 
-    public IEnumerator<Wait> ShowGameOverProcess(float delay)
+    public Routine ShowGameOverProcess(float delay) => After(ref showGameOver, ShowGameOverLabel, delay);
+
+    private void ShowGameOverLabel()
     {
-        yield return Wait.ForSeconds(delay);
         gameOver = World.FindWithTag(Tags.GameOver);
         StageMessages.Show(gameOver);
         StartSequence(DontShowGameOver());
     }
 
-    public IEnumerator<Wait> DontShowGameOver()
+    public Routine DontShowGameOver() => dontShowGameOver ??= new Delayed(EndGame) { Seconds = LabelShownFor };
+
+    private void EndGame()
     {
-        yield return Wait.ForSeconds(LabelShownFor);
         if (gameOver is not { IsAlive: true })
-            yield break;
+            return;
         StageMessages.Hide(World.FindWithTag(Tags.GameOver));
         Rankings.RunEnded(World, score, numLevel);
         EndOldGame();
@@ -125,17 +130,19 @@ public sealed partial class ScoreManager : Component
 
     // ---- Level won ----
 
-    public IEnumerator<Wait> ShowPerfect()
+    public Routine ShowPerfect() => showPerfect ??= new Delayed(ShowPerfectPicture) { Seconds = PerfectDelay };
+
+    private void ShowPerfectPicture()
     {
-        yield return Wait.ForSeconds(PerfectDelay);
         perfectText = World.FindWithTag(Tags.Perfect);
         StageMessages.Show(perfectText);
         StartSequence(DontShowPerfect());
     }
 
-    public IEnumerator<Wait> DontShowPerfect()
+    public Routine DontShowPerfect() => dontShowPerfect ??= new Delayed(HidePerfectPicture) { Seconds = LabelShownFor };
+
+    private void HidePerfectPicture()
     {
-        yield return Wait.ForSeconds(LabelShownFor);
         if (perfectText is { IsAlive: true })
             StageMessages.Hide(World.FindWithTag(Tags.Perfect));
         ShowInterstitial(ActionNextStage);
@@ -143,9 +150,10 @@ public sealed partial class ScoreManager : Component
 
     public void NextLevel(float delay) => StartSequence(NextLeverProcess(delay));
 
-    public IEnumerator<Wait> NextLeverProcess(float delay)
+    public Routine NextLeverProcess(float delay) => After(ref nextLevel, RaiseLevel, delay);
+
+    private void RaiseLevel()
     {
-        yield return Wait.ForSeconds(delay);
         numLevel++;
         CatterPathJudge(numLevel);
         EnemyCounts.ClearLive();
@@ -229,6 +237,14 @@ public sealed partial class ScoreManager : Component
             FlowerManager.instance!.StopAllSequences();
         addFullFlower = false;
         inScoreUp = false;
+    }
+
+    /// <summary>A delayed action made once, its wait set for this start.</summary>
+    private static Delayed After(ref Delayed? routine, Action then, float delay)
+    {
+        routine ??= new Delayed(then);
+        routine.Seconds = delay;
+        return routine;
     }
 
     private static void RefreshDisplay()
