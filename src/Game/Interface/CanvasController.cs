@@ -72,15 +72,15 @@ public sealed class CanvasController : Component
         timeDown = ScoreManager.timeDown;
     }
 
-    public void DisPlayScoreText() => Write(scoreObjText, HudFormat.Score(score));
+    public void DisPlayScoreText() => Write(scoreObjText, score, HudFormat.ShowsScore(score), HudFormat.ScoreDigits);
 
-    public void DisPlayTopScoreText() => Write(topScoreObjText, HudFormat.Score(topScore));
+    public void DisPlayTopScoreText() => Write(topScoreObjText, topScore, HudFormat.ShowsScore(topScore), HudFormat.ScoreDigits);
 
-    public void DisplayLevel() => Write(levelText, HudFormat.Count(level));
+    public void DisplayLevel() => Write(levelText, level, HudFormat.ShowsCount(level), HudFormat.CountDigits);
 
-    public void DisplayLife() => Write(lifeText, HudFormat.Count(life));
+    public void DisplayLife() => Write(lifeText, life, HudFormat.ShowsCount(life), HudFormat.CountDigits);
 
-    public void DisPlayTime() => Write(timeObjText, HudFormat.Time(timeDown));
+    public void DisPlayTime() => Write(timeObjText, timeDown, HudFormat.ShowsTime(timeDown), HudFormat.TimeDigits);
 
     /// <summary>Covers the screen while an interstitial is up; the next scene load replaces it.</summary>
     public void ShowBlackPanel() => blackPanel?.SetActive(true);
@@ -102,9 +102,10 @@ public sealed class CanvasController : Component
         camera.Entity.Position = p with { Y = p.Y + offset };
     }
 
-    private static void Write(Label? label, string? text)
+    /// <summary>A value outside the label's range leaves it as it is.</summary>
+    private static void Write(Label? label, int value, bool shown, int digits)
     {
-        if (label is not null && text is not null)
-            label.Text = text;
+        if (shown)
+            label?.SetNumber(value, digits);
     }
 }
