@@ -41,24 +41,34 @@ public sealed partial class KingOmboController
     private const int EntryHalfSteps = RightCentre + 1;
     private const int EntryEnd = EntryHalfSteps + EntrySteps;
 
-    private FirstAnimRoutine? firstAnimRoutine;
-    private StepDownRoutine? stepDown;
-    private StepUpRoutine? stepUp;
-    private ThrowRoutine? throwRoutine;
-    private FinalAnimRoutine? finalAnimRoutine;
-    private RunAwayRoutine? runAwayRoutine;
+    private readonly FirstAnimRoutine firstAnimRoutine;
+    private readonly StepDownRoutine stepDown;
+    private readonly StepUpRoutine stepUp;
+    private readonly ThrowRoutine throwRoutine;
+    private readonly FinalAnimRoutine finalAnimRoutine;
+    private readonly RunAwayRoutine runAwayRoutine;
 
-    public Routine FirstAnim() => firstAnimRoutine ??= new FirstAnimRoutine(this);
+    public KingOmboController()
+    {
+        firstAnimRoutine = new FirstAnimRoutine(this);
+        stepDown = new StepDownRoutine(this);
+        stepUp = new StepUpRoutine(this);
+        throwRoutine = new ThrowRoutine(this);
+        finalAnimRoutine = new FinalAnimRoutine(this);
+        runAwayRoutine = new RunAwayRoutine(this);
+    }
 
-    public Routine StepDown() => stepDown ??= new StepDownRoutine(this);
+    public Routine FirstAnim() => firstAnimRoutine;
 
-    public Routine StepUp() => stepUp ??= new StepUpRoutine(this);
+    public Routine StepDown() => stepDown;
 
-    public Routine OmboThroughCoconut() => throwRoutine ??= new ThrowRoutine(this);
+    public Routine StepUp() => stepUp;
 
-    public Routine FinalAnim() => finalAnimRoutine ??= new FinalAnimRoutine(this);
+    public Routine OmboThroughCoconut() => throwRoutine;
 
-    public Routine RunAway() => runAwayRoutine ??= new RunAwayRoutine(this);
+    public Routine FinalAnim() => finalAnimRoutine;
+
+    public Routine RunAway() => runAwayRoutine;
 
     private sealed class FirstAnimRoutine(KingOmboController ape) : Routine
     {

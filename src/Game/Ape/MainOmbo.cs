@@ -11,7 +11,9 @@ public sealed class MainOmbo : Component
     public SpriteFrame[] sprites = [];
     public SpriteRenderer? mainOmboSprite;
 
-    private AngryRoutine? angry;
+    private readonly AngryRoutine angry;
+
+    public MainOmbo() => angry = new AngryRoutine(this);
 
     protected override void OnFirstFrame()
     {
@@ -20,7 +22,7 @@ public sealed class MainOmbo : Component
     }
 
     /// <summary>One loop: frame 0, frame 1, then the next loop.</summary>
-    public Routine OmboAngry() => angry ??= new AngryRoutine(this);
+    public Routine OmboAngry() => angry;
 
     private sealed class AngryRoutine(MainOmbo ombo) : Routine
     {

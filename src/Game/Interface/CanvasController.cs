@@ -24,7 +24,9 @@ public sealed class CanvasController : Component
     public Entity? blackPanel;
 
     private bool isInstance;
-    private Delayed? refresh;
+    private readonly Delayed refresh;
+
+    public CanvasController() => refresh = new Delayed(Refresh) { Seconds = RefreshDelay };
 
     protected override void OnCreate()
     {
@@ -51,7 +53,7 @@ public sealed class CanvasController : Component
         StartSequence(IEUpdateUI());
     }
 
-    public Routine IEUpdateUI() => refresh ??= new Delayed(Refresh) { Seconds = RefreshDelay };
+    public Routine IEUpdateUI() => refresh;
 
     private void Refresh()
     {

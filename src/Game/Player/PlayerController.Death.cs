@@ -62,13 +62,12 @@ public sealed partial class PlayerController
     private const int Flickers = 19;
     private const int GateCloseFlicker = 12;
     private const int Drop = Flickers + 1;
-    private Dying? dying;
-    private Delayed? delayDecreaseLife;
+    private readonly Dying dying;
+    private readonly Delayed delayDecreaseLife;
 
     /// <summary>The death sequence: flicker for a second, drop the body to the bottom, rest, then hand over the life loss.</summary>
     public Routine DestroyPlayer(float time)
     {
-        dying ??= new Dying(this);
         dying.time = time;
         return dying;
     }
@@ -119,7 +118,7 @@ public sealed partial class PlayerController
         }
     }
 
-    public Routine DelayDecreaseLife() => delayDecreaseLife ??= new Delayed(LifeLostAfterFall) { Seconds = OmboDelay };
+    public Routine DelayDecreaseLife() => delayDecreaseLife;
 
     private void LifeLostAfterFall()
     {

@@ -27,7 +27,9 @@ public sealed class Rocket : Component
     public Vector2 secondPos;
 
     private bool active;
-    private SwingRoutine? swing;
+    private readonly SwingRoutine swing;
+
+    public Rocket() => swing = new SwingRoutine(this);
 
     protected override void OnCreate()
     {
@@ -65,7 +67,7 @@ public sealed class Rocket : Component
     }
 
     /// <summary>One jiggle: shifted, back, then free to jiggle again.</summary>
-    public Routine Swing() => swing ??= new SwingRoutine(this);
+    public Routine Swing() => swing;
 
     private sealed class SwingRoutine(Rocket rocket) : Routine
     {

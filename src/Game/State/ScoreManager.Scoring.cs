@@ -54,7 +54,7 @@ public sealed partial class ScoreManager
     public void StopTimeDown() => stopTimeDown = true;
 
     /// <summary>One tick; the stop flag is read only after the tick has counted, so a waiting tick still lands.</summary>
-    public Routine TimeDown() => timeDownTick ??= new Delayed(Tick) { Seconds = TickTime };
+    public Routine TimeDown() => timeDownTick;
 
     private void Tick()
     {
@@ -78,7 +78,7 @@ public sealed partial class ScoreManager
         StartSequence(DelayCal());
     }
 
-    public Routine DelayCal() => delayCal ??= new Delayed(StartTransfer) { Seconds = TransferDelay };
+    public Routine DelayCal() => delayCal;
 
     private void StartTransfer()
     {
@@ -89,7 +89,7 @@ public sealed partial class ScoreManager
     }
 
     /// <summary>One step of the transfer; the last one is followed by the flower count.</summary>
-    public Routine ScoreUp() => scoreUp ??= new ScoreUpRoutine(this);
+    public Routine ScoreUp() => scoreUp;
 
     private sealed class ScoreUpRoutine(ScoreManager manager) : Routine
     {

@@ -51,8 +51,21 @@ public sealed partial class ScoreManager : Component
     public bool inScoreUp;
 
     private bool isInstance;
-    private Delayed? resetAll, showGameOver, dontShowGameOver, showPerfect, dontShowPerfect, nextLevel, timeDownTick, delayCal;
-    private ScoreUpRoutine? scoreUp;
+    private readonly Delayed resetAll, showGameOver, dontShowGameOver, showPerfect, dontShowPerfect, nextLevel, timeDownTick, delayCal;
+    private readonly ScoreUpRoutine scoreUp;
+
+    public ScoreManager()
+    {
+        resetAll = new Delayed(Respawn) { Seconds = RespawnDelay };
+        showGameOver = new Delayed(ShowGameOverLabel);
+        dontShowGameOver = new Delayed(EndGame) { Seconds = LabelShownFor };
+        showPerfect = new Delayed(ShowPerfectPicture) { Seconds = PerfectDelay };
+        dontShowPerfect = new Delayed(HidePerfectPicture) { Seconds = LabelShownFor };
+        nextLevel = new Delayed(RaiseLevel);
+        timeDownTick = new Delayed(Tick) { Seconds = TickTime };
+        delayCal = new Delayed(StartTransfer) { Seconds = TransferDelay };
+        scoreUp = new ScoreUpRoutine(this);
+    }
 
     protected override void OnCreate()
     {
@@ -87,7 +100,7 @@ public sealed partial class ScoreManager : Component
             StartSequence(ResetAll());
     }
 
-    public Routine ResetAll() => resetAll ??= new Delayed(Respawn) { Seconds = RespawnDelay };
+    public Routine ResetAll() => resetAll;
 
     private void Respawn()
     {
@@ -103,7 +116,7 @@ public sealed partial class ScoreManager : Component
 
     public void ShowGameOver(float delay) => StartSequence(ShowGameOverProcess(delay));
 
-    public Routine ShowGameOverProcess(float delay) => After(ref showGameOver, ShowGameOverLabel, delay);
+    public Routine ShowGameOverProcess(float delay) => After(showGameOver, delay);
 
     private void ShowGameOverLabel()
     {
@@ -112,7 +125,7 @@ public sealed partial class ScoreManager : Component
         StartSequence(DontShowGameOver());
     }
 
-    public Routine DontShowGameOver() => dontShowGameOver ??= new Delayed(EndGame) { Seconds = LabelShownFor };
+    public Routine DontShowGameOver() => dontShowGameOver;
 
     private void EndGame()
     {
@@ -130,7 +143,7 @@ public sealed partial class ScoreManager : Component
 
     // ---- Level won ----
 
-    public Routine ShowPerfect() => showPerfect ??= new Delayed(ShowPerfectPicture) { Seconds = PerfectDelay };
+    public Routine ShowPerfect() => showPerfect;
 
     private void ShowPerfectPicture()
     {
@@ -139,7 +152,7 @@ public sealed partial class ScoreManager : Component
         StartSequence(DontShowPerfect());
     }
 
-    public Routine DontShowPerfect() => dontShowPerfect ??= new Delayed(HidePerfectPicture) { Seconds = LabelShownFor };
+    public Routine DontShowPerfect() => dontShowPerfect;
 
     private void HidePerfectPicture()
     {
@@ -150,7 +163,7 @@ public sealed partial class ScoreManager : Component
 
     public void NextLevel(float delay) => StartSequence(NextLeverProcess(delay));
 
-    public Routine NextLeverProcess(float delay) => After(ref nextLevel, RaiseLevel, delay);
+    public Routine NextLeverProcess(float delay) => After(nextLevel, delay);
 
     private void RaiseLevel()
     {
@@ -239,10 +252,9 @@ public sealed partial class ScoreManager : Component
         inScoreUp = false;
     }
 
-    /// <summary>A delayed action made once, its wait set for this start.</summary>
-    private static Delayed After(ref Delayed? routine, Action then, float delay)
+    /// <summary>A delayed action, its wait set for this start.</summary>
+    private static Delayed After(Delayed routine, float delay)
     {
-        routine ??= new Delayed(then);
         routine.Seconds = delay;
         return routine;
     }
