@@ -11,19 +11,37 @@ public sealed class MainOmbo : Component
     public SpriteFrame[] sprites = [];
     public SpriteRenderer? mainOmboSprite;
 
+    private readonly AngryRoutine angry;
+
+    public MainOmbo() => angry = new AngryRoutine(this);
+
     protected override void OnFirstFrame()
     {
         mainOmboSprite = GetComponent<SpriteRenderer>();
         StartSequence(OmboAngry());
     }
 
-    public IEnumerator<Wait> OmboAngry()
+    /// <summary>One loop: frame 0, frame 1, then the next loop.</summary>
+    public Routine OmboAngry() => angry;
+
+    private sealed class AngryRoutine(MainOmbo ombo) : Routine
     {
-        yield return Wait.ForSeconds(ShowFor);
-        Show(0);
-        yield return Wait.ForSeconds(ShowFor);
-        Show(1);
-        StartSequence(OmboAngry());
+        protected override bool Stage(int stage, ref int next, out Wait wait)
+        {
+            wait = Wait.ForSeconds(ShowFor);
+            switch (stage)
+            {
+                case 0:
+                    return true;
+                case 1:
+                    ombo.Show(0);
+                    return true;
+                default:
+                    ombo.Show(1);
+                    ombo.StartSequence(this);
+                    return false;
+            }
+        }
     }
 
     private void Show(int index)

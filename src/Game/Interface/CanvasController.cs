@@ -24,6 +24,9 @@ public sealed class CanvasController : Component
     public Entity? blackPanel;
 
     private bool isInstance;
+    private readonly Delayed refresh;
+
+    public CanvasController() => refresh = new Delayed(Refresh) { Seconds = RefreshDelay };
 
     protected override void OnCreate()
     {
@@ -50,9 +53,10 @@ public sealed class CanvasController : Component
         StartSequence(IEUpdateUI());
     }
 
-    public IEnumerator<Wait> IEUpdateUI()
+    public Routine IEUpdateUI() => refresh;
+
+    private void Refresh()
     {
-        yield return Wait.ForSeconds(RefreshDelay);
         UpdateScore();
         DisPlayScoreText();
         DisPlayTopScoreText();
@@ -70,15 +74,15 @@ public sealed class CanvasController : Component
         timeDown = ScoreManager.timeDown;
     }
 
-    public void DisPlayScoreText() => Write(scoreObjText, HudFormat.Score(score));
+    public void DisPlayScoreText() => Write(scoreObjText, score, HudFormat.ShowsScore(score), HudFormat.ScoreDigits);
 
-    public void DisPlayTopScoreText() => Write(topScoreObjText, HudFormat.Score(topScore));
+    public void DisPlayTopScoreText() => Write(topScoreObjText, topScore, HudFormat.ShowsScore(topScore), HudFormat.ScoreDigits);
 
-    public void DisplayLevel() => Write(levelText, HudFormat.Count(level));
+    public void DisplayLevel() => Write(levelText, level, HudFormat.ShowsCount(level), HudFormat.CountDigits);
 
-    public void DisplayLife() => Write(lifeText, HudFormat.Count(life));
+    public void DisplayLife() => Write(lifeText, life, HudFormat.ShowsCount(life), HudFormat.CountDigits);
 
-    public void DisPlayTime() => Write(timeObjText, HudFormat.Time(timeDown));
+    public void DisPlayTime() => Write(timeObjText, timeDown, HudFormat.ShowsTime(timeDown), HudFormat.TimeDigits);
 
     /// <summary>Covers the screen while an interstitial is up; the next scene load replaces it.</summary>
     public void ShowBlackPanel() => blackPanel?.SetActive(true);
@@ -100,9 +104,10 @@ public sealed class CanvasController : Component
         camera.Entity.Position = p with { Y = p.Y + offset };
     }
 
-    private static void Write(Label? label, string? text)
+    /// <summary>A value outside the label's range leaves it as it is.</summary>
+    private static void Write(Label? label, int value, bool shown, int digits)
     {
-        if (label is not null && text is not null)
-            label.Text = text;
+        if (shown)
+            label?.SetNumber(value, digits);
     }
 }

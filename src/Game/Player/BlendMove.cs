@@ -12,13 +12,25 @@ public static class BlendMove
 {
     public static IEnumerable<Wait> Run(Entity entity, Vector3 start, Vector3 end, float rate)
     {
-        var fraction = 0f;
-        while (fraction < 1f)
+        var move = new Move(start, end, rate);
+        while (move.Step(entity))
+            yield return Wait.NextFrame;
+    }
+
+    /// <summary>A move in progress, for routines that keep it between their stages.</summary>
+    public struct Move(Vector3 start, Vector3 end, float rate)
+    {
+        private float fraction;
+
+        /// <summary>One frame of the move, to be followed by a wait of one frame; false, without moving, once it has ended.</summary>
+        public bool Step(Entity entity)
         {
+            if (fraction >= 1f)
+                return false;
             fraction += entity.World.Clock.FrameTime * rate;
             var p = fraction >= 1f ? end : Blend(start, end, Math.Max(fraction, 0f));
             entity.LocalPosition = p with { Z = 0 };
-            yield return Wait.NextFrame;
+            return true;
         }
     }
 

@@ -59,35 +59,69 @@ public sealed partial class PlayerController
         SetBox(false);
     }
 
+    private const int Flickers = 19;
+    private const int GateCloseFlicker = 12;
+    private const int Drop = Flickers + 1;
+    private readonly Dying dying;
+    private readonly Delayed delayDecreaseLife;
+
     /// <summary>The death sequence: flicker for a second, drop the body to the bottom, rest, then hand over the life loss.</summary>
-    public IEnumerator<Wait> DestroyPlayer(float time)
+    public Routine DestroyPlayer(float time)
     {
-        PlayerCues.StopMusic();
-        PlayerCues.Play(Cues.PlayerDie);
-        yield return Wait.ForSeconds(FlickerStep);
-        for (var stage = 1; stage <= 19; stage++)
-        {
-            SetFrame(stage % 2 == 1 ? 9 : 10);
-            if (stage == 12)
-                CloseSpawnGate();
-            yield return Wait.ForSeconds(FlickerStep);
-        }
-        SetFrame(10);
-        var start = Entity.Position;
-        foreach (var wait in BlendMove.Run(Entity, start, new Vector3(start.X, DeadHeight, 0), 1 / time))
-            yield return wait;
-        SetFrame(11);
-        PlayerCues.Play(Cues.OmboFallDown);
-        yield return Wait.ForSeconds(RestTime);
-        if (dieByOmbo)
-            StartSequence(DelayDecreaseLife());
-        else
-            DecreaseLife();
+        dying.time = time;
+        return dying;
     }
 
-    public IEnumerator<Wait> DelayDecreaseLife()
+    private sealed class Dying(PlayerController player) : Routine
     {
-        yield return Wait.ForSeconds(OmboDelay);
+        public float time;
+        private BlendMove.Move drop;
+
+        protected override bool Stage(int stage, ref int next, out Wait wait)
+        {
+            wait = Wait.ForSeconds(FlickerStep);
+            switch (stage)
+            {
+                case 0:
+                    PlayerCues.StopMusic();
+                    PlayerCues.Play(Cues.PlayerDie);
+                    return true;
+                case <= Flickers:
+                    player.SetFrame(stage % 2 == 1 ? 9 : 10);
+                    if (stage == GateCloseFlicker)
+                        CloseSpawnGate();
+                    return true;
+                case Drop:
+                    player.SetFrame(10);
+                    var start = player.Entity.Position;
+                    drop = new BlendMove.Move(start, new Vector3(start.X, DeadHeight, 0), 1 / time);
+                    goto case Drop + 1;
+                case Drop + 1:
+                    // The drop's frames repeat this stage until the move has ended.
+                    if (drop.Step(player.Entity))
+                    {
+                        wait = Wait.NextFrame;
+                        next = Drop + 1;
+                        return true;
+                    }
+                    player.SetFrame(11);
+                    PlayerCues.Play(Cues.OmboFallDown);
+                    wait = Wait.ForSeconds(RestTime);
+                    return true;
+                default:
+                    if (player.dieByOmbo)
+                        player.StartSequence(player.DelayDecreaseLife());
+                    else
+                        DecreaseLife();
+                    return false;
+            }
+        }
+    }
+
+    public Routine DelayDecreaseLife() => delayDecreaseLife;
+
+    private void LifeLostAfterFall()
+    {
         DecreaseLife();
         dieByOmbo = false;
     }

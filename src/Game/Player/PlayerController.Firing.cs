@@ -5,10 +5,17 @@ namespace KingOmbo.Game.Player;
 
 public sealed partial class PlayerController
 {
-    private Firing? firing;
+    private readonly Firing firing;
+
+    public PlayerController()
+    {
+        firing = new Firing(this);
+        dying = new Dying(this);
+        delayDecreaseLife = new Delayed(LifeLostAfterFall) { Seconds = OmboDelay };
+    }
 
     /// <summary>One firing: the shooting pose, one shot from the muzzle, a pause, and the next firing while the shot is held.</summary>
-    public Routine Shot() => firing ??= new Firing(this);
+    public Routine Shot() => firing;
 
     private sealed class Firing(PlayerController player) : Routine
     {

@@ -27,6 +27,9 @@ public sealed class Rocket : Component
     public Vector2 secondPos;
 
     private bool active;
+    private readonly SwingRoutine swing;
+
+    public Rocket() => swing = new SwingRoutine(this);
 
     protected override void OnCreate()
     {
@@ -63,14 +66,28 @@ public sealed class Rocket : Component
         }
     }
 
-    public IEnumerator<Wait> Swing()
+    /// <summary>One jiggle: shifted, back, then free to jiggle again.</summary>
+    public Routine Swing() => swing;
+
+    private sealed class SwingRoutine(Rocket rocket) : Routine
     {
-        inSwingProcess = true;
-        Place(secondPos);
-        yield return Wait.ForSeconds(SwingTime);
-        Place(firstPos);
-        yield return Wait.ForSeconds(SwingTime);
-        inSwingProcess = false;
+        protected override bool Stage(int stage, ref int next, out Wait wait)
+        {
+            wait = Wait.ForSeconds(SwingTime);
+            switch (stage)
+            {
+                case 0:
+                    rocket.inSwingProcess = true;
+                    rocket.Place(rocket.secondPos);
+                    return true;
+                case 1:
+                    rocket.Place(rocket.firstPos);
+                    return true;
+                default:
+                    rocket.inSwingProcess = false;
+                    return false;
+            }
+        }
     }
 
     protected override void OnCollision(Shape other)

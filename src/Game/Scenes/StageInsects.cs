@@ -25,29 +25,39 @@ public static class StageInsects
     // insects and caterpillars then serve the next stage too. Keyed by the paths' root, so by world.
     private static readonly ConditionalWeakTable<Entity, Swarm> Swarms = [];
 
-    private sealed record Swarm(SpawnedTemplates Fliers, Dictionary<int, Template> Caterpillars);
+    // Enough built ahead for the busiest level's quotas, so the first seconds of a stage build none.
+    private const int FliersReady = 4;
+    private const int CaterpillarsReady = 8;
+    private const int SlicesReady = 16;
+
+    private sealed record Swarm(SpawnedTemplates Fliers, Template Slice, Dictionary<int, Template> Caterpillars);
 
     public static void Build(World world, int stageType, StagePaths paths)
     {
-        var swarm = Swarms.GetValue(paths.Root, _ => new Swarm(Fliers(paths), []));
+        var swarm = Swarms.GetValue(paths.Root, _ => NewSwarm(paths));
         StageSpawners.Build(world, swarm.Fliers);
         if (!swarm.Caterpillars.TryGetValue(stageType, out var catter))
             swarm.Caterpillars[stageType] = catter = Caterpillar([.. paths.TreesOf(stageType)]);
+        foreach (var flier in (Template?[])[swarm.Fliers.bee, swarm.Fliers.bee2, swarm.Fliers.bee3, swarm.Fliers.bee4, swarm.Fliers.butterFly])
+            world.KeepReady(flier!, FliersReady);
+        world.KeepReady(swarm.Slice, SlicesReady);
+        world.KeepReady(catter, CaterpillarsReady);
         BuildCaterpillars(world, stageType, catter, [.. paths.TreesOf(stageType)]);
     }
 
-    private static SpawnedTemplates Fliers(StagePaths paths)
+    private static Swarm NewSwarm(StagePaths paths)
     {
         var slice = StagePieces.SliceTemplate([.. Enumerable.Range(1, 4).Select(i => GameArt.Frame("slice", $"piece{i}"))]);
         List<PathController> flowerPaths = [.. paths.Bee1];
         Template Flier(EnemyKind kind, List<PathController> flown) =>
             InsectTemplates.For(kind, Animations(kind), flown, StageHives.EnemyShot, slice);
-        return new SpawnedTemplates(
+        var fliers = new SpawnedTemplates(
             bee: Flier(EnemyKind.Bee1, flowerPaths),
             bee2: Flier(EnemyKind.Bee2, [.. paths.Bee2]),
             bee3: Flier(EnemyKind.Bee3, [.. paths.Bee3]),
             bee4: Flier(EnemyKind.Bee4, flowerPaths),
             butterFly: Flier(EnemyKind.Butter, flowerPaths));
+        return new Swarm(fliers, slice, []);
     }
 
     /// <summary>

@@ -22,5 +22,20 @@ public static class StageScene
         var paths = StagePaths.Build(world);
         StageInsects.Build(world, stageType, paths);
         StagePieces.BuildRemovalZone(world);
+        KeepShotsReady(world, stageType);
+    }
+
+    // Enough built ahead for a busy stage's shots in flight, so the first seconds of a stage build none.
+    private const int ShotsReady = 32;
+    private const int EnemyShotsReady = 24;
+    private const int CoconutsReady = 4;
+
+    private static void KeepShotsReady(World world, int stageType)
+    {
+        world.KeepReady(PlayerSetup.Bullet, ShotsReady);
+        world.KeepReady(PlayerSetup.BigBullet, ShotsReady);
+        world.KeepReady(StageHives.EnemyShot, EnemyShotsReady);
+        if (stageType == 2)
+            world.KeepReady(StageHazards.Coconut, CoconutsReady);
     }
 }

@@ -54,16 +54,17 @@ public sealed partial class ScoreManager
     public void StopTimeDown() => stopTimeDown = true;
 
     /// <summary>One tick; the stop flag is read only after the tick has counted, so a waiting tick still lands.</summary>
-    public IEnumerator<Wait> TimeDown()
+    public Routine TimeDown() => timeDownTick;
+
+    private void Tick()
     {
-        yield return Wait.ForSeconds(TickTime);
         timeDown -= TimeDownStep;
         RefreshDisplay();
         if (timeDown <= 0)
         {
             if (Live(PlayerController.instance))
                 PlayerController.instance!.DiedByTimer();
-            yield break;
+            return;
         }
         if (!stopTimeDown)
             StartSequence(TimeDown());
@@ -77,35 +78,57 @@ public sealed partial class ScoreManager
         StartSequence(DelayCal());
     }
 
-    public IEnumerator<Wait> DelayCal()
+    public Routine DelayCal() => delayCal;
+
+    private void StartTransfer()
     {
-        yield return Wait.ForSeconds(TransferDelay);
         if (inScoreUp)
-            yield break;
+            return;
         PlayCue(Cues.AddScore);
         StartSequence(ScoreUp());
     }
 
-    public IEnumerator<Wait> ScoreUp()
+    /// <summary>One step of the transfer; the last one is followed by the flower count.</summary>
+    public Routine ScoreUp() => scoreUp;
+
+    private sealed class ScoreUpRoutine(ScoreManager manager) : Routine
     {
-        inScoreUp = true;
-        yield return Wait.ForSeconds(TransferStep);
-        if (score < scoreAddTime)
+        protected override bool Stage(int stage, ref int next, out Wait wait)
         {
-            score += TimeDownStep;
-            timeDown -= TimeDownStep;
-            KeepTopScore();
-            if (Live(CanvasController.instance))
-                CanvasController.instance!.DisPlayTime();
-            RefreshDisplay();
-            StartSequence(ScoreUp());
-            yield break;
+            wait = default;
+            switch (stage)
+            {
+                case 0:
+                    manager.inScoreUp = true;
+                    wait = Wait.ForSeconds(TransferStep);
+                    return true;
+                case 1:
+                    if (score < manager.scoreAddTime)
+                    {
+                        manager.StepTransfer();
+                        manager.StartSequence(this);
+                        return false;
+                    }
+                    manager.inScoreUp = false;
+                    if (Live(BackGroundSound.instance))
+                        BackGroundSound.instance!.Stop(Cues.AddScore);
+                    wait = Wait.ForSeconds(FlowerCountDelay);
+                    return true;
+                default:
+                    if (Live(FlowerManager.instance))
+                        FlowerManager.instance!.AddScoreFlower();
+                    return false;
+            }
         }
-        inScoreUp = false;
-        if (Live(BackGroundSound.instance))
-            BackGroundSound.instance!.Stop(Cues.AddScore);
-        yield return Wait.ForSeconds(FlowerCountDelay);
-        if (Live(FlowerManager.instance))
-            FlowerManager.instance!.AddScoreFlower();
+    }
+
+    private void StepTransfer()
+    {
+        score += TimeDownStep;
+        timeDown -= TimeDownStep;
+        KeepTopScore();
+        if (Live(CanvasController.instance))
+            CanvasController.instance!.DisPlayTime();
+        RefreshDisplay();
     }
 }

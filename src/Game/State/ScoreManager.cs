@@ -51,6 +51,21 @@ public sealed partial class ScoreManager : Component
     public bool inScoreUp;
 
     private bool isInstance;
+    private readonly Delayed resetAll, showGameOver, dontShowGameOver, showPerfect, dontShowPerfect, nextLevel, timeDownTick, delayCal;
+    private readonly ScoreUpRoutine scoreUp;
+
+    public ScoreManager()
+    {
+        resetAll = new Delayed(Respawn) { Seconds = RespawnDelay };
+        showGameOver = new Delayed(ShowGameOverLabel);
+        dontShowGameOver = new Delayed(EndGame) { Seconds = LabelShownFor };
+        showPerfect = new Delayed(ShowPerfectPicture) { Seconds = PerfectDelay };
+        dontShowPerfect = new Delayed(HidePerfectPicture) { Seconds = LabelShownFor };
+        nextLevel = new Delayed(RaiseLevel);
+        timeDownTick = new Delayed(Tick) { Seconds = TickTime };
+        delayCal = new Delayed(StartTransfer) { Seconds = TransferDelay };
+        scoreUp = new ScoreUpRoutine(this);
+    }
 
     protected override void OnCreate()
     {
@@ -85,9 +100,10 @@ public sealed partial class ScoreManager : Component
             StartSequence(ResetAll());
     }
 
-    public IEnumerator<Wait> ResetAll()
+    public Routine ResetAll() => resetAll;
+
+    private void Respawn()
     {
-        yield return Wait.ForSeconds(RespawnDelay);
         if (Live(PlayerController.instance))
             PlayerController.instance!.ResetPlayer();
         if (Live(KingOmboController.instance))
@@ -100,19 +116,21 @@ public sealed partial class ScoreManager : Component
 
     public void ShowGameOver(float delay) => StartSequence(ShowGameOverProcess(delay));
 
-    public IEnumerator<Wait> ShowGameOverProcess(float delay)
+    public Routine ShowGameOverProcess(float delay) => After(showGameOver, delay);
+
+    private void ShowGameOverLabel()
     {
-        yield return Wait.ForSeconds(delay);
         gameOver = World.FindWithTag(Tags.GameOver);
         StageMessages.Show(gameOver);
         StartSequence(DontShowGameOver());
     }
 
-    public IEnumerator<Wait> DontShowGameOver()
+    public Routine DontShowGameOver() => dontShowGameOver;
+
+    private void EndGame()
     {
-        yield return Wait.ForSeconds(LabelShownFor);
         if (gameOver is not { IsAlive: true })
-            yield break;
+            return;
         StageMessages.Hide(World.FindWithTag(Tags.GameOver));
         Rankings.RunEnded(World, score, numLevel);
         EndOldGame();
@@ -125,17 +143,19 @@ public sealed partial class ScoreManager : Component
 
     // ---- Level won ----
 
-    public IEnumerator<Wait> ShowPerfect()
+    public Routine ShowPerfect() => showPerfect;
+
+    private void ShowPerfectPicture()
     {
-        yield return Wait.ForSeconds(PerfectDelay);
         perfectText = World.FindWithTag(Tags.Perfect);
         StageMessages.Show(perfectText);
         StartSequence(DontShowPerfect());
     }
 
-    public IEnumerator<Wait> DontShowPerfect()
+    public Routine DontShowPerfect() => dontShowPerfect;
+
+    private void HidePerfectPicture()
     {
-        yield return Wait.ForSeconds(LabelShownFor);
         if (perfectText is { IsAlive: true })
             StageMessages.Hide(World.FindWithTag(Tags.Perfect));
         ShowInterstitial(ActionNextStage);
@@ -143,9 +163,10 @@ public sealed partial class ScoreManager : Component
 
     public void NextLevel(float delay) => StartSequence(NextLeverProcess(delay));
 
-    public IEnumerator<Wait> NextLeverProcess(float delay)
+    public Routine NextLeverProcess(float delay) => After(nextLevel, delay);
+
+    private void RaiseLevel()
     {
-        yield return Wait.ForSeconds(delay);
         numLevel++;
         CatterPathJudge(numLevel);
         EnemyCounts.ClearLive();
@@ -229,6 +250,13 @@ public sealed partial class ScoreManager : Component
             FlowerManager.instance!.StopAllSequences();
         addFullFlower = false;
         inScoreUp = false;
+    }
+
+    /// <summary>A delayed action, its wait set for this start.</summary>
+    private static Delayed After(Delayed routine, float delay)
+    {
+        routine.Seconds = delay;
+        return routine;
     }
 
     private static void RefreshDisplay()
