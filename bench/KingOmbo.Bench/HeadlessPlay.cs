@@ -7,8 +7,9 @@ namespace KingOmbo.Bench;
 /// <summary>
 /// Ten minutes of busy headless play (36,000 frames), three times over after one round that warms
 /// up the compiled code, each on a new world: the frames per second, the bytes allocated per frame
-/// in the frames without a scene load, what the scene loads allocated, and the garbage collections
-/// of each generation. Each round starts from a collected heap, so its count is its own. One line
+/// in the frames of play (neither a scene load nor the end of a run, where the game over writes
+/// the run into the top ten), what those two allocated, and the garbage collections of each
+/// generation. Each round starts from a collected heap, so its count is its own. One line
 /// per counted round, for bench/run.
 /// </summary>
 internal static class HeadlessPlay
@@ -26,14 +27,21 @@ internal static class HeadlessPlay
             GC.Collect();
             GC.WaitForPendingFinalizers();
             var collections = Collections();
-            long steady = 0, loads = 0, loadBytes = 0;
+            long steady = 0, loads = 0, loadBytes = 0, ends = 0, endBytes = 0;
             var clock = Stopwatch.StartNew();
             for (var i = 0; i < Frames; i++)
             {
+                var level = ScoreManager.numLevel;
                 var before = GC.GetAllocatedBytesForCurrentThread();
                 stage.Step();
                 var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                if (loaded)
+                // A game over puts the level back to 1.
+                if (!loaded && level != 1 && ScoreManager.numLevel == 1)
+                {
+                    ends++;
+                    endBytes += bytes;
+                }
+                else if (loaded)
                 {
                     loads++;
                     loadBytes += bytes;
@@ -50,7 +58,8 @@ internal static class HeadlessPlay
                 continue;
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"headless: round {round}, {Frames} frames in {clock.Elapsed.TotalSeconds:F3} s, {Frames / clock.Elapsed.TotalSeconds:F0} frames/s, " +
-                $"{(double)steady / (Frames - loads):F1} bytes/frame, {loads} scene loads of {(loads == 0 ? 0 : loadBytes / loads)} bytes, " +
+                $"{(double)steady / (Frames - loads - ends):F2} bytes/frame, {loads} scene loads of {(loads == 0 ? 0 : loadBytes / loads)} bytes, " +
+                $"{ends} run ends of {(ends == 0 ? 0 : endBytes / ends)} bytes, " +
                 $"collections {after[0] - collections[0]} {after[1] - collections[1]} {after[2] - collections[2]}, " +
                 $"ended in scene {stage.World.SceneNumber} at level {ScoreManager.numLevel} with {stage.World.LiveEntityCount} entities"));
         }

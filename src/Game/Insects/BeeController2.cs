@@ -96,9 +96,12 @@ public sealed class BeeController2 : Component, ISpawnedInsect, IReusable
     }
 
     /// <summary>Clears the pose-6 trigger a moment after it was set, unless the animation has taken it.</summary>
-    public Routine ResetAnim6() => resetAnim6 ??= new Anim6Reset(this);
+    public Routine ResetAnim6() => resetAnim6;
 
-    private Anim6Reset? resetAnim6;
+    // Made with the bee, so that one kept ready and flown for the first time allocates nothing.
+    private readonly Anim6Reset resetAnim6;
+
+    public BeeController2() => resetAnim6 = new Anim6Reset(this);
 
     private sealed class Anim6Reset(BeeController2 bee) : Routine
     {

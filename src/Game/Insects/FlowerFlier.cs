@@ -111,14 +111,23 @@ public sealed class FlowerFlier(InsectTraits traits)
         totalRandom = PathChoice.Weights(out random1, out random2, out random3, out random4, out random5);
 
     /// <summary>A shot from beeBullet at the end of every wait that finds the shooting window open; endless.</summary>
-    public Routine BeeShot(Component insect) => beeShot ??= new ShotWaits(this, insect);
-
-    private ShotWaits? beeShot;
-
-    private sealed class ShotWaits(FlowerFlier flier, Component insect) : Routine
+    public Routine BeeShot(Component insect)
     {
+        (beeShot.Flier, beeShot.Insect) = (this, insect);
+        return beeShot;
+    }
+
+    // Made with the flier, so that an insect kept ready and flown for the first time allocates nothing.
+    private readonly ShotWaits beeShot = new();
+
+    private sealed class ShotWaits : Routine
+    {
+        public FlowerFlier? Flier { get; set; }
+        public Component? Insect { get; set; }
+
         protected override bool Stage(int stage, ref int next, out Wait wait)
         {
+            var (flier, insect) = (Flier!, Insect!);
             var world = insect.World;
             if (stage > 0 && flier.canShot && flier.beeBullet is not null)
                 world.Create(flier.beeBullet, insect.Entity.Position);

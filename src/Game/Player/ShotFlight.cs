@@ -65,30 +65,45 @@ public sealed class ShotFlight(ShotStep[] steps, ShotBurst hitBurst, float range
         speed = ShotSteps.Advance(steps, timeTrigger, lockTrigger, frameTime, speed, anim, box, world.Services.Log);
 
     /// <summary>The silent removal: the shot goes at the end of this frame.</summary>
-    public Routine DestroyBullet(Entity shot) => removal ??= new ShotRemoval(shot);
+    public Routine DestroyBullet(Entity shot)
+    {
+        removal.Shot = shot;
+        return removal;
+    }
 
     /// <summary>The hit burst: the box goes off first, so the shot cannot touch anything else.</summary>
-    public Routine AnimDestroyBullet(Entity shot) => burst ??= new ShotBurstRoutine(shot, this, hitBurst);
-
-    private ShotRemoval? removal;
-    private ShotBurstRoutine? burst;
-
-    private sealed class ShotRemoval(Entity shot) : Routine
+    public Routine AnimDestroyBullet(Entity shot)
     {
+        (burst.Shot, burst.Flight) = (shot, this);
+        return burst;
+    }
+
+    // Made with the flight, so that a shot kept ready and flown for the first time allocates nothing.
+    private readonly ShotRemoval removal = new();
+    private readonly ShotBurstRoutine burst = new(hitBurst);
+
+    private sealed class ShotRemoval : Routine
+    {
+        public Entity? Shot { get; set; }
+
         protected override bool Stage(int stage, ref int next, out Wait wait)
         {
             wait = Wait.NextFrame;
             if (stage > 0)
                 return false;
-            shot.Destroy();
+            Shot?.Destroy();
             return true;
         }
     }
 
-    private sealed class ShotBurstRoutine(Entity shot, ShotFlight flight, ShotBurst burst) : Routine
+    private sealed class ShotBurstRoutine(ShotBurst burst) : Routine
     {
+        public Entity? Shot { get; set; }
+        public ShotFlight? Flight { get; set; }
+
         protected override bool Stage(int stage, ref int next, out Wait wait)
         {
+            var (shot, flight) = (Shot!, Flight!);
             wait = Wait.ForSeconds(burst.Gap);
             switch (stage)
             {

@@ -113,6 +113,7 @@ public static class StageInsects
         {
             var at = SpawnerPlace(row, stageType, trees);
             var spawner = world.CreateEntity(row.Spawner, new Vector3(at, 0));
+            spawner.ReserveChildren(StageSpawners.ChildrenRoom);
             switch (row.Spawner)
             {
                 case nameof(SpawnerCatterLeft1_type1): spawner.Add<SpawnerCatterLeft1_type1>(s => s.catter = catter); break;

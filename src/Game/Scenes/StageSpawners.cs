@@ -17,6 +17,9 @@ public static class StageSpawners
     public const float LeftX = -3.0f;
     public const float RightX = 3.0f;
 
+    /// <summary>Room kept under each spawner for its insects out at once, so that bringing one in allocates nothing.</summary>
+    public const int ChildrenRoom = 16;
+
     public static float Height(EnemyKind kind) => kind switch
     {
         EnemyKind.Bee1 => 3.0f,
@@ -45,6 +48,8 @@ public static class StageSpawners
     {
         var row = FlyingSpawners.Row(typeof(T).Name);
         var x = row.spawnerID == 1 ? LeftX : RightX;
-        world.CreateEntity(row.Spawner, new Vector3(x, Height(row.Kind), 0)).Add(configure);
+        var spawner = world.CreateEntity(row.Spawner, new Vector3(x, Height(row.Kind), 0));
+        spawner.ReserveChildren(ChildrenRoom);
+        spawner.Add(configure);
     }
 }

@@ -20,7 +20,10 @@ namespace KingOmbo.Platform;
 /// </summary>
 public abstract class Component
 {
-    private List<Sequence>? sequences;
+    // This component's running sequences, in the order they started, linked through the
+    // sequences themselves so that starting one allocates nothing here.
+    private Sequence? firstSequence;
+    private Sequence? lastSequence;
     // The settings the entity's build gave, applied again when a reused template hands its root out.
     private Delegate? settings;
     private Action<Component, Delegate>? applySettings;
@@ -83,7 +86,8 @@ public abstract class Component
         Created = false;
         Started = false;
         enabled = true;
-        sequences?.Clear();
+        while (firstSequence is { } s)
+            Unlink(s);
         ((IReusable)this).Reset();
         if (settings is not null)
             applySettings!(this, settings);
@@ -123,7 +127,7 @@ public abstract class Component
                 World.Spare(sequence);
             return sequence;
         }
-        (sequences ??= []).Add(sequence);
+        Link(sequence);
         World.AddSequence(sequence);
         sequence.RunStage(World.Clock);
         return sequence;
@@ -135,27 +139,60 @@ public abstract class Component
     /// </summary>
     public void StopAllSequences()
     {
-        if (sequences is null || sequences.Count == 0)
+        if (firstSequence is null)
             return;
         stoppingAll = true;
         try
         {
-            for (var i = 0; i < sequences.Count; i++)
-                sequences[i].Stop();
+            // A sequence started by one that stops here is linked at the end and stopped in turn.
+            for (var s = firstSequence; s is not null; s = s.NextOfOwner)
+                s.Stop();
         }
         finally
         {
             stoppingAll = false;
         }
-        sequences.RemoveAll(static s => s.IsDone);
+        for (var s = firstSequence; s is not null;)
+        {
+            var next = s.NextOfOwner;
+            if (s.IsDone)
+                Unlink(s);
+            s = next;
+        }
     }
 
     private bool stoppingAll;
 
     internal void SequenceEnded(Sequence sequence)
     {
-        if (!stoppingAll)
-            sequences?.Remove(sequence);
+        if (!stoppingAll && sequence.LinkedTo == this)
+            Unlink(sequence);
+    }
+
+    private void Link(Sequence sequence)
+    {
+        sequence.LinkedTo = this;
+        sequence.PrevOfOwner = lastSequence;
+        sequence.NextOfOwner = null;
+        if (lastSequence is null)
+            firstSequence = sequence;
+        else
+            lastSequence.NextOfOwner = sequence;
+        lastSequence = sequence;
+    }
+
+    private void Unlink(Sequence sequence)
+    {
+        if (sequence.PrevOfOwner is null)
+            firstSequence = sequence.NextOfOwner;
+        else
+            sequence.PrevOfOwner.NextOfOwner = sequence.NextOfOwner;
+        if (sequence.NextOfOwner is null)
+            lastSequence = sequence.PrevOfOwner;
+        else
+            sequence.NextOfOwner.PrevOfOwner = sequence.PrevOfOwner;
+        sequence.PrevOfOwner = sequence.NextOfOwner = null;
+        sequence.LinkedTo = null;
     }
 
     /// <summary>

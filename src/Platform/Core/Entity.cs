@@ -64,6 +64,9 @@ public sealed class Entity
     internal List<Entity> ChildList => children;
     internal List<Component> ComponentList => components;
 
+    /// <summary>Makes room for this many children at once, so that adding them later allocates nothing.</summary>
+    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+
     public bool ActiveSelf => active;
 
     public bool ActiveInHierarchy => active && (Parent is null || Parent.ActiveInHierarchy);

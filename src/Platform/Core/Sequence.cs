@@ -22,7 +22,15 @@ public sealed class Sequence
     /// <summary>A sequence for routines, made once and then kept by the world.</summary>
     internal static Sequence ForRoutines(Component owner) => new(owner);
 
+    /// <summary>A spare the world keeps from its start; <see cref="Rerun"/> gives it its owner before it runs.</summary>
+    internal static Sequence Unowned() => new(null!);
+
     public Component Owner { get; private set; }
+
+    /// <summary>The component whose list of running sequences holds this one, and its neighbours there.</summary>
+    internal Component? LinkedTo { get; set; }
+    internal Sequence? PrevOfOwner { get; set; }
+    internal Sequence? NextOfOwner { get; set; }
 
     /// <summary>Runs a <see cref="Platform.Routine"/>; the world takes it back once it has left the list.</summary>
     internal bool Kept { get; private set; }

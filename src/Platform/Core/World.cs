@@ -16,16 +16,18 @@ public sealed class World
 {
     private readonly List<Entity> entities = [];
     private readonly List<Component> components = [];
-    private List<Component> pendingFirstFrame = [];
-    private List<Component> spareFirstFrame = [];
+    private List<Component> pendingFirstFrame = new(FirstFramesRoom);
+    private List<Component> spareFirstFrame = new(FirstFramesRoom);
     private List<Component> batch = [];
     private readonly Stack<List<Component>> spareBatches = new();
-    private readonly List<Sequence> sequences = [];
+    private readonly List<Sequence> sequences = new(SpareSequencesRoom);
     private readonly List<Sequence> endOfFrameDue = [];
-    private readonly Stack<Sequence> spareSequences = new();
-    private readonly List<Entity> removals = [];
+    private readonly Stack<Sequence> spareSequences = new(SpareSequencesRoom);
+    // Room for a busy frame's removals from the start, so the first ones of a new world do not grow the lists.
+    private const int RemovalsRoom = 64;
+    private readonly List<Entity> removals = new(RemovalsRoom);
     // Removed roots of reused templates, held back until every removal of the frame has taken effect.
-    private readonly List<Entity> resting = [];
+    private readonly List<Entity> resting = new(RemovalsRoom);
     private List<Action> afterFrame = [];
     private List<Action> spareAfterFrame = [];
     private readonly Dictionary<int, SceneDef> scenes = [];
@@ -41,7 +43,17 @@ public sealed class World
         Physics = new PhysicsWorld(this);
         foreach (var scene in sceneDefs ?? [])
             scenes[scene.Number] = scene;
+        for (var i = 0; i < SparesAtStart; i++)
+            spareSequences.Push(Sequence.Unowned());
     }
+
+    // What a busy stage needs at its peak, made with the world: the first seconds of play then
+    // find their sequences kept and room in the lists instead of growing them.
+    private const int SparesAtStart = 64;
+    private const int SpareSequencesRoom = 256;
+    private const int FirstFramesRoom = 256;
+    private const int EntitiesRoom = 1024;
+    private const int ComponentsRoom = 4096;
 
     public PlatformServices Services { get; }
     public Clock Clock { get; } = new();
@@ -283,6 +295,8 @@ public sealed class World
         {
             EndBatch();
         }
+        entities.EnsureCapacity(entities.Count + EntitiesRoom);
+        components.EnsureCapacity(components.Count + ComponentsRoom);
         SceneLoaded?.Invoke(number);
     }
 

@@ -7,7 +7,8 @@ namespace KingOmbo.Platform.Drawing;
 /// </summary>
 public sealed class Animator : Component, IReusable
 {
-    private readonly List<string> triggers = [];
+    // Room for the few triggers set at once, made with the animator rather than at its first trigger.
+    private readonly List<string> triggers = new(4);
     private AnimationState? state;
     private float stateTime;
     private SpriteRenderer? renderer;

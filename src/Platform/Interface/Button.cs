@@ -27,7 +27,10 @@ public sealed class Button : Component
 
     private long pressedAt = -1;
     private bool releaseDue;
-    private Action? releaseIfDue;
+    // Made with the button: a tap on a new scene's button then allocates nothing.
+    private readonly Action releaseIfDue;
+
+    public Button() => releaseIfDue = ReleaseIfDue;
 
     public void Press()
     {
@@ -51,7 +54,7 @@ public sealed class Button : Component
         if (World.Clock.Frame == pressedAt && Entity.IsLive)
         {
             releaseDue = true;
-            World.AfterFrame(releaseIfDue ??= ReleaseIfDue);
+            World.AfterFrame(releaseIfDue);
             return;
         }
         ReleaseNow();

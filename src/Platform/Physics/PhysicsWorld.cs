@@ -30,6 +30,9 @@ public sealed class PhysicsWorld
     internal PhysicsWorld(World world)
     {
         this.world = world;
+        // Made once: contacts are dropped at every hit and every layer switch.
+        dropsShape = key => (int)(key >> 32) == droppingId || (int)key == droppingId;
+        dropsLayerPair = key => PairOnLayers(key, droppingLayers.A, droppingLayers.B);
         Array.Fill(collides, -1);
         for (var i = 0; i < layerNames.Length; i++)
             layerNames[i] = "";
@@ -87,8 +90,15 @@ public sealed class PhysicsWorld
         }
         // A pair that may no longer collide must report again once it may.
         if (ignore)
-            touching.RemoveWhere(key => PairOnLayers(key, a, b));
+        {
+            (droppingLayers.A, droppingLayers.B) = (a, b);
+            touching.RemoveWhere(dropsLayerPair);
+        }
     }
+
+    // What is being dropped, read by the predicates made with the world.
+    private (int A, int B) droppingLayers;
+    private readonly Predicate<long> dropsLayerPair;
 
     /// <summary>The nearest enabled shape on <paramref name="layers"/> that the segment touches, if any.</summary>
     public SegmentHit Segment(Vector2 from, Vector2 to, LayerSet layers)
@@ -125,13 +135,12 @@ public sealed class PhysicsWorld
     {
         if (touching.Count == 0)
             return;
-        // One predicate made once: shots switch their boxes off at every hit.
         droppingId = shape.Id;
-        touching.RemoveWhere(dropsShape ??= key => (int)(key >> 32) == droppingId || (int)key == droppingId);
+        touching.RemoveWhere(dropsShape);
     }
 
     private int droppingId;
-    private Predicate<long>? dropsShape;
+    private readonly Predicate<long> dropsShape;
 
     internal void DropContacts(Entity entity)
     {
