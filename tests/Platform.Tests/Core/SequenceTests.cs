@@ -118,6 +118,81 @@ public class SequenceTests
     }
 
     [Fact]
+    public void StopAll_StopsWhatIsStillRunning_WhicheverEndedBefore_AndTheOwnerStartsAgainAfter()
+    {
+        var (world, owner) = Setup();
+        var steps = new List<string>();
+        owner.StartSequence(Ends("a", after: 1));
+        owner.StartSequence(Endless("b"));
+        owner.StartSequence(Ends("c", after: 2));
+        owner.StartSequence(Endless("d"));
+        world.Frames(3);
+        steps.Add("stop");
+        owner.StopAllSequences();
+        world.Frames(2);
+        owner.StartSequence(Ends("e", after: 1));
+        world.Frames(2);
+
+        Assert.Equal(
+        [
+            "a ends", "b", "d", "b", "c ends", "d", "b", "d", "stop", "e ends",
+        ], steps);
+        Assert.Equal(0, world.RunningSequenceCount);
+        return;
+
+        IEnumerator<Wait> Ends(string name, int after)
+        {
+            for (var i = 0; i < after; i++)
+                yield return Wait.NextFrame;
+            steps.Add($"{name} ends");
+        }
+
+        IEnumerator<Wait> Endless(string name)
+        {
+            while (true)
+            {
+                yield return Wait.NextFrame;
+                steps.Add(name);
+            }
+        }
+    }
+
+    [Fact]
+    public void ASequenceStartedWhileItsOwnerStopsAll_IsStoppedToo()
+    {
+        var (world, owner) = Setup();
+        var steps = new List<string>();
+        var awaited = owner.StartSequence(Forever());
+        owner.StartSequence(Waiter());
+        owner.StopAllSequences();
+        world.Frames(3);
+
+        Assert.Equal(["waiter resumed", "late started"], steps);
+        Assert.Equal(0, world.RunningSequenceCount);
+        return;
+
+        IEnumerator<Wait> Forever()
+        {
+            while (true)
+                yield return Wait.NextFrame;
+        }
+
+        IEnumerator<Wait> Waiter()
+        {
+            yield return Wait.ForSequence(awaited);
+            steps.Add("waiter resumed");
+            owner.StartSequence(Late());
+        }
+
+        IEnumerator<Wait> Late()
+        {
+            steps.Add("late started");
+            yield return Wait.NextFrame;
+            steps.Add("late resumed");
+        }
+    }
+
+    [Fact]
     public void ChainedSequences_AndWaitingForAnother()
     {
         var (world, owner) = Setup();
