@@ -19,6 +19,7 @@ public sealed class FlowerController : Component
     public int flowerID;
     public Vector3 firstPos;
     public Entity? beePickFlower;
+    private int carrierLife;
     public bool bePick;
     public bool canBePick;
     public Body? myBody;
@@ -49,6 +50,7 @@ public sealed class FlowerController : Component
             return;
         canBePick = false;
         beePickFlower = other.Entity;
+        carrierLife = other.Entity.Life;
         bePick = true;
         takenInFrame = World.Clock.Frame;
     }
@@ -70,7 +72,8 @@ public sealed class FlowerController : Component
                 anim?.SetTrigger(Triggers.Swing);
                 oneShot = true;
             }
-            if (beePickFlower is { IsAlive: true } carrier)
+            // The carrier's object may be back in play as another insect: only the same life carries.
+            if (beePickFlower is { IsAlive: true } carrier && carrier.Life == carrierLife)
             {
                 var c = carrier.Position;
                 Entity.Position = new Vector3(c.X, c.Y - HangBelow, c.Z);

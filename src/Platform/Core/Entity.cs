@@ -47,6 +47,12 @@ public sealed class Entity
 
     internal bool RunsWhilePausedInHierarchy => RunsWhilePaused || (Parent is not null && Parent.RunsWhilePausedInHierarchy);
 
+    /// <summary>
+    /// Counts the times a reused root has been handed out again. A reference kept past a removal
+    /// keeps the life it was taken in, so that the same object back in play is not mistaken for it.
+    /// </summary>
+    public int Life { get; private set; }
+
     /// <summary>False once the removal has taken effect; every reference then counts as no entity.</summary>
     public bool IsAlive { get; internal set; } = true;
 
@@ -151,6 +157,7 @@ public sealed class Entity
     /// <summary>A kept root back in play: alive, at the top level, as its template built it, at <paramref name="position"/>.</summary>
     internal void Revive(KeptRoots built, Vector3 position)
     {
+        Life++;
         IsAlive = true;
         IsRemoving = false;
         Name = built.Name;

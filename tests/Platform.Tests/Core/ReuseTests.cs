@@ -41,10 +41,12 @@ public class ReuseTests
         first.Destroy();
         world.Frames(1);
         Assert.False(first.IsAlive);
+        var life = first.Life;
 
         var again = world.Create(template, new Vector2(-2, 0));
         Assert.Same(first, again);
         Assert.True(again.IsLive);
+        Assert.Equal(life + 1, again.Life);
         Assert.Equal(("shot", 3, 0f, new Vector3(-2, 0, 0)), (again.Tag, again.Layer, again.LocalRotation, again.Position));
         Assert.Equal(new Vector2(0.5f), again.GetComponent<Shape>()!.Size);
         Assert.True(again.GetComponent<Shape>()!.IsTrigger);
