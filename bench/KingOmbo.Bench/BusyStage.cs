@@ -2,6 +2,7 @@ using KingOmbo.Game;
 using KingOmbo.Game.Content;
 using KingOmbo.Game.State;
 using KingOmbo.Platform;
+using KingOmbo.Platform.Ads;
 using KingOmbo.Platform.Input;
 using KingOmbo.Platform.Interface;
 using KingOmbo.Platform.Services;
@@ -22,15 +23,27 @@ internal sealed class BusyStage
     public const string PlayButton = "Play";
 
     private readonly bool busy;
+    private readonly bool endless;
     private long frame;
 
-    /// <summary>A new world on the first stage, stepped past the ape's entry.</summary>
-    public BusyStage(bool busy, int framesBefore = 300)
+    /// <summary>
+    /// A new world on the first stage, stepped past the ape's entry. Endless: the lives are put back
+    /// after every frame, so the stage is never over and plays on for as long as it is stepped.
+    /// </summary>
+    public BusyStage(bool busy, int framesBefore = 300, bool endless = false)
     {
         this.busy = busy;
+        this.endless = endless;
         // The game's class-level fields must start fresh for every new world.
         ProcessState.Reset();
-        World = KingOmboGame.CreateWorld(new PlatformServices { Random = new SeededRandom(1) });
+        // Set up as the headless game is: adverts out of reach, their time counted in frames, so no
+        // worker thread of the advert service runs beside the measured frames.
+        World = KingOmboGame.CreateWorld(new PlatformServices
+        {
+            Random = new SeededRandom(1),
+            Device = new Device { Headless = true },
+            Ads = HouseAdService.InFrames(reachable: false),
+        });
         World.LoadScene(SceneIds.FirstStage);
         // The game state sets level 1 in its first frame; the busy level goes over it.
         Step();
@@ -57,6 +70,8 @@ internal sealed class BusyStage
         }
         World.Services.Keyboard.NextFrame();
         World.Step();
+        if (endless)
+            ScoreManager.lifeNum = ScoreManager.StartLives;
     }
 
     private void SetBusyLevel()

@@ -56,13 +56,25 @@ internal static class HeadlessPlay
             var after = Collections();
             if (round == 0)
                 continue;
+            var settled = SettledBytes();
             output.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"headless: round {round}, {Frames} frames in {clock.Elapsed.TotalSeconds:F3} s, {Frames / clock.Elapsed.TotalSeconds:F0} frames/s, " +
                 $"{(double)steady / (Frames - loads - ends):F2} bytes/frame, {loads} scene loads of {(loads == 0 ? 0 : loadBytes / loads)} bytes, " +
                 $"{ends} run ends of {(ends == 0 ? 0 : endBytes / ends)} bytes, " +
                 $"collections {after[0] - collections[0]} {after[1] - collections[1]} {after[2] - collections[2]}, " +
-                $"ended in scene {stage.World.SceneNumber} at level {ScoreManager.numLevel} with {stage.World.LiveEntityCount} entities"));
+                $"ended in scene {stage.World.SceneNumber} at level {ScoreManager.numLevel} with {stage.World.LiveEntityCount} entities; " +
+                $"settled busy stage {settled} bytes in {Frames} frames, {(double)settled / Frames:F3} bytes/settled frame"));
         }
+    }
+
+    /// <summary>What the stage benchmark measures, for as long as a round: a busy stage a minute in that never ends.</summary>
+    private static long SettledBytes()
+    {
+        var stage = new BusyStage(busy: true, StageBenchmark.SettleFrames, endless: true);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Frames; i++)
+            stage.Step();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
     private static int[] Collections() => [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];

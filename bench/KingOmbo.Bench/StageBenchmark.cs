@@ -3,9 +3,10 @@ using BenchmarkDotNet.Attributes;
 namespace KingOmbo.Bench;
 
 /// <summary>
-/// Ten seconds of the first stage after the ape's entry, reported per frame. Quiet: the ape
-/// stepping down every 2 s, the flowers standing, the player idle, the countdown ticking. Busy:
-/// see <see cref="BusyStage"/>.
+/// Ten seconds at a time of the first stage, settled (a minute in) and endless (see
+/// <see cref="BusyStage"/>), reported per frame. Quiet: the ape stepping down every 2 s, the
+/// player idle, the countdown ticking, the player dying and coming back. Busy: every quota at its
+/// level-19 value and the player firing.
 /// </summary>
 [MemoryDiagnoser]
 public class StageBenchmark
@@ -16,8 +17,10 @@ public class StageBenchmark
     [Params(false, true)]
     public bool Busy { get; set; }
 
-    [IterationSetup]
-    public void Setup() => stage = new BusyStage(Busy);
+    public const int SettleFrames = 3600;
+
+    [GlobalSetup]
+    public void Setup() => stage = new BusyStage(Busy, SettleFrames, endless: true);
 
     [Benchmark(OperationsPerInvoke = Frames)]
     public void Frame()

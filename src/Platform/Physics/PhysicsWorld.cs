@@ -14,16 +14,18 @@ public sealed class PhysicsWorld
     private readonly World world;
     private readonly string[] layerNames = new string[32];
     private readonly int[] collides = new int[32];
-    private readonly List<Shape> shapes = [];
-    private readonly List<Body> bodies = [];
+    // Room from the start for a busy stage's boxes and bodies, so that play never grows the lists.
+    private const int Room = 512;
+    private readonly List<Shape> shapes = new(Room);
+    private readonly List<Body> bodies = new(Room);
     // The broad phase of body resolution: only solid shapes can stop a body, and they are few.
-    private readonly List<Shape> solids = [];
+    private readonly List<Shape> solids = new(Room);
     private bool solidsDirty;
     private Shape[] sweep = [];
     private Box[] sweepBounds = [];
     private HashSet<long> touching = [];
     private HashSet<long> touchingNow = [];
-    private readonly List<(Shape A, Shape B)> begun = [];
+    private readonly List<(Shape A, Shape B)> begun = new(Room);
     private int nextShapeId;
     private bool needsCompaction;
 
