@@ -33,6 +33,7 @@ internal sealed class GameSession : IDisposable
     private readonly int traceEvery;
     private readonly Task? loading;
     private Action? loadLater;
+    private Task? loadingLater;
     private readonly TextWriter error;
     private readonly bool window;
     private readonly RunFiles files;
@@ -115,6 +116,7 @@ internal sealed class GameSession : IDisposable
     {
         if (Frame == 0)
             loading?.GetAwaiter().GetResult();
+        ThrowIfLateReadingFailed();
         var steps = Steps();
         for (var i = 0; i < steps && !Finished && !Over; i++)
             StepFrame();
@@ -125,14 +127,26 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>
     /// The host has shown a frame: the first time, what only later scenes need begins to be read.
-    /// A failure there is not lost: the scene that needs the data meets it and stops the game with it.
+    /// Its failure (a damaged file) stops the game at the next update, as it would have the start.
     /// </summary>
     public void Shown()
     {
         if (loadLater is not { } later)
             return;
         loadLater = null;
-        Task.Run(later);
+        loadingLater = Task.Run(later);
+    }
+
+    /// <summary>
+    /// Passes on a failure of the late reading: once it has ended, or at <paramref name="wait"/>
+    /// (the end of a run) after waiting for it, so a short run misses none.
+    /// </summary>
+    public void ThrowIfLateReadingFailed(bool wait = false)
+    {
+        if (loadingLater is not { } reading || (!wait && !reading.IsCompleted))
+            return;
+        loadingLater = null;
+        reading.GetAwaiter().GetResult();
     }
 
     /// <summary>A button pressed or let go by the player, between frames: recorded, then done.</summary>

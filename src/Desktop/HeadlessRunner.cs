@@ -21,6 +21,7 @@ internal static class HeadlessRunner
             session.Update();
             session.Shown();
         }
+        session.ThrowIfLateReadingFailed(wait: true);
         // A signal ends the run as a close does: a run cut short is kept for continuing.
         session.Close(keepRun: stop.Requested);
         return stop.Requested ? stop.ExitCode : session.ExitCode;

@@ -41,6 +41,8 @@ internal static class WindowRunner
             return App.BadArguments;
         using var stop = new StopSignals();
         var code = Open(session, options.Screenshot, error, log, stop);
+        if (code == App.Success)
+            session.ThrowIfLateReadingFailed(wait: true);
         return code == App.Success ? session.ExitCode : code;
     }
 

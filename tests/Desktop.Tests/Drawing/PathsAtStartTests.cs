@@ -57,6 +57,20 @@ public sealed class PathsAtStartTests : IDisposable
     }
 
     [Theory]
+    [InlineData("3")] // over before the late reading is: the end of the run waits for it
+    [InlineData("120")]
+    public void ADamagedFileReadLater_StillStopsTheGame_WithItsNameAndReason(string frames)
+    {
+        var error = new StringWriter();
+        var code = App.Run(["--data-dir", folder, "--headless", "--frames", frames], KingOmboGame.CreateWorld,
+            static () => { }, new MemoryStream(), error, new ListLog(),
+            static () => throw new PathFormatException("bee2.json", 0, "29 paths; BeeController2 need 30"));
+
+        Assert.Equal(App.Failure, code);
+        Assert.Equal("cannot start: bee2.json: 29 paths; BeeController2 need 30", error.ToString().Trim());
+    }
+
+    [Theory]
     [InlineData(1f, 1f, 1f, 1f, 255, 255, 255, 255)]
     [InlineData(1f, 0.5f, 0f, 0.25f, 255, 128, 0, 64)]
     [InlineData(2f, -1f, 0f, 1f, 255, 0, 0, 255)]
