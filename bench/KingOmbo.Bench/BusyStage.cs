@@ -52,6 +52,12 @@ internal sealed class BusyStage
             Step();
     }
 
+    /// <summary>Frames a settled stage has played before it is measured: a minute.</summary>
+    public const int SettleFrames = 3600;
+
+    /// <summary>What the stage benchmark steps: a stage a minute in that never ends.</summary>
+    public static BusyStage Settled(bool busy) => new(busy, SettleFrames, endless: true);
+
     public World World { get; }
 
     /// <summary>One frame as a host runs it: the keys and buttons set, the held keys taken, then the world's step.</summary>

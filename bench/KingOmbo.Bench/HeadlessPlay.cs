@@ -70,7 +70,7 @@ internal static class HeadlessPlay
     /// <summary>What the stage benchmark measures, for as long as a round: a busy stage a minute in that never ends.</summary>
     private static long SettledBytes()
     {
-        var stage = new BusyStage(busy: true, StageBenchmark.SettleFrames, endless: true);
+        var stage = BusyStage.Settled(busy: true);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < Frames; i++)
             stage.Step();

@@ -17,10 +17,8 @@ public class StageBenchmark
     [Params(false, true)]
     public bool Busy { get; set; }
 
-    public const int SettleFrames = 3600;
-
     [GlobalSetup]
-    public void Setup() => stage = new BusyStage(Busy, SettleFrames, endless: true);
+    public void Setup() => stage = BusyStage.Settled(Busy);
 
     [Benchmark(OperationsPerInvoke = Frames)]
     public void Frame()
