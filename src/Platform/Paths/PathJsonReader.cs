@@ -46,9 +46,9 @@ internal ref struct PathJsonReader(ReadOnlySpan<byte> json)
         string? name = null, type = null;
         List<ObjectJson?>? objects = null;
         List<PropertyJson?>? properties = null;
-        while (NextMember(ref reader, out var member))
+        var level = depth;
+        while (NextMember(ref reader, level, out var member))
         {
-            Enter(member);
             switch (member)
             {
                 case "name": name = String(ref reader); break;
@@ -57,7 +57,6 @@ internal ref struct PathJsonReader(ReadOnlySpan<byte> json)
                 case "properties": properties = Properties(ref reader); break;
                 default: reader.Skip(); break;
             }
-            depth--;
         }
         return new LayerJson(name, type, objects, properties);
     }
@@ -72,9 +71,9 @@ internal ref struct PathJsonReader(ReadOnlySpan<byte> json)
         float? x = null, y = null;
         List<PointJson?>? polyline = null;
         List<PropertyJson?>? properties = null;
-        while (NextMember(ref reader, out var member))
+        var level = depth;
+        while (NextMember(ref reader, level, out var member))
         {
-            Enter(member);
             switch (member)
             {
                 case "id": id = Int(ref reader); break;
@@ -86,7 +85,6 @@ internal ref struct PathJsonReader(ReadOnlySpan<byte> json)
                 case "properties": properties = Properties(ref reader); break;
                 default: reader.Skip(); break;
             }
-            depth--;
         }
         return new ObjectJson(id, name, type, x, y, polyline, properties);
     }
@@ -97,16 +95,15 @@ internal ref struct PathJsonReader(ReadOnlySpan<byte> json)
             return null;
         Expect(ref reader, JsonTokenType.StartObject);
         float? x = null, y = null;
-        while (NextMember(ref reader, out var member))
+        var level = depth;
+        while (NextMember(ref reader, level, out var member))
         {
-            Enter(member);
             switch (member)
             {
                 case "x": x = Float(ref reader); break;
                 case "y": y = Float(ref reader); break;
                 default: reader.Skip(); break;
             }
-            depth--;
         }
         return new PointJson(x, y);
     }
@@ -120,9 +117,9 @@ internal ref struct PathJsonReader(ReadOnlySpan<byte> json)
             return null;
         Expect(ref reader, JsonTokenType.StartObject);
         string? name = null, type = null, value = null;
-        while (NextMember(ref reader, out var member))
+        var level = depth;
+        while (NextMember(ref reader, level, out var member))
         {
-            Enter(member);
             switch (member)
             {
                 case "name": name = String(ref reader); break;
@@ -130,7 +127,6 @@ internal ref struct PathJsonReader(ReadOnlySpan<byte> json)
                 case "value": value = Text(ref reader); break;
                 default: reader.Skip(); break;
             }
-            depth--;
         }
         return new PropertyJson(name, type, value);
     }
@@ -159,8 +155,14 @@ internal ref struct PathJsonReader(ReadOnlySpan<byte> json)
         return reader.TokenType;
     }
 
-    private bool NextMember(ref Utf8JsonReader reader, out string member)
+    /// <summary>
+    /// Steps to the next member of the object whose members sit at <paramref name="level"/> of the
+    /// path, the previous member's path given up; false at the object's end.
+    /// </summary>
+    private bool NextMember(ref Utf8JsonReader reader, int level, out string member)
     {
+        // The reader stops anything deeper than MaxDepth, so the member path cannot overflow.
+        depth = level;
         if (Read(ref reader) == JsonTokenType.EndObject)
         {
             member = "";
@@ -168,15 +170,10 @@ internal ref struct PathJsonReader(ReadOnlySpan<byte> json)
         }
         member = reader.GetString()!;
         reader.Read();
-        return true;
-    }
-
-    // The reader stops anything deeper than MaxDepth, so the member stack cannot overflow.
-    private void Enter(string member)
-    {
         names[depth] = member;
         indexes[depth] = -1;
         depth++;
+        return true;
     }
 
     private static bool IsNull(ref Utf8JsonReader reader) => reader.TokenType == JsonTokenType.Null;
