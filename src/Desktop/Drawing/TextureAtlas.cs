@@ -41,22 +41,31 @@ internal sealed class TextureAtlas : IDisposable
         var area = 0L;
         foreach (var frame in sorted)
             area += (long)(frame.Width + AtlasPacker.Gap) * (frame.Height + AtlasPacker.Gap);
-        // Room to spare on the first page; a smaller page is quicker to clear and upload at start-up
-        // and holds less memory, so it grows a side at a time, the width first.
-        pageWidth = pageHeight = MinPageSize;
-        while (pageHeight < MaxPageSize && (long)pageWidth * pageHeight < area * 3 / 2)
-        {
-            if (pageWidth == pageHeight)
-                pageWidth *= 2;
-            else
-                pageHeight *= 2;
-        }
+        (pageWidth, pageHeight) = PageSize(area);
         // The start-up frames are composed in memory and each page uploaded once.
         var images = new List<Color[]>();
         foreach (var frame in sorted)
             Add(frame, images);
         for (var i = 0; i < images.Count; i++)
             pages[i].Texture.SetData(images[i]);
+    }
+
+    /// <summary>
+    /// The pages' size for frames covering <paramref name="area"/> pixels with their gaps: room to
+    /// spare, but a smaller page is quicker to clear and upload at start-up and holds less memory,
+    /// so it grows a side at a time, the width first.
+    /// </summary>
+    internal static (int Width, int Height) PageSize(long area)
+    {
+        var (width, height) = (MinPageSize, MinPageSize);
+        while (height < MaxPageSize && (long)width * height < area * 3 / 2)
+        {
+            if (width == height)
+                width *= 2;
+            else
+                height *= 2;
+        }
+        return (width, height);
     }
 
     public AtlasRegion this[SpriteFrame frame] => regions.TryGetValue(frame, out var region) ? region : Add(frame, null);

@@ -28,6 +28,16 @@ public sealed class AtlasPackerTests
         }
     }
 
+    [Theory]
+    [InlineData(0, 256, 256)]
+    [InlineData(43_691, 256, 256)] // half again is 65,536: just one 256 page
+    [InlineData(43_692, 512, 256)]
+    [InlineData(267_484, 1024, 512)] // the game's art at start-up
+    [InlineData(400_000, 1024, 1024)]
+    [InlineData(100_000_000, 2048, 2048)] // never larger: the rest goes on further pages
+    public void APage_GrowsASideAtATime_WidthFirst_UntilTheFramesHaveRoomToSpare(long area, int width, int height) =>
+        Assert.Equal((width, height), TextureAtlas.PageSize(area));
+
     [Fact]
     public void FullPage_AndOversizedFrames_AreRefused()
     {
