@@ -21,6 +21,9 @@ public static class StageInsects
     public const float CaterpillarPoseRate = 8;
     public static readonly Vector2 CaterpillarBox = new(0.5f, 0.3f);
 
+    /// <summary>From a row's end to where the hive stage's caterpillars are born: half a wall, half a caterpillar and a gap.</summary>
+    private static readonly float RowEndClearance = StageField.EndWidth / 2 + CaterpillarBox.X / 2 + 0.05f;
+
     // The templates live as long as the paths they fly, which the next stage takes over: their kept
     // insects and caterpillars then serve the next stage too. Keyed by the paths' root, so by world.
     private static readonly ConditionalWeakTable<Entity, Swarm> Swarms = [];
@@ -128,7 +131,8 @@ public static class StageInsects
 
     /// <summary>
     /// On a tree stage where the spawner's tree path begins, out on its bough; on the hive stage,
-    /// with no trees, just inside the end of the spawner's row on its side.
+    /// with no trees, just inside the end of the spawner's row on its side, clear of its wall: a
+    /// caterpillar born touching the wall would turn on it and creep off the row.
     /// </summary>
     private static Vector2 SpawnerPlace(CatterSpawnerRow row, int stageType, List<PathController> trees)
     {
@@ -140,7 +144,7 @@ public static class StageInsects
             .Where(p => p.Row == rowNumber && (side > 0 ? p.Right > 0 : p.Left < 0))
             .Select(p => side > 0 ? p.Right : -p.Left)
             .DefaultIfEmpty(StageLayouts.Edge).Max();
-        return new Vector2(side * (inner - 0.25f), StageLayouts.RowY(rowNumber));
+        return new Vector2(side * (inner - RowEndClearance), StageLayouts.RowY(rowNumber));
     }
 
     /// <summary>The caterpillar's four poses, its first the entry pose (creeping toward smaller x).</summary>
