@@ -24,8 +24,10 @@ shot() {
     echo "$out/$4.png"
 }
 
+# On the hive stage the steps go left: a caterpillar creeping in from the right row end would
+# otherwise catch the player just before the picture.
 play="250:press:Shoot 270:Right+ 290:Right-"
 shot 0 180 "" title
 shot 1 330 "$play" stage1-jungle
-shot 2 330 "$play" stage2-hive-grove
+shot 2 330 "250:press:Shoot 270:Left+ 290:Left-" stage2-hive-grove
 shot 3 330 "$play" stage3-ruins
