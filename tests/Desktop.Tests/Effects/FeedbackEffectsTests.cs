@@ -35,7 +35,7 @@ public sealed class FeedbackEffectsTests : IDisposable
     private Run Play(string[] args, bool busy = false)
     {
         ProcessState.Reset();
-        var options = CommandLine.Parse(["--headless", "--trace", "2", "--seed", $"{Seed}", "--data-dir", NewDataDir(), .. args]);
+        var options = CommandLine.Parse(["--headless", "--trace", "--seed", $"{Seed}", "--data-dir", NewDataDir(), .. args]);
         var audio = new SilentAudioDevice();
         var host = GameServices.Host(options, audio, new RecordingUrlOpener(), headless: true, new ListLog());
         var trace = new MemoryStream();
@@ -81,11 +81,11 @@ public sealed class FeedbackEffectsTests : IDisposable
     [Fact]
     public void ALongBusyRun_TracesTheSameWithEffectsAsWithout_AndTheGameDrawsTheSameRandomNumbers()
     {
-        string[] args = ["--scene", "2", "--frames", "5400", "--input", Busy(5400)];
+        string[] args = ["--scene", "1", "--frames", "5400", "--input", Busy(5400)];
         var on = Play(args, busy: true);
         var off = Play([.. args, "--no-effects"], busy: true);
 
-        Assert.Equal(5400 / 2, on.Trace.Count(b => b == '\n'));
+        Assert.Equal(5400, on.Trace.Count(b => b == '\n'));
         Assert.True(on.Trace.AsSpan().SequenceEqual(off.Trace), "the traces differ");
         Assert.Equal(off.NextDraw, on.NextDraw);
 
