@@ -47,9 +47,8 @@ public class CaterpillarWallsTests
                 }
                 var at = c.Entity.Position;
                 var row = Enumerable.Range(1, layout.Rows).MinBy(r => MathF.Abs(StageLayouts.RowY(r) - at.Y));
-                Assert.True(MathF.Abs(StageLayouts.RowY(row) - at.Y) < 0.05f, $"a caterpillar creeps off every row at y {at.Y}");
-                var piece = layout.Pieces.Where(p => p.Row == row && p.Left - StageField.EndWidth / 2 <= at.X && at.X <= p.Right + StageField.EndWidth / 2)
-                    .Cast<RowPiece?>().FirstOrDefault();
+                Assert.True(MathF.Abs(StageLayouts.RowY(row) - at.Y) < 0.05f, $"a ground caterpillar is on no row, at y {at.Y}");
+                var piece = PieceBetweenWalls(layout, row, at.X);
                 Assert.True(piece is not null, $"stage type {stageType}: a caterpillar of row {row} is past its walls at x {at.X} after {frame / 60f:0.0} s");
                 var span = walked.GetValueOrDefault(piece.Value, (Min: at.X, Max: at.X));
                 walked[piece.Value] = (Math.Min(span.Min, at.X), Math.Max(span.Max, at.X));
@@ -71,5 +70,14 @@ public class CaterpillarWallsTests
             Assert.True(w.Value.Min < w.Key.Left + TurnReach + 0.05f, $"row {w.Key.Row} from {w.Key.Left}: left end never reached, came to {w.Value.Min}");
             Assert.True(w.Value.Max > w.Key.Right - TurnReach - 0.05f, $"row {w.Key.Row} to {w.Key.Right}: right end never reached, came to {w.Value.Max}");
         });
+    }
+
+    /// <summary>The stretch of the row that x lies on, up to the outer faces of its walls; none past them.</summary>
+    private static RowPiece? PieceBetweenWalls(StageLayout layout, int row, float x)
+    {
+        foreach (var p in layout.Pieces)
+            if (p.Row == row && p.Left - StageField.EndWidth / 2 <= x && x <= p.Right + StageField.EndWidth / 2)
+                return p;
+        return null;
     }
 }
