@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Text.Json;
 using KingOmbo.Game;
@@ -23,6 +24,9 @@ internal sealed class TraceWriter : IDisposable
         sections = FindSections(typeof(KingOmboGame).Assembly);
     }
 
+    // A trimmed or natively compiled build keeps the game's assembly whole (Desktop.csproj roots it).
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "the game's assembly is rooted")]
+    [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "the game's assembly is rooted")]
     public static ITraceSection[] FindSections(Assembly assembly) =>
     [
         .. assembly.GetTypes()

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -11,6 +12,9 @@ namespace KingOmbo.Game;
 /// </summary>
 internal static class StartValues
 {
+    // A trimmed or natively compiled build keeps every type and field of this assembly (Desktop.csproj roots it).
+    private const string Rooted = "the published build roots the game's assembly whole";
+
     private static readonly List<(FieldInfo Field, object? Value)> Initial = Capture();
 
     public static void Restore()
@@ -19,6 +23,10 @@ internal static class StartValues
             field.SetValue(null, value);
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = Rooted)]
+    [UnconditionalSuppressMessage("Trimming", "IL2065", Justification = Rooted)]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = Rooted)]
+    [UnconditionalSuppressMessage("Trimming", "IL2059", Justification = Rooted)]
     private static List<(FieldInfo, object?)> Capture()
     {
         var fields = new List<(FieldInfo, object?)>();

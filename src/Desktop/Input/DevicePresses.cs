@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Input;
@@ -136,6 +137,9 @@ internal sealed class DevicePresses : IDisposable
         Marshal.GetFunctionPointerForDelegate(watch!), IntPtr.Zero);
 
     // The SDL that MonoGame loaded (its own copy, beside the program): a watch on another copy would see nothing.
+    [DynamicDependency(DynamicallyAccessedMemberTypes.PublicFields, "Sdl", "MonoGame.Framework")]
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "the type is kept by the dependency above")]
+    [UnconditionalSuppressMessage("Trimming", "IL2075", Justification = "the type is kept by the dependency above")]
     private static IntPtr MonoGameSdl() =>
         typeof(Microsoft.Xna.Framework.Game).Assembly.GetType("Sdl")?.GetField("NativeLibrary", BindingFlags.Public | BindingFlags.Static)
             ?.GetValue(null) is IntPtr handle ? handle : IntPtr.Zero;

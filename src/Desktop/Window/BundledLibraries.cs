@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.InteropServices;
 
 namespace KingOmbo.Desktop.Window;
@@ -10,13 +11,13 @@ namespace KingOmbo.Desktop.Window;
 /// </summary>
 internal static class BundledLibraries
 {
+    // A single-file or native program's assemblies have no file of their own: exactly the case asked
+    // about here (a native one finds the libraries beside itself, where this load looks too).
+    [UnconditionalSuppressMessage("SingleFile", "IL3000", Justification = "the empty location is what is asked about")]
     public static void Load()
     {
-        // A single-file program's assemblies have no file of their own: exactly the case asked about here.
-#pragma warning disable IL3000
         if (typeof(BundledLibraries).Assembly.Location.Length > 0)
             return;
-#pragma warning restore IL3000
         string[] names = OperatingSystem.IsWindows() ? ["SDL2.dll", "openal.dll"]
             : OperatingSystem.IsMacOS() ? ["libSDL2-2.0.0.dylib", "libopenal.dylib"]
             : ["libSDL2-2.0.so.0", "libopenal.so"];
