@@ -25,7 +25,7 @@ public class PathFilesTests
         var family = Family(name);
         var problems = new List<string>();
         foreach (var o in GamePaths.Of(family).Objects)
-            foreach (var problem in PathRules.Problems(family, o.Id, [.. Enumerable.Range(0, o.Polyline.Count).Select(o.Point)]))
+            foreach (var problem in PathRules.Problems(family, o.Id, [.. Enumerable.Range(0, o.Polyline.Length).Select(o.Point)]))
                 problems.Add($"path {o.Id}: {problem}");
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
@@ -41,8 +41,8 @@ public class PathFilesTests
         {
             Assert.NotNull(o.Property("controls"));
             var points = Spline.Sample(Spline.Parse(o.Property("controls")!));
-            if (points.Length != o.Polyline.Count)
-                differences.Add($"path {o.Id}: {points.Length} points from the controls, {o.Polyline.Count} in the file");
+            if (points.Length != o.Polyline.Length)
+                differences.Add($"path {o.Id}: {points.Length} points from the controls, {o.Polyline.Length} in the file");
             else
                 for (var k = 0; k < points.Length; k++)
                     if (Vector2.Distance(points[k], o.Point(k)) > 0.002f)
@@ -83,7 +83,7 @@ public class PathFilesTests
 
         Assert.Equal(1, changed);
         Assert.Equal(new Vector2(1.5f, 0.25f), layer.Objects[0].Point(1));
-        Assert.Equal([new(0, 0), new(0.5f, 0), new(1, 0)], layer.Objects[1].Polyline);
+        Assert.Equal<Vector2>([new(0, 0), new(0.5f, 0), new(1, 0)], layer.Objects[1].Polyline);
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public class GeneratorTests
         {
             var picture = new Picture();
             var o = GamePaths.Of(GamePaths.Bee1).Objects[0];
-            picture.Path([.. Enumerable.Range(0, o.Polyline.Count).Select(o.Point)], Picture.Palette[0]);
+            picture.Path([.. Enumerable.Range(0, o.Polyline.Length).Select(o.Point)], Picture.Palette[0]);
             picture.Save(file);
 
             var bytes = File.ReadAllBytes(file);

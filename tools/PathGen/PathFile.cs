@@ -12,7 +12,7 @@ public sealed record PathEntry(string Name, string Type, float X, float Y, List<
     public string? Property(string name) => Properties.Find(p => p.Name == name)?.Value;
 
     public static PathEntry From(PathObject o) =>
-        new(o.Name, o.Type, o.X, o.Y, [.. o.Properties], [.. Enumerable.Range(0, o.Polyline.Count).Select(o.Point)]);
+        new(o.Name, o.Type, o.X, o.Y, [.. o.Properties], [.. Enumerable.Range(0, o.Polyline.Length).Select(o.Point)]);
 }
 
 /// <summary>

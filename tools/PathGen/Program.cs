@@ -69,7 +69,7 @@ try
                 var seconds = new List<float>();
                 foreach (var o in layer.Objects)
                 {
-                    var points = Enumerable.Range(0, o.Polyline.Count).Select(o.Point).ToList();
+                    var points = Enumerable.Range(0, o.Polyline.Length).Select(o.Point).ToList();
                     seconds.Add(PathRules.FlightSeconds(family, points));
                     foreach (var problem in PathRules.Problems(family, o.Id, points))
                     {
@@ -77,8 +77,8 @@ try
                         bad++;
                     }
                 }
-                Console.WriteLine($"{family.File}: {layer.Objects.Count} paths, {layer.Objects.Min(o => o.Polyline.Count)} to " +
-                                  $"{layer.Objects.Max(o => o.Polyline.Count)} points, flights of {seconds.Min():0.0} to {seconds.Max():0.0} s");
+                Console.WriteLine($"{family.File}: {layer.Objects.Count} paths, {layer.Objects.Min(o => o.Polyline.Length)} to " +
+                                  $"{layer.Objects.Max(o => o.Polyline.Length)} points, flights of {seconds.Min():0.0} to {seconds.Max():0.0} s");
             }
             return bad == 0 ? 0 : 1;
         }
@@ -95,7 +95,7 @@ try
             for (var i = 0; i < chosen.Count; i++)
             {
                 var o = layer.Objects[chosen[i]];
-                picture.Path([.. Enumerable.Range(0, o.Polyline.Count).Select(o.Point)], Picture.Palette[i % Picture.Palette.Length],
+                picture.Path([.. Enumerable.Range(0, o.Polyline.Length).Select(o.Point)], Picture.Palette[i % Picture.Palette.Length],
                     windowEnd: PathRules.WindowEnd(family), dash: family == GamePaths.Bee3 ? PathRules.DashTarget : null);
             }
             picture.Save(output);

@@ -58,10 +58,8 @@ internal sealed class DebugOverlay
             if (components[n] is not PathController path || !WorldDrawer.Shows(path.Entity))
                 continue;
             var colour = Colour(path.rayColor);
-            var points = path.path_objs;
-            for (var i = 1; i < points.Count; i++)
-                if (points[i - 1].IsAlive && points[i].IsAlive)
-                    painter.Line(view.ToCanvas(points[i - 1].Position2), view.ToCanvas(points[i].Position2), colour);
+            for (var i = 1; i < path.Count; i++)
+                painter.Line(view.ToCanvas(path.Point(i - 1)), view.ToCanvas(path.Point(i)), colour);
         }
     }
 

@@ -71,9 +71,9 @@ public static class GamePaths
             throw new PathFormatException(file, 0,
                 $"{layer.Objects.Count} paths; {family.FlownBy} need {family.Count}");
         foreach (var path in layer.Objects)
-            if (path.Polyline.Count < family.MinPoints)
+            if (path.Polyline.Length < family.MinPoints)
                 throw new PathFormatException(file, 0,
-                    $"path {path.Id} (\"{path.Name}\") has {path.Polyline.Count} points; a path needs at least {family.MinPoints}");
+                    $"path {path.Id} (\"{path.Name}\") has {path.Polyline.Length} points; a path needs at least {family.MinPoints}");
         if (layer.Property("rayColor") is { } colour && ParseColour(colour) is null)
             throw new PathFormatException(file, 0, $"rayColor \"{colour}\" is not #aarrggbb or #rrggbb");
         return layer;

@@ -120,12 +120,12 @@ public sealed class CatterpillaController : Component, IReusable
         }
         if (currentPathID == 2)
             anim?.SetTrigger(ForwardCreep);
-        if (Path is not { } points || currentPathID >= points.Count)
+        if (Path is not { } path || currentPathID >= path.Count)
         {
             LeaveTree();
             return;
         }
-        if (PathStep.Toward(Entity, points[currentPathID].Position2, speedPath, FrameTime) <= reachDistance)
+        if (PathStep.Toward(Entity, path.Point(currentPathID), speedPath, FrameTime) <= reachDistance)
         {
             currentPathID++;
             switch (currentPathID)
@@ -143,7 +143,7 @@ public sealed class CatterpillaController : Component, IReusable
                     break;
             }
         }
-        if (currentPathID >= points.Count)
+        if (currentPathID >= path.Count)
             LeaveTree();
     }
 
@@ -155,9 +155,9 @@ public sealed class CatterpillaController : Component, IReusable
             oneShot = true;
         }
         anim?.SetTrigger(currentPathID is 1 or 2 ? BackwardCreep : Triggers.CatterPillaSwing);
-        if (Path is not { } points || currentPathID < 0 || currentPathID >= points.Count)
+        if (Path is not { } path || currentPathID < 0 || currentPathID >= path.Count)
             return;
-        if (PathStep.Toward(Entity, points[currentPathID].Position2, speedPath, FrameTime) > reachDistance)
+        if (PathStep.Toward(Entity, path.Point(currentPathID), speedPath, FrameTime) > reachDistance)
             return;
         currentPathID--;
         if (currentPathID == 0)
@@ -248,7 +248,7 @@ public sealed class CatterpillaController : Component, IReusable
 
     private void Leave() => Entity.Destroy();
 
-    private List<Entity>? Path => pathID >= 0 && pathID < PathToFollow.Count ? PathToFollow[pathID].path_objs : null;
+    private PathController? Path => pathID >= 0 && pathID < PathToFollow.Count ? PathToFollow[pathID] : null;
 
     private static int StageType => Live(GameManagerController.instance) ? GameManagerController.instance!.scenesNumber : 0;
 }

@@ -46,15 +46,15 @@ public sealed class InsectFlight(InsectTraits traits)
             return false;
         }
         // A path the list does not hold is flown as an empty one.
-        var points = (uint)pathID < (uint)paths.Count ? paths[pathID].path_objs : null;
-        if (points is null || currentPathID >= points.Count)
+        var path = (uint)pathID < (uint)paths.Count ? paths[pathID] : null;
+        if (path is null || currentPathID >= path.Count)
         {
             Leave(insect);
             return false;
         }
-        if (PathStep.Toward(insect.Entity, points[currentPathID].Position2, speed, insect.World.Clock.FrameTime) <= reachDistance)
+        if (PathStep.Toward(insect.Entity, path.Point(currentPathID), speed, insect.World.Clock.FrameTime) <= reachDistance)
             currentPathID++;
-        if (currentPathID < points.Count)
+        if (currentPathID < path.Count)
             return true;
         Leave(insect);
         return false;

@@ -1,5 +1,4 @@
 using KingOmbo.Game.Content;
-using System.Numerics;
 using KingOmbo.Game.Pieces;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Paths;
@@ -7,21 +6,20 @@ using KingOmbo.Platform.Paths;
 namespace KingOmbo.Game.Scenes;
 
 /// <summary>
-/// The flight paths of a stage as point entities, built from <see cref="GamePaths"/>:
+/// The flight paths of a stage, built from <see cref="GamePaths"/>:
 /// <code>
 /// Paths                 root, at the origin
 ///   bee1                one entity per family
 ///     bee1-00           one per path, with its PathController, at the path object's x, y
-///       P0 .. P63       its points, at the polyline's positions relative to the path
 /// </code>
-/// A scene builds them with <c>var paths = StagePaths.Build(world);</c> and hands a family's list
-/// to the insects' templates as their <c>PathToFollow</c>, e.g. <c>[.. paths.Bee1]</c>.
+/// Each PathController holds its path's points as the file gave them, relative to the path, in
+/// the array read once for the whole process. A scene builds them with
+/// <c>var paths = StagePaths.Build(world);</c> and hands a family's list to the insects' templates
+/// as their <c>PathToFollow</c>, e.g. <c>[.. paths.Bee1]</c>.
 /// </summary>
 public sealed class StagePaths
 {
     public const string RootName = "Paths";
-
-    private static readonly string[] PointNames = [.. Enumerable.Range(0, 256).Select(k => $"P{k}")];
 
     private readonly Dictionary<string, IReadOnlyList<PathController>> families = [];
 
@@ -51,8 +49,8 @@ public sealed class StagePaths
 
     /// <summary>
     /// Every family's paths under one root entity. Every stage flies the same paths, so the root
-    /// outlives its stage and the next stage takes it over: a stage load then makes none of the
-    /// thousands of points again.
+    /// outlives its stage and the next stage takes it over: a stage load then makes none of them
+    /// again, and a new world makes only the path entities, not their points.
     /// </summary>
     public static StagePaths Build(World world)
     {
@@ -76,18 +74,14 @@ public sealed class StagePaths
     private static List<PathController> BuildFamily(Entity root, PathLayer layer)
     {
         var group = root.AddChild(layer.Name);
+        group.ReserveChildren(layer.Objects.Count);
         var colour = GamePaths.RayColour(layer);
         var list = new List<PathController>(layer.Objects.Count);
         foreach (var o in layer.Objects)
         {
-            var path = group.AddChild(o.Name, o.X, o.Y);
-            for (var k = 0; k < o.Polyline.Count; k++)
-            {
-                var p = o.Polyline[k];
-                path.AddChild(k < PointNames.Length ? PointNames[k] : $"P{k}", p.X, p.Y);
-            }
-            var controller = path.Add<PathController>(c => c.rayColor = colour);
-            controller.GatherPoints();
+            var controller = group.AddChild(o.Name, o.X, o.Y).Add<PathController>();
+            controller.rayColor = colour;
+            controller.path_objs = o.Polyline;
             list.Add(controller);
         }
         return list;

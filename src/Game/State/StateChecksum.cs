@@ -1,3 +1,4 @@
+using KingOmbo.Game.Pieces;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Replays;
 
@@ -7,6 +8,9 @@ namespace KingOmbo.Game.State;
 /// The checksum a recording keeps every second of play: the scene, the game state (score, level,
 /// lives, time-down bonus, the live counts) and the exact position of every live entity, in
 /// creation order. A replay that goes another way shows here within a second.
+/// A path's points follow their path entity, where they stood when they were entities of their
+/// own, made right after it: the sum of a stage is what it was then, and recordings made then
+/// still check.
 /// </summary>
 public static class StateChecksum
 {
@@ -29,6 +33,12 @@ public static class StateChecksum
             var p = e.LocalPosition;
             hash.Add(p.X);
             hash.Add(p.Y);
+            if (e.GetComponent<PathController>() is { } path)
+                foreach (var point in path.path_objs)
+                {
+                    hash.Add(point.X);
+                    hash.Add(point.Y);
+                }
         }
         return hash.Value;
     }

@@ -126,6 +126,18 @@ public sealed class Entity
         }
     }
 
+    /// <summary>
+    /// Where a point given relative to this entity is in the world: the same bits a child entity
+    /// there would give as its <see cref="Position2"/>, so fixed points need not be entities.
+    /// </summary>
+    public Vector2 WorldPoint(Vector2 local)
+    {
+        var p = Position;
+        var r = Rotation;
+        var v = r == 0 ? local : Rotate(local, r);
+        return new Vector2(p.X + v.X, p.Y + v.Y);
+    }
+
     /// <summary>The x and y of the world position.</summary>
     public Vector2 Position2
     {

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 
 namespace KingOmbo.Platform.Paths;
@@ -13,9 +14,10 @@ public sealed record PathLayer(string Name, IReadOnlyList<PathObject> Objects, I
 
 /// <summary>
 /// One path as a Tiled polyline object: its place (<see cref="X"/>, <see cref="Y"/>) and its
-/// points relative to that place, in world units with y up.
+/// points relative to that place, in world units with y up. The points cannot change, so every
+/// stage that flies the path can hold them as they were read.
 /// </summary>
-public sealed record PathObject(int Id, string Name, string Type, float X, float Y, IReadOnlyList<Vector2> Polyline,
+public sealed record PathObject(int Id, string Name, string Type, float X, float Y, ImmutableArray<Vector2> Polyline,
     IReadOnlyList<PathProperty> Properties)
 {
     /// <summary>Point k in world units: the object's place plus polyline point k.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text.Json;
 
 namespace KingOmbo.Platform.Paths;
@@ -93,7 +94,7 @@ public static class PathReader
                     throw Error($"{where}: polyline point {k} is out of range");
                 points[k] = new Vector2(x, y);
             }
-            objects.Add(new PathObject(i, o.Name, o.Type ?? "", o.X.Value, o.Y.Value, points,
+            objects.Add(new PathObject(i, o.Name, o.Type ?? "", o.X.Value, o.Y.Value, ImmutableCollectionsMarshal.AsImmutableArray(points),
                 Properties(o.Properties, where, Error)));
         }
         return new PathLayer(layer.Name, objects, properties);

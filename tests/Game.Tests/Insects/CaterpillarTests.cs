@@ -23,8 +23,7 @@ public class CaterpillarTests
         for (var p = 0; p < 6; p++)
         {
             var path = game.World.CreateEntity($"Tree{p}").Add<PathController>();
-            for (var i = 0; i < points; i++)
-                path.path_objs.Add(game.World.CreateEntity($"P{i}", new Vector3(x, y - 0.5f * i, 0)));
+            path.path_objs = [.. Enumerable.Range(0, points).Select(i => new Vector2(x, y - 0.5f * i))];
             paths.Add(path);
         }
         var e = game.World.CreateEntity("Catter", new Vector3(x, y, 0));
@@ -141,7 +140,7 @@ public class CaterpillarTests
             headingFor.Take(4).Select(h => h.Pose));
         Assert.Equal(2, c.currentPathID);
         Assert.True(c.canBeShot);
-        Assert.InRange(Vector2.Distance(c.PathToFollow[2].path_objs[1].Position2, c.Entity.Position2), 0f, 0.2f);
+        Assert.InRange(Vector2.Distance(c.PathToFollow[2].Point(1), c.Entity.Position2), 0f, 0.2f);
     }
 
     [Fact]

@@ -43,14 +43,9 @@ internal sealed class InsectStage
 
     public static bool Playing(string cue) => BackGroundSound.instance!.IsPlaying(cue);
 
-    /// <summary>A path entity whose children are its points.</summary>
-    public PathController Path(IReadOnlyList<Vector2> points)
-    {
-        var path = World.CreateEntity("TestPath").Add<PathController>();
-        foreach (var p in points)
-            path.path_objs.Add(path.Entity.AddChild("Point", p.X, p.Y));
-        return path;
-    }
+    /// <summary>A path at the origin through the points.</summary>
+    public PathController Path(IReadOnlyList<Vector2> points) =>
+        World.CreateEntity("TestPath").Add<PathController>(c => c.path_objs = [.. points]);
 
     /// <summary><paramref name="count"/> points evenly spaced along the lines between the corners.</summary>
     public static Vector2[] Polyline(int count, params Vector2[] corners)
@@ -76,7 +71,7 @@ internal sealed class InsectStage
     {
         var template = InsectTemplates.For(kind, Animations(kind), [.. Enumerable.Repeat(path, Paths)], EnemyShot, Piece);
         // The insect's own component is the template's last.
-        var insect = (T)World.Create(template, path.path_objs[0].Position2).Components[^1];
+        var insect = (T)World.Create(template, path.Point(0)).Components[^1];
         set?.Invoke(insect);
         return insect;
     }

@@ -21,9 +21,9 @@ public class TreePathTests
         {
             var (row, side) = Ends[i];
             var path = layer.Objects[i];
-            Assert.True(path.Polyline.Count >= 6);
+            Assert.True(path.Polyline.Length >= 6);
             var first = path.Point(0);
-            var last = path.Point(path.Polyline.Count - 1);
+            var last = path.Point(path.Polyline.Length - 1);
             Assert.True(first.X * side > 2.7f, $"path {i} starts on screen");
             Assert.Equal(StageLayouts.RowY(row), last.Y, 0.05f);
             Assert.Contains(StageLayouts.For(stageType).Pieces, p => p.Row == row && p.Left < last.X && last.X < p.Right);

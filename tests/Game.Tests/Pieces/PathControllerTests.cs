@@ -6,52 +6,42 @@ namespace KingOmbo.Game.Tests.Pieces;
 public class PathControllerTests
 {
     [Fact]
-    public void APathWithNoDescendants_HasNoPoints()
+    public void ANewPath_HasNoPoints_AndIsWhite()
     {
         var game = new TestGame();
         var path = game.World.CreateEntity("Path").Add<PathController>();
 
-        path.GatherPoints();
-
-        Assert.Empty(path.path_objs);
-        Assert.Equal([path.Entity], path.theArray);
+        Assert.Equal(0, path.Count);
         Assert.Equal(Vector4.One, path.rayColor);
     }
 
-    [Fact]
-    public void NestedDescendants_BecomePoints_RightAfterTheirParent_SiblingsInOrder()
+    // The path's place and turn, and a point relative to it.
+    public static TheoryData<Vector3, float, Vector2> Places => new()
+    {
+        { Vector3.Zero, 0, new Vector2(-0f, 1.1f) },
+        { new Vector3(1, 1, 0), 0, new Vector2(0.1f, -2.7f) },
+        { new Vector3(-0.3f, 0.7f, 0), 30, new Vector2(1.3f, 0.2f) },
+    };
+
+    [Theory]
+    [MemberData(nameof(Places))]
+    public void APoint_IsWhereAPointEntityThereWouldBe_ToTheLastBit_AndFollowsThePath(Vector3 place, float turn, Vector2 local)
     {
         var game = new TestGame();
-        var entity = game.World.CreateEntity("Path");
-        var a = entity.AddChild("a", 1, 0);
-        var a1 = a.AddChild("a1", 0, 1);
-        var a2 = a.AddChild("a2", 0, 2);
-        var a1x = a1.AddChild("a1x", 5, 0);
-        var b = entity.AddChild("b", 2, 0);
+        var root = game.World.CreateEntity("Paths");
+        var entity = root.AddChild("Path", place.X, place.Y);
+        entity.LocalRotation = turn;
         var path = entity.Add<PathController>();
-
-        path.GatherPoints();
-
-        Assert.Equal([a, a1, a1x, a2, b], path.path_objs);
-        Assert.Equal(5, path.Count);
-        Assert.Equal(new Vector2(6, 1), path.Point(2));
-    }
-
-    [Fact]
-    public void AtRunTime_ThePointsStayAsGathered_AndConsumersReadWhereThePointsAreNow()
-    {
-        var game = new TestGame();
-        var entity = game.World.CreateEntity("Path", new Vector3(1, 1, 0));
-        entity.AddChild("p0", 0, 0);
-        var p1 = entity.AddChild("p1", 1, 0);
-        var path = entity.Add<PathController>();
-        path.GatherPoints();
-        entity.AddChild("late", 3, 3);
-
-        game.Frames(3);
-        p1.LocalPosition = new Vector3(2, 5, 0);
+        path.path_objs = [Vector2.Zero, local];
+        var pointEntity = entity.AddChild("P1", local.X, local.Y);
 
         Assert.Equal(2, path.Count);
-        Assert.Equal(new Vector2(3, 6), path.Point(1));
+        Assert.Equal(Bits(pointEntity.Position2), Bits(path.Point(1)));
+
+        root.LocalPosition = new Vector3(0.5f, -0.25f, 0);
+        game.Frames(2);
+        Assert.Equal(Bits(pointEntity.Position2), Bits(path.Point(1)));
     }
+
+    private static (int, int) Bits(Vector2 v) => (BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y));
 }

@@ -25,7 +25,7 @@ public class PathDataTests
     private static Vector2[] Points(PathFamily family, int path)
     {
         var o = GamePaths.Of(family).Objects[path];
-        return [.. Enumerable.Range(0, o.Polyline.Count).Select(o.Point)];
+        return [.. Enumerable.Range(0, o.Polyline.Length).Select(o.Point)];
     }
 
     private static void AllPaths(PathFamily family, Func<int, Vector2[], string?> rule)

@@ -11,7 +11,7 @@ public class StagePathsTests
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void EveryStage_HasEveryPath_AsPointEntities_WhereTheDataPutsThem(int scene)
+    public void EveryStage_HasEveryPath_WhereTheDataPutsIt_ItsPointsTheArraysReadAndNoEntities(int scene)
     {
         var game = new TestGame(scene);
         var paths = game.World.AllComponents.OfType<PathController>().ToList();
@@ -27,13 +27,11 @@ public class StagePathsTests
                 var path = group.Children[i].GetComponent<PathController>()!;
                 var data = layer.Objects[i];
                 Assert.Equal(data.Name, path.Entity.Name);
-                Assert.Equal(data.Polyline.Count, path.Count);
+                Assert.Empty(path.Entity.Children);
+                Assert.True(path.path_objs == data.Polyline, $"{data.Name} holds a copy of its points");
                 Assert.Equal(GamePaths.RayColour(layer), path.rayColor);
                 for (var k = 0; k < path.Count; k++)
-                {
                     Assert.Equal(data.Point(k), path.Point(k));
-                    Assert.Empty(path.path_objs[k].Components);
-                }
             }
         }
     }
