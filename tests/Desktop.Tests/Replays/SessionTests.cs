@@ -123,6 +123,37 @@ public sealed class SessionTests : IDisposable
     }
 
     [Fact]
+    public void ARunKeptAtAnotherGameSpeed_ContinuesAtIt_AndTheSpeedItGoesOnAtIsRecorded()
+    {
+        var settings = Platform.Services.Settings.Load(new FileStorage(folder, new ListLog()), new ListLog());
+        settings.GameSpeed = 85;
+        using (var slow = Session(["--seed", "7", "--input", "5:press:Play 6:release:Play 255:Z+ 700:Left+ 730:Left-"]))
+        {
+            Updates(slow, 900);
+            slow.Close(keepRun: true);
+        }
+        string stopped;
+        var log = new ListLog();
+        // The player went back to full speed before continuing.
+        settings.GameSpeed = Platform.Services.Settings.NormalSpeed;
+        using (var resumed = Session(["--input", "3:press:Continue 4:release:Continue 10:press:Resume 11:release:Resume"], log: log))
+        {
+            Updates(resumed, 300);
+            Assert.Equal(1, resumed.World.Clock.Scale);
+            stopped = Trace(resumed);
+            resumed.Close(keepRun: true);
+        }
+        var kept = ReplayStore.ReadFile(Kept(ReplayStore.Suspended));
+        Assert.Equal(85, kept.Header.GameSpeed);
+        Assert.Contains(kept.Events, e => e is { Kind: RecordedKind.Speed, Value: Platform.Services.Settings.NormalSpeed });
+
+        using var again = Session(["--input", "3:press:Continue 4:release:Continue"], log: log);
+        Updates(again, 4);
+        Assert.Equal(stopped, Trace(again));
+        Assert.DoesNotContain(log.Lines, l => l.Contains("diverged", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void TheDailyRun_TakesItsSeedFromTheDate_AndKeepsItsBest_ForTheDailyHook()
     {
         var day = new DateOnly(2025, 6, 1);
