@@ -6,7 +6,8 @@ namespace KingOmbo.Platform.Replays;
 /// <summary>
 /// Takes down a world's input as it comes: the keys as the game sees them each frame, the
 /// buttons the player presses and lets go, the screen's height, the window's focus, the game
-/// speed and whether a focus loss pauses (the settings that change play), the moments the advertising
+/// speed and whether a focus loss pauses (the settings that change play), the device's names of
+/// the keys pressed where the game read them, the moments the advertising
 /// service's events are delivered, and a state checksum every <see cref="CheckEvery"/> frames.
 /// The host calls it around each frame as <see cref="FrameLoop"/> does. The keys the host acts
 /// on itself (the debug overlay, full screen) are not the game's and are left out.
@@ -97,9 +98,17 @@ public sealed class Recorder
         }
     }
 
-    /// <summary>After the frame's step.</summary>
+    /// <summary>After the frame's step: the device's names of the keys pressed, if the game read them, and the check.</summary>
     public void AfterFrame()
     {
+        var keyboard = world.Services.Keyboard;
+        if (keyboard.DevicePressRead)
+        {
+            if (keyboard.DeviceKeyPressed is { } key)
+                Recording.Events.Add(new RecordedEvent(world.Clock.Frame, RecordedKind.KeyName, Name: key));
+            if (keyboard.DeviceButtonPressed is { } button)
+                Recording.Events.Add(new RecordedEvent(world.Clock.Frame, RecordedKind.PadName, Name: button));
+        }
         if (world.Clock.Frame % CheckEvery == 0)
             Recording.Events.Add(new RecordedEvent(world.Clock.Frame, RecordedKind.Check, (int)checksum(world)));
     }

@@ -24,6 +24,12 @@ public enum RecordedKind
     /// <summary>Pausing on a focus loss was turned off (<see cref="RecordedEvent.Value"/> 0) or on (1) before the frame.</summary>
     FocusPause,
 
+    /// <summary>The keyboard key the device named <see cref="RecordedEvent.Name"/> went down before the frame, which the game read (typing, remapping).</summary>
+    KeyName,
+
+    /// <summary>The gamepad button the device named <see cref="RecordedEvent.Name"/> went down before the frame, which the game read.</summary>
+    PadName,
+
     /// <summary>The advertising service delivered the event <see cref="RecordedEvent.Name"/> as the frame began.</summary>
     Ad,
 

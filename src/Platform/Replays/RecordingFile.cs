@@ -25,6 +25,7 @@ namespace KingOmbo.Platform.Replays;
 /// then the body, <c>FRAME:WHAT</c>, in frame order: <c>1:run</c>, <c>60:Z+</c>, <c>61:Z-</c>,
 /// <c>70:press:Play</c>, <c>71:release:Play</c>, <c>37:ad:banner-loaded</c>, <c>5:screen:1080</c>,
 /// <c>1680:focus:0</c>, <c>1700:focus:1</c>, <c>90:speed:85</c>, <c>95:focuspause:0</c>,
+/// <c>300:keyname:A</c>, <c>310:padname:Start</c> (the device's names of a key or button, where the game read them),
 /// <c>120:check:1a2b3c4d</c>; and last <c>end FRAME REASON SCORE</c>. A file without its end line
 /// was cut short and is refused, as is anything else out of place.
 /// </summary>
@@ -109,6 +110,8 @@ public static class RecordingFile
         RecordedKind.Focus => "focus:" + Number(e.Value),
         RecordedKind.Speed => "speed:" + Number(e.Value),
         RecordedKind.FocusPause => "focuspause:" + Number(e.Value),
+        RecordedKind.KeyName => "keyname:" + e.Name,
+        RecordedKind.PadName => "padname:" + e.Name,
         RecordedKind.Ad => "ad:" + e.Name,
         _ => "check:" + ((uint)e.Value).ToString("x8", CultureInfo.InvariantCulture),
     };
@@ -260,6 +263,8 @@ public static class RecordingFile
                     return new RecordedEvent(frame, kind == "focus" ? RecordedKind.Focus : RecordedKind.FocusPause, rest == "1" ? 1 : 0);
                 case "speed":
                     return new RecordedEvent(frame, RecordedKind.Speed, Int(rest, 1));
+                case "keyname" or "padname" when rest.Length > 0 && rest.All(char.IsAsciiLetterOrDigit):
+                    return new RecordedEvent(frame, kind == "keyname" ? RecordedKind.KeyName : RecordedKind.PadName, Name: rest);
                 case "ad" when rest.Length > 0 && rest.All(c => char.IsAsciiLetterLower(c) || c == '-'):
                     return new RecordedEvent(frame, RecordedKind.Ad, Name: rest);
                 case "check" when rest.Length == 8 && uint.TryParse(rest, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var sum):
@@ -267,7 +272,7 @@ public static class RecordingFile
             }
             if (second < 0 && what.Length > 1 && what[^1] is '+' or '-' && Array.IndexOf(KeyNames, what[..^1]) is var key and >= 0)
                 return new RecordedEvent(frame, what[^1] == '+' ? RecordedKind.KeyDown : RecordedKind.KeyUp, key);
-            throw Damaged($"\"{Short(line)}\" is not a key, button, screen, focus, speed, advert, check or run line");
+            throw Damaged($"\"{Short(line)}\" is not a key, button, screen, focus, speed, device name, advert, check or run line");
         }
 
         private RecordingEnd End(string line, List<RecordedEvent> events)

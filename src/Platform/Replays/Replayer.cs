@@ -69,6 +69,9 @@ public sealed class Replayer : IDisposable
                 case RecordedKind.FocusPause:
                     world.Services.Settings.PauseOnFocusLoss = e.Value == 1;
                     break;
+                case RecordedKind.KeyName or RecordedKind.PadName:
+                    world.Services.Keyboard.SetDevicePress(e.Kind == RecordedKind.KeyName ? e.Name : null, e.Kind == RecordedKind.PadName ? e.Name : null);
+                    break;
                 case RecordedKind.Press or RecordedKind.Release:
                     if (ButtonNames.Find(world, e.Name!) is not { } button)
                     {
