@@ -95,14 +95,14 @@ public sealed class SessionTests : IDisposable
         Assert.Equal([lost, lost + 40], kept.Events.Where(e => e.Kind == RecordedKind.Focus).Select(e => e.Frame));
         Assert.Equal(pauseOnFocusLoss, kept.Header.PauseOnFocusLoss);
 
-        var log = new ListLog();
-        using (var replay = Session([], log: log, replay: ReplayStore.ReadFile(Kept(ReplayStore.Last))))
-        {
-            while (!replay.Finished)
-                replay.Update();
-            Assert.Equal((App.Success, kept.End!.Frame), (replay.ExitCode, replay.World.Clock.Frame));
-        }
+        var error = new StringWriter();
+        var output = new MemoryStream();
+        var code = App.Run(["--headless", "--data-dir", Path.Combine(folder, "elsewhere"), "--replay", Kept(ReplayStore.Last), "--trace"],
+            KingOmboGame.CreateWorld, null, output, error, new ListLog());
+        Assert.True(code == App.Success, error.ToString());
+        Assert.Equal(kept.End!.Frame, Encoding.UTF8.GetString(output.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
 
+        var log = new ListLog();
         using (var watching = Session(["--input", "3:press:Watch 4:release:Watch"], log: log))
         {
             Updates(watching, 5);
@@ -195,11 +195,11 @@ public sealed class SessionTests : IDisposable
         Assert.Equal(0, session.World.SceneNumber);
     }
 
-    private GameSession Session(string[] args, TimeProvider? time = null, int? attract = null, ListLog? log = null, Recording? replay = null)
+    private GameSession Session(string[] args, TimeProvider? time = null, int? attract = null, ListLog? log = null)
     {
         var options = CommandLine.Parse(["--headless", "--data-dir", folder, .. args]);
         var host = GameServices.Host(options, new SilentAudioDevice(), new RecordingUrlOpener(), headless: true, log ?? new ListLog(), time);
-        return new GameSession(options, KingOmboGame.CreateWorld, host, Stream.Null, replay: replay) { AttractAfter = attract };
+        return new GameSession(options, KingOmboGame.CreateWorld, host, Stream.Null) { AttractAfter = attract };
     }
 
     private static void Updates(GameSession session, int count)
