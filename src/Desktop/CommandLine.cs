@@ -14,7 +14,7 @@ internal static class CommandLine
           --data-dir DIR      keep preferences and saved files in DIR
           --dev               behave as in the development editor (no adverts are shown)
           --calm              stages without insects or caterpillars, to try moves and timings
-          --input SCRIPT      keys and buttons by frame, e.g. "60:Z+ 61:Z- 90:press:Right"; @FILE reads it from FILE
+          --input SCRIPT      keys, buttons and focus by frame, e.g. "60:Z+ 61:Z- 90:press:Right 95:focus:0"; @FILE reads it from FILE
           --trace [EVERY]     one JSON line on standard output every EVERY frames (default 1)
           --screenshot PATH   save the last frame as a PNG (window only; use with --frames)
           --ads on|off        whether the advertising service can be reached

@@ -66,6 +66,7 @@ internal static class GameServices
             ContinueOffered = services.Runs.ContinueOffered,
             ScreenHeight = (int)services.Device.ScreenHeight,
             GameSpeed = services.Settings.GameSpeed,
+            PauseOnFocusLoss = services.Settings.PauseOnFocusLoss,
             Calm = calm,
             Daily = daily,
             Preferences = services.Preferences.Snapshot(),
@@ -83,7 +84,10 @@ internal static class GameServices
         return ReplayServices.For(header, new WorldAudio(host.Audio) { Scale = loud }, host.Log, host.Headless);
     }
 
-    /// <summary>A kept run's world: copies of the outside and no sound while it is re-simulated, then the real ones.</summary>
+    /// <summary>
+    /// A kept run's world: copies of the outside, the settings it was played with and no sound
+    /// while it is re-simulated, then the real ones.
+    /// </summary>
     public static (PlatformServices Services, ResumedOutside Outside, WorldAudio Audio) Continued(HostParts host, RecordingHeader header)
     {
         var copies = ReplayServices.For(header, new SilentAudioDevice(), host.Log, host.Headless);
@@ -101,6 +105,7 @@ internal static class GameServices
             Random = copies.Random,
             Ads = copies.Ads,
             Runs = copies.Runs,
+            Settings = copies.Settings,
         };
         return (services, outside, audio);
     }

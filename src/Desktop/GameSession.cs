@@ -39,9 +39,12 @@ internal sealed class GameSession : IDisposable
     private readonly RunFiles files;
     private readonly SeededRandom seeds;
     private readonly Action liveInput;
+    private readonly Action<Button, bool> act;
+    private readonly Action<bool> setFocus;
     private readonly Stint firstWorld;
     private Stint stint;
     private int screenHeight = RecordingHeader.DefaultScreenHeight;
+    private bool focused = true;
     private int pauseTap;
     private bool pressed;
     private bool finished;
@@ -66,6 +69,8 @@ internal sealed class GameSession : IDisposable
         // Later worlds' seeds follow from the first's, so a scripted session runs the same every time.
         seeds = new SeededRandom(options.Seed);
         liveInput = ApplyLiveInput;
+        act = Act;
+        setFocus = SetFocus;
         AttractAfter = window ? AttractIdleFrames : null;
         Timing = options.Timing ? new Window.FrameTiming() : null;
         if (options.TraceEvery is { } every)
@@ -81,6 +86,9 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>The player's settings: the host's, whichever world is shown.</summary>
     public Platform.Services.Settings Settings => host.Settings;
+
+    /// <summary>The data folder's storage, whichever world is shown (a watched one has its own, in memory).</summary>
+    public IStorage Storage => host.Storage;
 
     /// <summary>What the host makes of the shown world's feedback feed; <see cref="FeedbackEffects.Enabled"/> is the switch (off with --no-effects).</summary>
     public FeedbackEffects Effects => stint.Effects;
@@ -176,6 +184,12 @@ internal sealed class GameSession : IDisposable
     }
 
     /// <summary>
+    /// Whether the window has the focus. Only a live world learns it, before its next frame, where
+    /// its recorder takes it down; a replayed one has the focus its recording says.
+    /// </summary>
+    public void SetFocus(bool focused) => this.focused = focused;
+
+    /// <summary>
     /// Ends the session: a live run's files are kept (and, with <paramref name="keepRun"/>, the run
     /// itself, for continuing), the preferences written, the trace flushed.
     /// </summary>
@@ -232,8 +246,9 @@ internal sealed class GameSession : IDisposable
 
     private void ApplyLiveInput()
     {
-        if (input.Apply(Frame, World, host.Log, Act))
+        if (input.Apply(Frame, World, host.Log, act, setFocus))
             NoteInput();
+        World.Services.Device.Focused = focused;
         // A continued run comes back paused: Escape for one frame, as the player would press it.
         if (pauseTap > 0)
             World.Services.Keyboard.Set(Key.Escape, pauseTap-- == 2);
@@ -399,7 +414,9 @@ internal sealed class GameSession : IDisposable
         s.BestScore = Math.Max(kept.End?.Score ?? 0, ScoreManager.score);
         kept.End = null;
         s.Loop.Recorder = new Recorder(world, kept, StateChecksum.Of);
+        // Taken down as changes, should they differ from the kept run's.
         services.Device.ScreenHeight = screenHeight;
+        services.Settings = host.Settings;
         Follow(s);
         pauseTap = 2;
         return s;

@@ -8,7 +8,8 @@ namespace KingOmbo.Desktop;
 
 /// <summary>
 /// Keys and on-screen buttons by frame: <c>60:Z+</c> holds Z from frame 60, <c>61:Z-</c> lets
-/// it go, <c>90:press:Right</c> and <c>95:release:Right</c> work the button of the entity named Right.
+/// it go, <c>90:press:Right</c> and <c>95:release:Right</c> work the button of the entity named Right,
+/// <c>1680:focus:0</c> and <c>1700:focus:1</c> take the window's focus away and give it back.
 /// An event at frame F is seen by frame F.
 /// </summary>
 internal sealed class InputScript
@@ -22,7 +23,8 @@ internal sealed class InputScript
 
     private InputScript(List<Event> events) => this.events = events;
 
-    private readonly record struct Event(long Frame, Key Key, bool Down, string? Button);
+    /// <summary>A key (<see cref="Button"/> null, not <see cref="Focus"/>), a button by name, or the focus; <see cref="Down"/> is pressed or focused.</summary>
+    private readonly record struct Event(long Frame, Key Key, bool Down, string? Button, bool Focus = false);
 
     public int Count => events.Count;
 
@@ -60,8 +62,13 @@ internal sealed class InputScript
                 list.Add(new Event(frame, default, parts[1] == "press", parts[2]));
                 continue;
             }
+            if (parts.Length == 3 && parts[1] == "focus" && parts[2] is "0" or "1")
+            {
+                list.Add(new Event(frame, default, parts[2] == "1", null, Focus: true));
+                continue;
+            }
             if (parts.Length != 2 || parts[1].Length < 2 || parts[1][^1] is not ('+' or '-'))
-                throw new FormatException($"\"{token}\" is neither FRAME:KEY+ / FRAME:KEY- nor FRAME:press:NAME / FRAME:release:NAME");
+                throw new FormatException($"\"{token}\" is neither FRAME:KEY+ / FRAME:KEY-, FRAME:press:NAME / FRAME:release:NAME nor FRAME:focus:0 / FRAME:focus:1");
             var name = parts[1][..^1];
             if (!Enum.TryParse<Key>(name, ignoreCase: true, out var key) || int.TryParse(name, out _))
                 throw new FormatException($"\"{token}\": unknown key \"{name}\" (keys: {string.Join(", ", Enum.GetNames<Key>())})");
@@ -73,15 +80,21 @@ internal sealed class InputScript
 
     /// <summary>
     /// Applies the events of <paramref name="frame"/>, the frame about to run; buttons are worked
-    /// through <paramref name="act"/> (pressed when true). True when there were any.
+    /// through <paramref name="act"/> (pressed when true), the focus through <paramref name="focus"/>.
+    /// True when there were keys or buttons: the focus is not the player's input.
     /// </summary>
-    public bool Apply(long frame, World world, ILog log, Action<Button, bool> act)
+    public bool Apply(long frame, World world, ILog log, Action<Button, bool> act, Action<bool> focus)
     {
         var any = false;
         while (next < events.Count && events[next].Frame <= frame)
         {
-            any = true;
             var e = events[next++];
+            if (e.Focus)
+            {
+                focus(e.Down);
+                continue;
+            }
+            any = true;
             if (e.Button is null)
             {
                 world.Services.Keyboard.Set(e.Key, e.Down);

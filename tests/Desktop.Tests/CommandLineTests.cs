@@ -26,6 +26,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--trace 0", "--trace")]
     [InlineData("--input 5:Q+", "--input")]
     [InlineData("--input Z+", "--input")]
+    [InlineData("--input 5:focus:off", "--input")]
     [InlineData("--ads maybe", "--ads")]
     [InlineData("--data-dir", "--data-dir")]
     [InlineData("--data-dir --frames 10", "--data-dir")]

@@ -1,6 +1,8 @@
 using System.Text.Json;
+using KingOmbo.Desktop.Replays;
 using KingOmbo.Desktop.Tests.Fixtures;
 using KingOmbo.Desktop.Window;
+using KingOmbo.Platform.Replays;
 using KingOmbo.Platform.Services;
 
 namespace KingOmbo.Desktop.Tests;
@@ -42,6 +44,24 @@ public sealed class SignalTests(XDisplay display) : IDisposable
         var saved = WindowSettings.Load(new FileStorage(folder, new ListLog()), new ListLog());
         Assert.True(saved.HasSize);
         Assert.True(saved.HasPlace);
+    }
+
+    /// <summary>A watched run's world keeps its files in memory; the window's size and place still go to the data folder.</summary>
+    [WindowTheory]
+    [InlineData("--input", "3:press:Watch 4:release:Watch")]
+    [InlineData("--replay", "demo.rpl")]
+    public void Window_WritesItsSizeAndPlace_WhileARecordedRunPlays(string option, string value)
+    {
+        if (option == "--replay")
+            File.WriteAllBytes(value = Path.Combine(folder, value), RecordingFile.Write(DemoRun.Load()));
+
+        var result = ChildProcess.RunAndSignal(ChildProcess.Game, ["--trace", "1", "--data-dir", folder, option, value],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["ALSOFT_DRIVERS"] = "null" },
+            line => JsonDocument.Parse(line).RootElement.GetProperty("scene").GetInt32() == 1, SigTerm);
+
+        Assert.True(result.ExitCode == 143, $"exit {result.ExitCode}: {result.Error}");
+        var saved = WindowSettings.Load(new FileStorage(folder, new ListLog()), new ListLog());
+        Assert.True(saved.HasSize && saved.HasPlace);
     }
 
     private static int TopScore(string line) => JsonDocument.Parse(line).RootElement.GetProperty("topScore").GetInt32();

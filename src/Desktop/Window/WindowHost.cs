@@ -45,6 +45,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     private CanvasView view;
     private bool finished;
     private bool shotDue;
+    private bool active = true;
 
     /// <param name="art">Frames packed into the atlas at start-up; others are added when first drawn.</param>
     /// <param name="stop">Signals that close the window as its close button does.</param>
@@ -57,7 +58,8 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         this.log = log;
         overlayTakes = OverlayTakes;
         var graphics = new GraphicsDeviceManager(this) { PreferMultiSampling = false };
-        saved = WindowSettings.Load(session.World.Services.Storage, log);
+        // The data folder's, whatever world plays first (a --replay has its own in memory).
+        saved = WindowSettings.Load(session.Storage, log);
         modes = new ScreenModes(graphics, Window, saved, session.Settings);
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / StepsPerSecond);
@@ -109,8 +111,13 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         }
         modes.Apply();
         UpdateView();
+        // The focus reaches the game through the session, which records it; only changes, so a script's stand.
+        if (IsActive != active)
+        {
+            active = IsActive;
+            session.SetFocus(active);
+        }
         // Each world has a device of its own: a world begun since the last update learns it here.
-        session.World.Services.Device.Focused = IsActive;
         session.World.Services.Device.MaxWindowScale = maxScale;
         var target = session.InputWorld;
         if (target != inputWorld)
@@ -164,7 +171,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     {
         var settings = modes.Settings;
         if (settings != saved)
-            settings.Save(session.World.Services.Storage);
+            settings.Save(session.Storage);
         // Closed in the middle of a run, the run is kept to be continued; at the planned end it is not.
         session.Close(keepRun: !finished);
         base.OnExiting(sender, args);

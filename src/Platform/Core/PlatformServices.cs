@@ -23,8 +23,11 @@ public sealed class PlatformServices
     public ILog Log { get; init; } = new ListLog();
     public IRandom Random { get; init; } = new SeededRandom(0);
 
-    /// <summary>The player's settings; the defaults, unsaved, unless the host read them from the data folder.</summary>
-    public Settings Settings { get; init; } = new();
+    /// <summary>
+    /// The player's settings; the defaults, unsaved, unless the host read them from the data folder.
+    /// A continued run's world plays its kept run with the recording's copy, then takes the host's.
+    /// </summary>
+    public Settings Settings { get; set; } = new();
 
     /// <summary>The wall clock, for the dates the game writes down; never for game time.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;

@@ -2,6 +2,7 @@ using System.Numerics;
 using KingOmbo.Platform.Audio;
 using KingOmbo.Platform.Drawing;
 using KingOmbo.Platform.Physics;
+using KingOmbo.Platform.Services;
 
 namespace KingOmbo.Platform;
 
@@ -36,6 +37,7 @@ public sealed class World
     private int endedSequences;
     private bool still;
     private int settingsApplied;
+    private Settings? settingsFollowed;
 
     public World(PlatformServices services, IEnumerable<SceneDef>? sceneDefs = null)
     {
@@ -268,9 +270,10 @@ public sealed class World
     {
         var settings = Services.Settings;
         Clock.Scale = settings.SpeedScale;
-        if (settings.Version == settingsApplied)
+        if (settings.Version == settingsApplied && settings == settingsFollowed)
             return;
         settingsApplied = settings.Version;
+        settingsFollowed = settings;
         foreach (var c in components)
             if (c is AudioSource { IsAlive: true } source)
                 source.Apply();

@@ -13,6 +13,8 @@ public sealed class Keyboard
     private readonly bool[] latched = new bool[Count];
     private string? nextDeviceKey;
     private string? nextDeviceButton;
+    private string? deviceKey;
+    private string? deviceButton;
 
     public bool IsHeld(Key key) => held[(int)key];
 
@@ -33,10 +35,30 @@ public sealed class Keyboard
     /// The host's name of a keyboard key that went down in this frame, whichever game key it works
     /// (or none): what the settings panel binds and the initials entry types. Null when none did.
     /// </summary>
-    public string? DeviceKeyPressed { get; private set; }
+    public string? DeviceKeyPressed
+    {
+        get
+        {
+            DevicePressRead = true;
+            return deviceKey;
+        }
+    }
 
     /// <summary>The host's name of a gamepad button that went down in this frame, or null.</summary>
-    public string? DeviceButtonPressed { get; private set; }
+    public string? DeviceButtonPressed
+    {
+        get
+        {
+            DevicePressRead = true;
+            return deviceButton;
+        }
+    }
+
+    /// <summary>
+    /// The game asked for the device's names in this frame: only then are they part of its input
+    /// (a recording keeps them), as most frames have no use for them.
+    /// </summary>
+    public bool DevicePressRead { get; private set; }
 
     /// <summary>Names a device key or button that went down; seen by the next frame, like <see cref="Set"/>.</summary>
     public void SetDevicePress(string? key, string? button)
@@ -55,8 +77,9 @@ public sealed class Keyboard
             held[i] = down;
             latched[i] = false;
         }
-        DeviceKeyPressed = nextDeviceKey;
-        DeviceButtonPressed = nextDeviceButton;
+        deviceKey = nextDeviceKey;
+        deviceButton = nextDeviceButton;
         nextDeviceKey = nextDeviceButton = null;
+        DevicePressRead = false;
     }
 }

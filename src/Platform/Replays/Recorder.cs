@@ -5,7 +5,9 @@ namespace KingOmbo.Platform.Replays;
 
 /// <summary>
 /// Takes down a world's input as it comes: the keys as the game sees them each frame, the
-/// buttons the player presses and lets go, the screen's height, the moments the advertising
+/// buttons the player presses and lets go, the screen's height, the window's focus, the game
+/// speed and whether a focus loss pauses (the settings that change play), the device's names of
+/// the keys pressed where the game read them, the moments the advertising
 /// service's events are delivered, and a state checksum every <see cref="CheckEvery"/> frames.
 /// The host calls it around each frame as <see cref="FrameLoop"/> does. The keys the host acts
 /// on itself (the debug overlay, full screen) are not the game's and are left out.
@@ -20,6 +22,9 @@ public sealed class Recorder
     private readonly Func<World, uint> checksum;
     private readonly bool[] held = new bool[KeyCount];
     private int screen;
+    private bool focused;
+    private int speed;
+    private bool focusPause;
 
     /// <param name="recording">A new recording, or one replayed up to now to go on with.</param>
     public Recorder(World world, Recording recording, Func<World, uint> checksum)
@@ -31,6 +36,9 @@ public sealed class Recorder
         for (var k = 0; k < KeyCount; k++)
             held[k] = keyboard.IsHeld((Key)k);
         screen = (int)world.Services.Device.ScreenHeight;
+        focused = world.Services.Device.Focused;
+        speed = world.Services.Settings.GameSpeed;
+        focusPause = world.Services.Settings.PauseOnFocusLoss;
         world.Services.Ads.Delivered += name => Add(RecordedKind.Ad, 0, name);
     }
 
@@ -45,14 +53,35 @@ public sealed class Recorder
     public void Button(Button button, bool down) =>
         Add(down ? RecordedKind.Press : RecordedKind.Release, 0, ButtonNames.Of(button));
 
-    /// <summary>Before the keyboard takes the frame's keys: a change of the screen's height.</summary>
+    /// <summary>
+    /// Before the keyboard takes the frame's keys: what changed of the screen's height, the focus
+    /// and the settings that change play, from outside or in the last frame's step (a replay then
+    /// finds them as they already are).
+    /// </summary>
     public void BeforeKeys()
     {
-        var height = (int)world.Services.Device.ScreenHeight;
-        if (height == screen)
-            return;
-        screen = height;
-        Add(RecordedKind.Screen, height);
+        var device = world.Services.Device;
+        var settings = world.Services.Settings;
+        if ((int)device.ScreenHeight != screen)
+        {
+            screen = (int)device.ScreenHeight;
+            Add(RecordedKind.Screen, screen);
+        }
+        if (device.Focused != focused)
+        {
+            focused = device.Focused;
+            Add(RecordedKind.Focus, focused ? 1 : 0);
+        }
+        if (settings.GameSpeed != speed)
+        {
+            speed = settings.GameSpeed;
+            Add(RecordedKind.Speed, speed);
+        }
+        if (settings.PauseOnFocusLoss != focusPause)
+        {
+            focusPause = settings.PauseOnFocusLoss;
+            Add(RecordedKind.FocusPause, focusPause ? 1 : 0);
+        }
     }
 
     /// <summary>After the keyboard has taken the frame's keys: those that went down or up.</summary>
@@ -69,9 +98,17 @@ public sealed class Recorder
         }
     }
 
-    /// <summary>After the frame's step.</summary>
+    /// <summary>After the frame's step: the device's names of the keys pressed, if the game read them, and the check.</summary>
     public void AfterFrame()
     {
+        var keyboard = world.Services.Keyboard;
+        if (keyboard.DevicePressRead)
+        {
+            if (keyboard.DeviceKeyPressed is { } key)
+                Recording.Events.Add(new RecordedEvent(world.Clock.Frame, RecordedKind.KeyName, Name: key));
+            if (keyboard.DeviceButtonPressed is { } button)
+                Recording.Events.Add(new RecordedEvent(world.Clock.Frame, RecordedKind.PadName, Name: button));
+        }
         if (world.Clock.Frame % CheckEvery == 0)
             Recording.Events.Add(new RecordedEvent(world.Clock.Frame, RecordedKind.Check, (int)checksum(world)));
     }

@@ -15,6 +15,21 @@ public enum RecordedKind
     /// <summary>The drawn screen's height became <see cref="RecordedEvent.Value"/> pixels before the frame.</summary>
     Screen,
 
+    /// <summary>The window lost the focus (<see cref="RecordedEvent.Value"/> 0) or got it back (1) before the frame.</summary>
+    Focus,
+
+    /// <summary>The game speed became <see cref="RecordedEvent.Value"/> percent before the frame.</summary>
+    Speed,
+
+    /// <summary>Pausing on a focus loss was turned off (<see cref="RecordedEvent.Value"/> 0) or on (1) before the frame.</summary>
+    FocusPause,
+
+    /// <summary>The keyboard key the device named <see cref="RecordedEvent.Name"/> went down before the frame, which the game read (typing, remapping).</summary>
+    KeyName,
+
+    /// <summary>The gamepad button the device named <see cref="RecordedEvent.Name"/> went down before the frame, which the game read.</summary>
+    PadName,
+
     /// <summary>The advertising service delivered the event <see cref="RecordedEvent.Name"/> as the frame began.</summary>
     Ad,
 

@@ -18,11 +18,14 @@ namespace KingOmbo.Platform.Replays;
 /// continue 0
 /// screen 960
 /// daily 2025-06-01          (a daily run only)
+/// focuspause 0              (only when a focus loss does not pause)
 /// pref TopScore 4200        (one line a preference)
 /// file data.dat BASE64      (one line a saved file)
 /// </code>
 /// then the body, <c>FRAME:WHAT</c>, in frame order: <c>1:run</c>, <c>60:Z+</c>, <c>61:Z-</c>,
 /// <c>70:press:Play</c>, <c>71:release:Play</c>, <c>37:ad:banner-loaded</c>, <c>5:screen:1080</c>,
+/// <c>1680:focus:0</c>, <c>1700:focus:1</c>, <c>90:speed:85</c>, <c>95:focuspause:0</c>,
+/// <c>300:keyname:A</c>, <c>310:padname:Start</c> (the device's names of a key or button, where the game read them),
 /// <c>120:check:1a2b3c4d</c>; and last <c>end FRAME REASON SCORE</c>. A file without its end line
 /// was cut short and is refused, as is anything else out of place.
 /// </summary>
@@ -56,6 +59,8 @@ public static class RecordingFile
             Line(text, "speed", Number(h.GameSpeed));
         if (h.Calm)
             Line(text, "calm", "1");
+        if (!h.PauseOnFocusLoss)
+            Line(text, "focuspause", "0");
         if (h.Daily is { } day)
             Line(text, "daily", day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
         foreach (var (key, value) in h.Preferences.OrderBy(p => p.Key, StringComparer.Ordinal))
@@ -102,6 +107,11 @@ public static class RecordingFile
         RecordedKind.Press => "press:" + e.Name,
         RecordedKind.Release => "release:" + e.Name,
         RecordedKind.Screen => "screen:" + Number(e.Value),
+        RecordedKind.Focus => "focus:" + Number(e.Value),
+        RecordedKind.Speed => "speed:" + Number(e.Value),
+        RecordedKind.FocusPause => "focuspause:" + Number(e.Value),
+        RecordedKind.KeyName => "keyname:" + e.Name,
+        RecordedKind.PadName => "padname:" + e.Name,
         RecordedKind.Ad => "ad:" + e.Name,
         _ => "check:" + ((uint)e.Value).ToString("x8", CultureInfo.InvariantCulture),
     };
@@ -149,7 +159,7 @@ public static class RecordingFile
         {
             string? version = null, content = null;
             int? seed = null, scene = null;
-            bool dev = false, ads = false, offered = false, calm = false;
+            bool dev = false, ads = false, offered = false, calm = false, focusPause = true;
             var screen = RecordingHeader.DefaultScreenHeight;
             var speed = Settings.NormalSpeed;
             DateOnly? daily = null;
@@ -194,6 +204,9 @@ public static class RecordingFile
                     case "calm":
                         calm = Flag(value);
                         break;
+                    case "focuspause":
+                        focusPause = Flag(value);
+                        break;
                     case "daily":
                         daily = DateOnly.TryParseExact(value, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var d)
                             ? d : throw Damaged($"\"{value}\" is not a date (YYYY-MM-DD)");
@@ -222,6 +235,7 @@ public static class RecordingFile
                 ScreenHeight = screen,
                 GameSpeed = speed,
                 Calm = calm,
+                PauseOnFocusLoss = focusPause,
                 Daily = daily,
                 Preferences = preferences,
                 Files = files,
@@ -245,6 +259,12 @@ public static class RecordingFile
                     return new RecordedEvent(frame, kind == "press" ? RecordedKind.Press : RecordedKind.Release, Name: rest);
                 case "screen":
                     return new RecordedEvent(frame, RecordedKind.Screen, Int(rest, 1));
+                case "focus" or "focuspause" when rest is "0" or "1":
+                    return new RecordedEvent(frame, kind == "focus" ? RecordedKind.Focus : RecordedKind.FocusPause, rest == "1" ? 1 : 0);
+                case "speed":
+                    return new RecordedEvent(frame, RecordedKind.Speed, Int(rest, 1));
+                case "keyname" or "padname" when rest.Length > 0 && rest.All(char.IsAsciiLetterOrDigit):
+                    return new RecordedEvent(frame, kind == "keyname" ? RecordedKind.KeyName : RecordedKind.PadName, Name: rest);
                 case "ad" when rest.Length > 0 && rest.All(c => char.IsAsciiLetterLower(c) || c == '-'):
                     return new RecordedEvent(frame, RecordedKind.Ad, Name: rest);
                 case "check" when rest.Length == 8 && uint.TryParse(rest, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var sum):
@@ -252,7 +272,7 @@ public static class RecordingFile
             }
             if (second < 0 && what.Length > 1 && what[^1] is '+' or '-' && Array.IndexOf(KeyNames, what[..^1]) is var key and >= 0)
                 return new RecordedEvent(frame, what[^1] == '+' ? RecordedKind.KeyDown : RecordedKind.KeyUp, key);
-            throw Damaged($"\"{Short(line)}\" is not a key, button, screen, advert, check or run line");
+            throw Damaged($"\"{Short(line)}\" is not a key, button, screen, focus, speed, device name, advert, check or run line");
         }
 
         private RecordingEnd End(string line, List<RecordedEvent> events)

@@ -5,7 +5,7 @@ namespace KingOmbo.Platform.Replays;
 /// <summary>
 /// How a recorded world began: the game's version and content, and everything from outside
 /// that changes play (the seed, the first scene, the development flag, whether adverts could be
-/// reached, whether the title offered to continue, the screen's height, the game speed, the preferences and the
+/// reached, whether the title offered to continue, the screen's height, the game speed, whether a focus loss pauses, the preferences and the
 /// saved files the game reads), so that a replay starts exactly the same.
 /// </summary>
 public sealed record RecordingHeader
@@ -26,6 +26,9 @@ public sealed record RecordingHeader
 
     /// <summary>The player's game speed in percent as the world began (the assist slows game time).</summary>
     public int GameSpeed { get; init; } = Settings.NormalSpeed;
+
+    /// <summary>Whether losing the focus pauses a stage, as the player's setting was when the world began.</summary>
+    public bool PauseOnFocusLoss { get; init; } = true;
 
     /// <summary>The day of a daily run, whose seed comes from it; null for any other world.</summary>
     public DateOnly? Daily { get; init; }

@@ -29,8 +29,8 @@ public static class ReplayServices
             Random = new SeededRandom(header.Seed),
             Ads = HouseAdService.InFrames(header.Ads, log),
             Runs = new RunRequests { ContinueOffered = header.ContinueOffered },
-            // Settings of its own: the game speed it was played at, the rest as they come.
-            Settings = new Settings { GameSpeed = header.GameSpeed },
+            // Settings of its own: the game speed and the focus pause it was played with, the rest as they come.
+            Settings = new Settings { GameSpeed = header.GameSpeed, PauseOnFocusLoss = header.PauseOnFocusLoss },
         };
     }
 }

@@ -4,7 +4,7 @@ namespace KingOmbo.Platform.Replays;
 
 /// <summary>
 /// Plays a recording into a world that began as its header says: before each frame the keys,
-/// buttons and screen height recorded for it; as it begins, a check that the advertising service
+/// buttons, screen height, focus and settings recorded for it (nothing else reaches the world); as it begins, a check that the advertising service
 /// delivered the events recorded for it; after it, the state checksum. The first frame that does
 /// not match is <see cref="DivergedAt"/>, and nothing more is played.
 /// </summary>
@@ -59,6 +59,18 @@ public sealed class Replayer : IDisposable
                     break;
                 case RecordedKind.Screen:
                     world.Services.Device.ScreenHeight = e.Value;
+                    break;
+                case RecordedKind.Focus:
+                    world.Services.Device.Focused = e.Value == 1;
+                    break;
+                case RecordedKind.Speed:
+                    world.Services.Settings.GameSpeed = e.Value;
+                    break;
+                case RecordedKind.FocusPause:
+                    world.Services.Settings.PauseOnFocusLoss = e.Value == 1;
+                    break;
+                case RecordedKind.KeyName or RecordedKind.PadName:
+                    world.Services.Keyboard.SetDevicePress(e.Kind == RecordedKind.KeyName ? e.Name : null, e.Kind == RecordedKind.PadName ? e.Name : null);
                     break;
                 case RecordedKind.Press or RecordedKind.Release:
                     if (ButtonNames.Find(world, e.Name!) is not { } button)

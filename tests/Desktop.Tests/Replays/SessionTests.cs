@@ -74,6 +74,85 @@ public sealed class SessionTests : IDisposable
         Assert.Equal(1000, new FilePreferences(folder, new ListLog()).GetInt("TopScore"));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // the focus goes unheeded, and so it must be in the replay
+    public void ARunWithAFocusLossAndAResume_Replays_Continues_AndIsWatched_ToItsEnd(bool pauseOnFocusLoss)
+    {
+        const int lost = 600;
+        Platform.Services.Settings.Load(new FileStorage(folder, new ListLog()), new ListLog()).PauseOnFocusLoss = pauseOnFocusLoss;
+        string stopped;
+        using (var first = Session(["--seed", "5", "--input",
+            $"5:press:Play 6:release:Play 255:Z+ {lost}:focus:0 {lost + 40}:focus:1 700:press:Resume 701:release:Resume 900:Left+ 930:Left-"]))
+        {
+            Updates(first, lost + 1);
+            Assert.Equal(pauseOnFocusLoss ? 0 : 1, first.World.Clock.Speed);
+            Updates(first, 1400 - lost - 1);
+            stopped = Trace(first);
+            first.Close(keepRun: true);
+        }
+        var kept = ReplayStore.ReadFile(Kept(ReplayStore.Suspended));
+        Assert.Equal([lost, lost + 40], kept.Events.Where(e => e.Kind == RecordedKind.Focus).Select(e => e.Frame));
+        Assert.Equal(pauseOnFocusLoss, kept.Header.PauseOnFocusLoss);
+
+        var error = new StringWriter();
+        var output = new MemoryStream();
+        var code = App.Run(["--headless", "--data-dir", Path.Combine(folder, "elsewhere"), "--replay", Kept(ReplayStore.Last), "--trace"],
+            KingOmboGame.CreateWorld, null, output, error, new ListLog());
+        Assert.True(code == App.Success, error.ToString());
+        Assert.Equal(kept.End!.Frame, Encoding.UTF8.GetString(output.ToArray()).Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
+
+        var log = new ListLog();
+        using (var watching = Session(["--input", "3:press:Watch 4:release:Watch"], log: log))
+        {
+            Updates(watching, 5);
+            // The window's focus is the live world's alone: a watched run keeps to its recording's.
+            watching.SetFocus(false);
+            Updates(watching, (int)(kept.End.Frame - kept.RunStart!.Value) - 10);
+            Assert.True(watching.Watching && watching.World.Services.Device.Focused);
+            Updates(watching, 20);
+            Assert.False(watching.Watching);
+            Assert.False(watching.World.Services.Device.Focused);
+        }
+        Assert.DoesNotContain(log.Lines, l => l.Contains("diverged", StringComparison.Ordinal));
+
+        using var second = Session(["--input", "3:press:Continue 4:release:Continue"], log: log);
+        Updates(second, 4);
+        Assert.Equal(stopped, Trace(second));
+        Assert.DoesNotContain(log.Lines, l => l.Contains("diverged", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ARunKeptAtAnotherGameSpeed_ContinuesAtIt_AndTheSpeedItGoesOnAtIsRecorded()
+    {
+        var settings = Platform.Services.Settings.Load(new FileStorage(folder, new ListLog()), new ListLog());
+        settings.GameSpeed = 85;
+        using (var slow = Session(["--seed", "7", "--input", "5:press:Play 6:release:Play 255:Z+ 700:Left+ 730:Left-"]))
+        {
+            Updates(slow, 900);
+            slow.Close(keepRun: true);
+        }
+        string stopped;
+        var log = new ListLog();
+        // The player went back to full speed before continuing.
+        settings.GameSpeed = Platform.Services.Settings.NormalSpeed;
+        using (var resumed = Session(["--input", "3:press:Continue 4:release:Continue 10:press:Resume 11:release:Resume"], log: log))
+        {
+            Updates(resumed, 300);
+            Assert.Equal(1, resumed.World.Clock.Scale);
+            stopped = Trace(resumed);
+            resumed.Close(keepRun: true);
+        }
+        var kept = ReplayStore.ReadFile(Kept(ReplayStore.Suspended));
+        Assert.Equal(85, kept.Header.GameSpeed);
+        Assert.Contains(kept.Events, e => e is { Kind: RecordedKind.Speed, Value: Platform.Services.Settings.NormalSpeed });
+
+        using var again = Session(["--input", "3:press:Continue 4:release:Continue"], log: log);
+        Updates(again, 4);
+        Assert.Equal(stopped, Trace(again));
+        Assert.DoesNotContain(log.Lines, l => l.Contains("diverged", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void TheDailyRun_TakesItsSeedFromTheDate_AndKeepsItsBest_ForTheDailyHook()
     {
@@ -116,10 +195,10 @@ public sealed class SessionTests : IDisposable
         Assert.Equal(0, session.World.SceneNumber);
     }
 
-    private GameSession Session(string[] args, TimeProvider? time = null, int? attract = null)
+    private GameSession Session(string[] args, TimeProvider? time = null, int? attract = null, ListLog? log = null)
     {
         var options = CommandLine.Parse(["--headless", "--data-dir", folder, .. args]);
-        var host = GameServices.Host(options, new SilentAudioDevice(), new RecordingUrlOpener(), headless: true, new ListLog(), time);
+        var host = GameServices.Host(options, new SilentAudioDevice(), new RecordingUrlOpener(), headless: true, log ?? new ListLog(), time);
         return new GameSession(options, KingOmboGame.CreateWorld, host, Stream.Null) { AttractAfter = attract };
     }
 

@@ -9,8 +9,9 @@ using KingOmbo.Platform.Services;
 namespace KingOmbo.Platform.Tests.Replays;
 
 /// <summary>
-/// A small world recorded and replayed: a walker that the right arrow moves and the random
-/// source shakes, a button that sends it home, and an interstitial asked for on the first frame.
+/// A small world recorded and replayed: a walker that the right arrow moves, a typed J makes leap
+/// (in its first 150 frames) and the random source shakes, a button that sends it home, and an
+/// interstitial asked for on the first frame.
 /// </summary>
 public class RecordAndReplayTests
 {
@@ -30,12 +31,15 @@ public class RecordAndReplayTests
         Assert.Contains(new RecordedEvent(20, RecordedKind.KeyDown, (int)Key.Right), recording.Events);
         Assert.Contains(new RecordedEvent(21, RecordedKind.KeyUp, (int)Key.Right), recording.Events);
         Assert.DoesNotContain(recording.Events, e => e.Kind is RecordedKind.KeyDown && e.Value == (int)Key.F3);
+        // The J typed at 160 went unread, and is left out.
+        Assert.Equal([new RecordedEvent(40, RecordedKind.KeyName, Name: "J")], recording.Events.Where(e => e.Kind == RecordedKind.KeyName));
         Assert.Equal(end, walker.LocalPosition);
     }
 
     [Theory]
     [InlineData(RecordedKind.KeyDown, 70, 75, 120)] // a key a little later: the next check sees it
     [InlineData(RecordedKind.Press, 130, 90, 120)] // the button pressed while the walker walks
+    [InlineData(RecordedKind.KeyName, 40, 155, 60)] // the leap typed too late to count: the first check after 40
     [InlineData(RecordedKind.Ad, 0, 0, 0)] // an advert event not delivered as recorded: that very frame
     public void ATamperedRecording_DivergesAtTheFrameThatShowsIt(RecordedKind kind, long from, long to, long expected)
     {
@@ -78,6 +82,8 @@ public class RecordAndReplayTests
                     keyboard.Set(Key.Right, f == 70);
                 if (f is 5 or 6)
                     keyboard.Set(Key.F3, f == 5);
+                if (f is 40 or 160)
+                    keyboard.SetDevicePress("J", null);
                 if (f is 130 or 132)
                 {
                     recorder.Button(home, f == 130);
@@ -135,7 +141,10 @@ public class RecordAndReplayTests
         protected internal override void OnFrame()
         {
             var p = Entity.LocalPosition;
-            var step = World.Services.Keyboard.IsHeld(Key.Right) ? 1f : 0f;
+            var keyboard = World.Services.Keyboard;
+            var step = keyboard.IsHeld(Key.Right) ? 1f : 0f;
+            if (World.Clock.Frame < 150 && keyboard.DeviceKeyPressed == "J")
+                step += 600;
             Entity.LocalPosition = p with { X = p.X + step * FrameTime, Y = World.Services.Random.Range(0f, 1f) };
         }
     }

@@ -26,6 +26,12 @@ public class RecordingFileTests
         60:check:1a2b3c4d
         61:press:Play
         62:release:Sound%20On#2
+        70:focus:0
+        80:focus:1
+        85:speed:70
+        86:focuspause:0
+        87:keyname:D1
+        87:padname:Start
         90:screen:720
         91:Z-
         end 120 title 13500
@@ -48,18 +54,20 @@ public class RecordingFileTests
         Assert.Equal(new RecordedEvent(60, RecordedKind.KeyDown, (int)Key.Z), recording.Events[2]);
         Assert.Equal(new RecordedEvent(60, RecordedKind.Check, 0x1a2b3c4d), recording.Events[3]);
         Assert.Equal(new RecordedEvent(62, RecordedKind.Release, Name: "Sound%20On#2"), recording.Events[5]);
+        Assert.Equal([new(70, RecordedKind.Focus, 0), new(80, RecordedKind.Focus, 1), new(85, RecordedKind.Speed, 70), new(86, RecordedKind.FocusPause, 0),
+            new(87, RecordedKind.KeyName, Name: "D1"), new RecordedEvent(87, RecordedKind.PadName, Name: "Start")], recording.Events[6..12]);
     }
 
     [Fact]
-    public void TheGameSpeedAndACalmRun_AreKept_AndLeftOutAtTheirUsualValues()
+    public void TheGameSpeed_ACalmRun_AndNoFocusPause_AreKept_AndLeftOutAtTheirUsualValues()
     {
-        var slowed = Good.Replace("screen 1080\n", "screen 1080\nspeed 85\ncalm 1\n");
+        var slowed = Good.Replace("screen 1080\n", "screen 1080\nspeed 85\ncalm 1\nfocuspause 0\n");
         var recording = RecordingFile.Read(Encoding.UTF8.GetBytes(slowed));
 
-        Assert.Equal((85, true), (recording.Header.GameSpeed, recording.Header.Calm));
+        Assert.Equal((85, true, false), (recording.Header.GameSpeed, recording.Header.Calm, recording.Header.PauseOnFocusLoss));
         Assert.Equal(slowed, Encoding.UTF8.GetString(RecordingFile.Write(recording)));
         var usual = RecordingFile.Read(Encoding.UTF8.GetBytes(Good)).Header;
-        Assert.Equal((100, false), (usual.GameSpeed, usual.Calm));
+        Assert.Equal((100, false, true), (usual.GameSpeed, usual.Calm, usual.PauseOnFocusLoss));
     }
 
     [Theory]
@@ -69,6 +77,9 @@ public class RecordingFileTests
     [InlineData("HEADER61:Q+\nend 90 title 0\n", 11, "is not a key, button")]
     [InlineData("HEADER70:Z+\n61:Z-\nend 90 title 0\n", 12, "frame 61 comes after frame 70")]
     [InlineData("HEADER61:check:12\nend 90 title 0\n", 11, "is not a key, button")]
+    [InlineData("HEADER61:focus:2\nend 90 title 0\n", 11, "is not a key, button, screen, focus")]
+    [InlineData("HEADER61:speed:0\nend 90 title 0\n", 11, "\"0\" is not a whole number from 1")]
+    [InlineData("HEADER61:keyname:a b\nend 90 title 0\n", 11, "is not a key, button, screen, focus, speed, device name")]
     [InlineData("HEADER0:Z+\nend 90 title 0\n", 11, "does not start with a frame number from 1 to")]
     [InlineData("HEADER2160001:Z+\nend 2160001 title 0\n", 11, "does not start with a frame number from 1 to 2160000")]
     [InlineData("HEADER61:Z+\nend 50 title 0\n", 12, "comes before frame 61")]
