@@ -57,7 +57,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         this.log = log;
         overlayTakes = OverlayTakes;
         var graphics = new GraphicsDeviceManager(this) { PreferMultiSampling = false };
-        saved = WindowSettings.Load(session.World.Services.Storage, log);
+        saved = WindowSettings.Load(session.World.Services.Storage, log, session.World.Services.Time);
         modes = new ScreenModes(graphics, Window, saved, session.Settings);
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / StepsPerSecond);
