@@ -28,6 +28,9 @@ public class RankingsTests
         return storage;
     }
 
+    private static byte[] Kept(MemoryStorage storage, string name) =>
+        Assert.Single(storage.Files, f => f.Key.StartsWith(name + ".", StringComparison.Ordinal) && f.Key.EndsWith(StoredFile.DamagedSuffix, StringComparison.Ordinal)).Value;
+
     private static void File(MemoryStorage storage, string json) => storage.Files[Rankings.FileName] = Encoding.UTF8.GetBytes(json);
 
     /// <summary>A stage whose game ends at once with this score and level, stepped until its title is up.</summary>
@@ -76,7 +79,7 @@ public class RankingsTests
 
         Assert.Empty(Table(storage, log).Entries);
         Assert.Contains(Rankings.FileName, Assert.Single(log.Lines));
-        Assert.Equal(contents, Encoding.UTF8.GetString(storage.Files[Rankings.FileName + ".damaged"]));
+        Assert.Equal(contents, Encoding.UTF8.GetString(Kept(storage, Rankings.FileName)));
         Assert.False(storage.Exists(Rankings.FileName));
     }
 

@@ -84,7 +84,7 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal((10, 10, 100), (s.MusicVolume, s.EffectsVolume, s.GameSpeed));
         var line = Assert.Single(log.Lines);
         Assert.Contains(Settings.FileName, line);
-        Assert.Equal(text, File.ReadAllText(FilePath + ".damaged"));
+        Assert.Equal(text, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, Settings.FileName + ".*.damaged"))));
         s.Scanlines = true;
         Assert.True(Settings.Load(storage, log).Scanlines);
         Assert.Single(log.Lines);
