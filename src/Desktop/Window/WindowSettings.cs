@@ -8,7 +8,8 @@ namespace KingOmbo.Desktop.Window;
 /// <summary>
 /// The window's size and place on the desktop, remembered between runs in a small file of the
 /// data folder. Both are the windowed ones, kept also while the window fills the screen (whether
-/// it does is the player's setting, in settings.json).
+/// it does is the player's setting, in settings.json). A damaged file is one log line, kept
+/// beside, and no size (<see cref="StoredFile"/>).
 /// </summary>
 internal sealed record WindowSettings(int Width, int Height, int? X = null, int? Y = null)
 {

@@ -6,7 +6,7 @@ namespace KingOmbo.Platform.Services;
 /// One file of the data folder, read through one boundary that no bytes get past: whatever goes
 /// wrong while its reader takes it apart (bad JSON, bad UTF-8, a value of the wrong size or kind,
 /// a decoder's own complaint) is the file being damaged. That gives one log line, the file kept
-/// beside as <c>NAME.YYYYMMDD-HHMMSS.damaged</c> (the newest <see cref="KeptCopies"/> of them), and
+/// beside as <c>NAME.YYYYMMDD-HHMMSS.damaged</c> (in UTC; the newest <see cref="KeptCopies"/> of them), and
 /// the reader's defaults. A reader that could use only part of a file says so with
 /// <see cref="KeepBeforeWrite"/>: the file as it was read is kept beside the same way before it is
 /// first written again, so nothing the player had is lost.
@@ -34,7 +34,8 @@ public sealed class StoredFile(IStorage storage, string fileName, long maxBytes,
     /// </summary>
     public T Read<T>(Func<byte[], T> parse, Func<T> defaults)
     {
-        read = null;
+        read = unkept = null;
+        keepBecause = null;
         Damaged = unreadable = false;
         if (!storage.Exists(fileName))
             return defaults();
@@ -58,7 +59,6 @@ public sealed class StoredFile(IStorage storage, string fileName, long maxBytes,
             why = OneLine(e.Message);
         }
         Damaged = true;
-        keepBecause = null;
         var aside = Aside();
         if (storage.Move(fileName, aside))
         {
@@ -71,7 +71,7 @@ public sealed class StoredFile(IStorage storage, string fileName, long maxBytes,
             // and a file too large to be read is not written over at all.
             unkept = read;
             unreadable = read is null;
-            log.Write($"{topic}: {Path.Combine(storage.DataPath, fileName)} is damaged ({why}); the defaults are used");
+            log.Write($"{topic}: {Path.Combine(storage.DataPath, fileName)} is damaged ({why}); the defaults are used, and it is kept beside before it is written over");
         }
         return defaults();
     }
@@ -123,13 +123,18 @@ public sealed class StoredFile(IStorage storage, string fileName, long maxBytes,
         return new string(chars);
     }
 
+    /// <summary>
+    /// A new copy's name: the time (UTC, so a clock put back for the winter does not make it look
+    /// older than the last), counted on past the last copy of the same second.
+    /// </summary>
     private string Aside()
     {
-        var stem = $"{fileName}.{time.GetLocalNow().ToString(StampFormat, CultureInfo.InvariantCulture)}";
-        var name = stem + DamagedSuffix;
-        for (var n = 2; storage.Exists(name); n++)
-            name = $"{stem}-{n}{DamagedSuffix}";
-        return name;
+        var stamp = time.GetUtcNow().ToString(StampFormat, CultureInfo.InvariantCulture);
+        var last = 0;
+        foreach (var name in storage.Names($"{fileName}.{stamp}"))
+            if (Copy(name) is { } copy && copy.Stamp == stamp)
+                last = Math.Max(last, copy.Count);
+        return last == 0 ? $"{fileName}.{stamp}{DamagedSuffix}" : $"{fileName}.{stamp}-{last + 1}{DamagedSuffix}";
     }
 
     private void Prune()
@@ -145,7 +150,7 @@ public sealed class StoredFile(IStorage storage, string fileName, long maxBytes,
     }
 
     /// <summary>"NAME.STAMP.damaged" is the first copy of its second, "NAME.STAMP-N.damaged" the Nth; anything else is not ours.</summary>
-    private (string, int, string)? Copy(string name)
+    private (string Stamp, int Count, string Name)? Copy(string name)
     {
         if (name.Length < fileName.Length + 1 + StampFormat.Length + DamagedSuffix.Length || !name.EndsWith(DamagedSuffix, StringComparison.Ordinal))
             return null;

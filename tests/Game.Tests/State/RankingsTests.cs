@@ -84,20 +84,22 @@ public class RankingsTests
     }
 
     [Fact]
-    public void OddEntries_AreLeftOutOrClamped_AndUnknownKeysIgnored()
+    public void OddEntries_AreLeftOutOrClamped_AndUnknownKeysIgnored_AndTheFileAsItWasIsKeptBeforeItIsRewritten()
     {
         var storage = new MemoryStorage();
-        File(storage, """
+        const string odd = """
             {"entries": [
               {"score": 300, "level": -2, "initials": "ab1c", "date": "yesterday", "speed": 72, "colour": "red"},
-              {"score": "lots"}, 7, {"level": 3},
+              {"score": "13600", "initials": "KZO", "level": 9}, {"score": 2147483648}, {"score": 1e309}, 7, {"level": 3},
               {"score": 900, "level": 4, "initials": "", "date": "2026-02-30"},
               {"score": 600, "level": 2, "initials": "ZED", "date": "2026-02-28", "speed": 85}
             ], "owner": "me"}
-            """);
+            """;
+        File(storage, odd);
         var log = new ListLog();
 
-        var entries = Table(storage, log).Entries;
+        var table = Table(storage, log);
+        var entries = table.Entries;
 
         Assert.Equal(
         [
@@ -106,6 +108,20 @@ public class RankingsTests
             new RankingEntry(300, 0, "", "ABC", 70),
         ], entries);
         Assert.Empty(log.Lines);
+
+        table.Insert(new RankingEntry(700, 3, "2026-03-01", "NEW"));
+        Assert.Equal(odd, Encoding.UTF8.GetString(Kept(storage, Rankings.FileName)));
+        Assert.Contains("kept as", Assert.Single(log.Lines));
+        Assert.Equal(table.Entries, Table(storage, log).Entries);
+        Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void ATableItsOwnGameWrote_IsRewrittenWithoutACopy()
+    {
+        var storage = WithTen();
+        Table(storage).Insert(new RankingEntry(99999, 3, "2026-03-01", "NEW"));
+        Assert.Single(storage.Files);
     }
 
     [Fact]
