@@ -114,7 +114,7 @@ public sealed class StoredFile(IStorage storage, string fileName, long maxBytes,
     }
 
     /// <summary>A message kept to one short line of plain characters: a decoder may quote the file.</summary>
-    public static string OneLine(string message)
+    private static string OneLine(string message)
     {
         var chars = message.Length > MaxReason ? message.ToCharArray(0, MaxReason) : message.ToCharArray();
         for (var i = 0; i < chars.Length; i++)
