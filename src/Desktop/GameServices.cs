@@ -17,6 +17,10 @@ internal static class GameServices
     {
         var folder = options.DataDir ?? DataFolder.Default();
         var storage = new FileStorage(folder, log);
+        time ??= TimeProvider.System;
+        // Before anything is written: what a killed run left half-written is of no use to anyone.
+        foreach (var place in (string[])[folder, Path.Combine(folder, ReplayStore.FolderName), Path.Combine(folder, Window.WindowRunner.SoundCacheFolder)])
+            AtomicFile.RemoveLeftovers(place);
         return new HostParts(
             audio,
             urls,
@@ -26,9 +30,9 @@ internal static class GameServices
             log,
             storage,
             new FilePreferences(storage, log),
-            new ReplayStore(storage, log),
-            Settings.Load(storage, log, Input.DeviceNames.IsKey, Input.DeviceNames.IsPad),
-            time ?? TimeProvider.System);
+            new ReplayStore(storage, log, time),
+            Settings.Load(storage, log, Input.DeviceNames.IsKey, Input.DeviceNames.IsPad, time),
+            time);
     }
 
     /// <summary>A world played here and now, recorded as it goes.</summary>

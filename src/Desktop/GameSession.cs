@@ -90,6 +90,9 @@ internal sealed class GameSession : IDisposable
     /// <summary>The data folder's storage, whichever world is shown (a watched one has its own, in memory).</summary>
     public IStorage Storage => host.Storage;
 
+    /// <summary>The real clock, whatever world plays (a watched one keeps its recording's).</summary>
+    public TimeProvider Time => host.Time;
+
     /// <summary>What the host makes of the shown world's feedback feed; <see cref="FeedbackEffects.Enabled"/> is the switch (off with --no-effects).</summary>
     public FeedbackEffects Effects => stint.Effects;
 

@@ -7,9 +7,10 @@ namespace KingOmbo.Desktop.Replays;
 /// The replay files in the data folder's "replays" folder: the last run, the run that set the top
 /// score, the run kept when the window closed, and each day's best daily run. Every write goes
 /// to a temporary file renamed over the old one, through the data folder's storage, so a folder
-/// that cannot be written is told once. A file that cannot be read is logged and passed over.
+/// that cannot be written is told once. A damaged file is logged, kept beside and passed over
+/// (<see cref="StoredFile"/>).
 /// </summary>
-internal sealed class ReplayStore(FileStorage storage, ILog log)
+internal sealed class ReplayStore(FileStorage storage, ILog log, TimeProvider? time = null)
 {
     public const string FolderName = "replays";
     public const string Last = "last.rpl";
@@ -18,28 +19,19 @@ internal sealed class ReplayStore(FileStorage storage, ILog log)
 
     public string Folder { get; } = Path.Combine(storage.DataPath, FolderName);
 
+    // Read on their own, as large as a recording may be; written through the data folder's storage.
+    private readonly FileStorage files = new(Path.Combine(storage.DataPath, FolderName), log, RecordingFile.MaxBytes);
+
     public static string Daily(DateOnly day) => $"daily-{DailySeed.Name(day)}.rpl";
 
     public string PathOf(string name) => Path.Combine(Folder, name);
 
     public bool Exists(string name) => File.Exists(PathOf(name));
 
-    /// <summary>The recording, or null when it is missing or damaged (logged).</summary>
-    public Recording? Read(string name)
-    {
-        var path = PathOf(name);
-        if (!File.Exists(path))
-            return null;
-        try
-        {
-            return ReadFile(path);
-        }
-        catch (Exception e) when (e is RecordingDamagedException or IOException or UnauthorizedAccessException)
-        {
-            log.Write($"replays: {path} cannot be read ({e.Message}); passed over");
-            return null;
-        }
-    }
+    /// <summary>The recording, or null when it is missing, out of reach or damaged (logged).</summary>
+    public Recording? Read(string name) =>
+        new StoredFile(files, name, RecordingFile.MaxBytes, "replays", log, time ?? TimeProvider.System)
+            .Read<Recording?>(bytes => RecordingFile.Read(bytes), () => null);
 
     /// <summary>The recording, or null when it is missing, damaged or made by another version of the game (logged).</summary>
     public Recording? ReadPlayable(string name)

@@ -26,6 +26,8 @@ internal sealed class ResumedOutside(Outside copies) : IPreferences, IStorage, I
     public bool Write(string fileName, ReadOnlySpan<byte> contents) => now.Storage.Write(fileName, contents);
     public long Size(string fileName) => now.Storage.Size(fileName);
     public bool Move(string fileName, string newName) => now.Storage.Move(fileName, newName);
+    public bool Delete(string fileName) => now.Storage.Delete(fileName);
+    public IReadOnlyList<string> Names(string prefix) => now.Storage.Names(prefix);
 
     public bool Open(string url) => now.Urls.Open(url);
     public bool SetText(string text) => now.Clipboard.SetText(text);

@@ -59,7 +59,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         overlayTakes = OverlayTakes;
         var graphics = new GraphicsDeviceManager(this) { PreferMultiSampling = false };
         // The data folder's, whatever world plays first (a --replay has its own in memory).
-        saved = WindowSettings.Load(session.Storage, log);
+        saved = WindowSettings.Load(session.Storage, log, session.Time);
         modes = new ScreenModes(graphics, Window, saved, session.Settings);
         IsFixedTimeStep = true;
         TargetElapsedTime = TimeSpan.FromTicks(TimeSpan.TicksPerSecond / StepsPerSecond);

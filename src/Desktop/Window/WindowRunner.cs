@@ -13,7 +13,7 @@ namespace KingOmbo.Desktop.Window;
 /// <summary>Runs the game in a window: display check, sound device, world, then the window's loop.</summary>
 internal static class WindowRunner
 {
-    private const string SoundCacheFolder = "sounds";
+    public const string SoundCacheFolder = "sounds";
 
     public static int Run(Options options, Func<PlatformServices, World> createWorld, Task? loading, Stream traceOutput, TextWriter error, ILog log,
         Recording? replay = null, Action? loadLater = null)

@@ -8,7 +8,8 @@ namespace KingOmbo.Desktop.Window;
 /// <summary>
 /// The window's size and place on the desktop, remembered between runs in a small file of the
 /// data folder. Both are the windowed ones, kept also while the window fills the screen (whether
-/// it does is the player's setting, in settings.json).
+/// it does is the player's setting, in settings.json). A damaged file is one log line, kept
+/// beside, and no size (<see cref="StoredFile"/>).
 /// </summary>
 internal sealed record WindowSettings(int Width, int Height, int? X = null, int? Y = null)
 {
@@ -31,14 +32,9 @@ internal sealed record WindowSettings(int Width, int Height, int? X = null, int?
         return new WindowSettings(Math.Max(MinWidth, view.Width), Math.Max(MinHeight, view.Height));
     }
 
-    public static WindowSettings Load(IStorage storage, ILog log)
-    {
-        if (storage.Read(FileName) is not { } bytes)
-            return Unset;
-        try
+    public static WindowSettings Load(IStorage storage, ILog log, TimeProvider? time = null) =>
+        new StoredFile(storage, FileName, MaxFileBytes, "window", log, time ?? TimeProvider.System).Read(bytes =>
         {
-            if (bytes.Length > MaxFileBytes)
-                throw new InvalidDataException($"larger than {MaxFileBytes} bytes");
             using var document = JsonDocument.Parse(bytes);
             var root = document.RootElement;
             var width = root.GetProperty("width").GetInt32();
@@ -49,18 +45,11 @@ internal sealed record WindowSettings(int Width, int Height, int? X = null, int?
             if (root.TryGetProperty("x", out var px) && root.TryGetProperty("y", out var py))
             {
                 (x, y) = (px.GetInt32(), py.GetInt32());
-                if (Math.Abs(x.Value) > MaxSide || Math.Abs(y.Value) > MaxSide)
+                if (x is < -MaxSide or > MaxSide || y is < -MaxSide or > MaxSide)
                     throw new InvalidDataException($"place {x}, {y} is out of range");
             }
             return new WindowSettings(width, height, x, y);
-        }
-        catch (Exception e) when (e is JsonException or InvalidDataException or InvalidOperationException
-                                      or KeyNotFoundException or FormatException)
-        {
-            log.Write($"window: {Path.Combine(storage.DataPath, FileName)} is unreadable ({e.Message}); using the default size");
-            return Unset;
-        }
-    }
+        }, () => Unset);
 
     /// <summary>Writes the file; a folder that cannot be written is the storage's to report.</summary>
     public void Save(IStorage storage)

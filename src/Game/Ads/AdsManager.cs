@@ -57,7 +57,7 @@ public sealed class AdsManager : Component
     {
         if (!active)
             return;
-        var settings = AdSettings.Load(World.Services.Storage, World.Services.Log, AdsConfig.Shipped);
+        var settings = AdSettings.Load(World.Services.Storage, World.Services.Log, AdsConfig.Shipped, World.Services.Time);
         appId = settings.AppId;
         bannerId = settings.BannerId;
         interstitialId = settings.InterstitialId;

@@ -1,5 +1,4 @@
 using System.Formats.Nrbf;
-using System.Runtime.Serialization;
 using System.Text;
 
 namespace KingOmbo.Game.State;
@@ -63,29 +62,15 @@ public static class PlayerDataFile
         return stream.ToArray();
     }
 
-    /// <summary>The record, or null with the reason it was refused.</summary>
-    public static PlayerData? Read(byte[] bytes, out string why)
+    /// <summary>The record; anything else throws, the decoder's own complaints as they come and a refusal as <see cref="InvalidDataException"/>.</summary>
+    public static PlayerData Read(byte[] bytes)
     {
         if (bytes.Length > MaxBytes)
-        {
-            why = $"larger than {MaxBytes} bytes";
-            return null;
-        }
+            throw new InvalidDataException($"larger than {MaxBytes} bytes");
         using var stream = new MemoryStream(bytes, writable: false);
-        SerializationRecord root;
-        IReadOnlyDictionary<SerializationRecordId, SerializationRecord> records;
-        try
-        {
-            root = NrbfDecoder.Decode(stream, out records, new PayloadOptions(), leaveOpen: true);
-        }
-        catch (Exception e) when (e is SerializationException or NotSupportedException or EndOfStreamException or ArgumentException)
-        {
-            why = OneLine(e.Message);
-            return null;
-        }
-        why = Refusal(root, records, stream);
-        if (why.Length > 0)
-            return null;
+        var root = NrbfDecoder.Decode(stream, out var records, new PayloadOptions(), leaveOpen: true);
+        if (Refusal(root, records, stream) is { Length: > 0 } why)
+            throw new InvalidDataException(why);
         var record = (ClassRecord)root;
         return new PlayerData
         {
@@ -94,16 +79,6 @@ public static class PlayerDataFile
             audioEnabled = (int)record.GetRawValue(Members[2])!,
             playCounts = (int)record.GetRawValue(Members[3])!,
         };
-    }
-
-    /// <summary>The decoder's message may quote the file: kept to one short line of plain characters.</summary>
-    private static string OneLine(string message)
-    {
-        var chars = message.Length > 80 ? message.ToCharArray(0, 80) : message.ToCharArray();
-        for (var i = 0; i < chars.Length; i++)
-            if (char.IsControl(chars[i]))
-                chars[i] = '?';
-        return new string(chars);
     }
 
     private static string Refusal(SerializationRecord root, IReadOnlyDictionary<SerializationRecordId, SerializationRecord> records, Stream rest)

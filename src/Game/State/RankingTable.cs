@@ -8,8 +8,9 @@ namespace KingOmbo.Game.State;
 /// <summary>
 /// A top ten kept in a JSON file of the data folder, best first; an entry that ties keeps below
 /// the ones already there. Read forgivingly: unknown keys are ignored, an entry that is not one is
-/// left out, values out of range are clamped; a file that is not a table at all is logged once,
-/// kept beside as <c>NAME.damaged</c>, and the table starts empty. Writes are atomic.
+/// left out, values out of range are clamped, and the file as it was is kept beside before it is
+/// next written; a file that is not a table at all is damaged (<see cref="StoredFile"/>), and the
+/// table starts empty. Writes are atomic.
 /// </summary>
 public sealed class RankingTable
 {
@@ -18,15 +19,11 @@ public sealed class RankingTable
     private const int MaxLevel = 9999;
 
     private readonly List<RankingEntry> entries = [];
-    private readonly IStorage storage;
+    private readonly StoredFile file;
 
-    private RankingTable(IStorage storage, string fileName)
-    {
-        this.storage = storage;
-        FileName = fileName;
-    }
+    private RankingTable(StoredFile file) => this.file = file;
 
-    public string FileName { get; }
+    public string FileName => file.FileName;
 
     public IReadOnlyList<RankingEntry> Entries => entries;
 
@@ -50,35 +47,14 @@ public sealed class RankingTable
         return at;
     }
 
-    public static RankingTable Load(IStorage storage, string fileName, ILog log)
+    public static RankingTable Load(IStorage storage, string fileName, ILog log, TimeProvider? time = null)
     {
-        var table = new RankingTable(storage, fileName);
-        if (!storage.Exists(fileName))
-            return table;
-        try
-        {
-            if (storage.Size(fileName) > MaxFileBytes)
-                throw new InvalidDataException($"larger than {MaxFileBytes} bytes");
-            var bytes = storage.Read(fileName) ?? throw new InvalidDataException("cannot be read");
-            using var document = JsonDocument.Parse(bytes);
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
-                throw new InvalidDataException("not an object");
-            if (document.RootElement.TryGetProperty("entries", out var list) && list.ValueKind == JsonValueKind.Array)
-                foreach (var item in list.EnumerateArray())
-                    if (Read(item) is { } entry)
-                        table.entries.Add(entry);
-            // Stable, so ties keep their written order; a longer list keeps its best ten.
-            var sorted = table.entries.OrderByDescending(e => e.Score).Take(Size).ToList();
-            table.entries.Clear();
-            table.entries.AddRange(sorted);
-        }
-        catch (Exception e) when (e is JsonException or InvalidDataException)
-        {
-            var aside = fileName + ".damaged";
-            log.Write($"rankings: {Path.Combine(storage.DataPath, fileName)} is unreadable ({e.Message}); starting empty, the old file kept as {aside}");
-            storage.Move(fileName, aside);
-            table.entries.Clear();
-        }
+        var table = new RankingTable(new StoredFile(storage, fileName, MaxFileBytes, "rankings", log, time ?? TimeProvider.System));
+        var read = table.file.Read(table.Read, () => []);
+        // Stable, so ties keep their written order; a longer list keeps its best ten.
+        table.entries.AddRange(read.OrderByDescending(e => e.Score).Take(Size));
+        if (read.Count > Size)
+            table.file.KeepBeforeWrite("more than ten entries");
         return table;
     }
 
@@ -102,7 +78,7 @@ public sealed class RankingTable
             writer.WriteEndArray();
             writer.WriteEndObject();
         }
-        storage.Write(FileName, json.WrittenSpan);
+        file.Write(json.WrittenSpan);
     }
 
     /// <summary>Initials as the table shows them: up to three capitals or dashes, "---" when none are left.</summary>
@@ -119,10 +95,35 @@ public sealed class RankingTable
         return n == 0 ? RankingEntry.NoInitials : new string(kept[..n]);
     }
 
-    private static RankingEntry? Read(JsonElement item)
+    private List<RankingEntry> Read(byte[] bytes)
+    {
+        using var document = JsonDocument.Parse(bytes);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object)
+            throw new InvalidDataException("not an object");
+        var read = new List<RankingEntry>();
+        foreach (var property in root.EnumerateObject())
+        {
+            if (property.Name != "entries" || property.Value.ValueKind != JsonValueKind.Array)
+            {
+                file.KeepBeforeWrite($"\"{property.Name}\", which this game does not keep");
+                continue;
+            }
+            foreach (var item in property.Value.EnumerateArray())
+                if (Entry(item) is { } entry)
+                    read.Add(entry);
+        }
+        return read;
+    }
+
+    /// <summary>An entry as the table keeps it, or null when it has no score to place it by; either way, what is not kept as it was is noted.</summary>
+    private RankingEntry? Entry(JsonElement item)
     {
         if (item.ValueKind != JsonValueKind.Object || !item.TryGetProperty("score", out var s) || !Int(s, out var score))
+        {
+            file.KeepBeforeWrite("an entry this game cannot place");
             return null;
+        }
         var level = item.TryGetProperty("level", out var l) && Int(l, out var n) ? Math.Clamp(n, 0, MaxLevel) : 0;
         var initials = item.TryGetProperty("initials", out var i) && i.ValueKind == JsonValueKind.String ? i.GetString() : null;
         var date = item.TryGetProperty("date", out var d) && d.ValueKind == JsonValueKind.String &&
@@ -130,7 +131,31 @@ public sealed class RankingTable
             ? d.GetString()!
             : "";
         var speed = item.TryGetProperty("speed", out var p) && Int(p, out var percent) ? Settings.NearestSpeed(percent) : Settings.NormalSpeed;
-        return new RankingEntry(Math.Max(0, score), level, date, CleanInitials(initials), speed);
+        var entry = new RankingEntry(Math.Max(0, score), level, date, CleanInitials(initials), speed);
+        if (!AsWritten(item, entry))
+            file.KeepBeforeWrite("an entry this game keeps only in part");
+        return entry;
+    }
+
+    /// <summary>Whether the entry holds every key of the item as it stands, and nothing else.</summary>
+    private static bool AsWritten(JsonElement item, RankingEntry entry)
+    {
+        foreach (var property in item.EnumerateObject())
+        {
+            var v = property.Value;
+            var same = property.Name switch
+            {
+                "score" => Int(v, out var n) && n == entry.Score,
+                "level" => Int(v, out var n) && n == entry.Level,
+                "initials" => v.ValueKind == JsonValueKind.String && v.GetString() == entry.Initials,
+                "date" => v.ValueKind == JsonValueKind.String && v.GetString() == entry.Date,
+                "speed" => Int(v, out var n) && n == entry.Speed,
+                _ => false,
+            };
+            if (!same)
+                return false;
+        }
+        return true;
     }
 
     private static bool Int(JsonElement value, out int n)

@@ -43,7 +43,7 @@ public sealed class Rankings : Component
         if (boards.TryGetValue(name, out var table))
             return table;
         var file = name.Length == 0 ? FileName : $"rankings-{name}.json";
-        table = RankingTable.Load(World.Services.Storage, file, World.Services.Log);
+        table = RankingTable.Load(World.Services.Storage, file, World.Services.Log, World.Services.Time);
         boards[name] = table;
         return table;
     }

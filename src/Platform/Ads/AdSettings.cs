@@ -10,8 +10,9 @@ namespace KingOmbo.Platform.Ads;
 /// { "appId": "...", "bannerId": "...", "interstitialId": "...", "rewardedVideoId": "...",
 ///   "fill": 1.0, "loadDelaySeconds": 0.5, "videoSeconds": 5 }
 /// </code>
-/// Every key is optional. A file that is not a JSON object gives one log line and the defaults;
-/// a single bad value gives one log line and that key's default.
+/// Every key is optional. A file that is not a JSON object is damaged (<see cref="StoredFile"/>):
+/// one log line, the file kept beside, the defaults; a single bad value gives one log line and
+/// that key's default, and the file stays as it is (the game never writes it).
 /// </summary>
 public sealed record AdSettings
 {
@@ -33,32 +34,14 @@ public sealed record AdSettings
     /// <summary>How long a rewarded video runs before it earns its reward (1 to 120 seconds).</summary>
     public double VideoSeconds { get; init; } = 5;
 
-    public static AdSettings Load(IStorage storage, ILog log, AdSettings defaults)
-    {
-        var bytes = storage.Read(FileName);
-        if (bytes is null)
-            return defaults;
-        if (bytes.Length > MaxFileBytes)
-        {
-            log.Write($"ads: {FileName} is larger than {MaxFileBytes} bytes; using the default settings");
-            return defaults;
-        }
-        try
+    public static AdSettings Load(IStorage storage, ILog log, AdSettings defaults, TimeProvider? time = null) =>
+        new StoredFile(storage, FileName, MaxFileBytes, "ads", log, time ?? TimeProvider.System).Read(bytes =>
         {
             using var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 8 });
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                log.Write($"ads: {FileName} is not a JSON object; using the default settings");
-                return defaults;
-            }
+                throw new InvalidDataException("not a JSON object");
             return Read(doc.RootElement, log, defaults);
-        }
-        catch (JsonException e)
-        {
-            log.Write($"ads: {FileName} is damaged ({e.Message}); using the default settings");
-            return defaults;
-        }
-    }
+        }, () => defaults);
 
     private static AdSettings Read(JsonElement root, ILog log, AdSettings d) => d with
     {

@@ -7,7 +7,7 @@ namespace KingOmbo.Platform.Services;
 /// Preferences in a JSON file of integers in the data folder. Changes are kept in memory and
 /// the whole file is rewritten atomically when the host flushes them, and otherwise at most once
 /// every <see cref="MinWriteInterval"/> of real time, so a kill leaves the last written file whole.
-/// A damaged file is logged, kept aside and replaced by defaults, so nothing is lost.
+/// A damaged file is logged, kept aside and replaced by defaults (<see cref="StoredFile"/>), so nothing is lost.
 /// </summary>
 public sealed class FilePreferences : IPreferences
 {
@@ -16,9 +16,7 @@ public sealed class FilePreferences : IPreferences
     private const int MaxFileBytes = 64 * 1024;
 
     private readonly Dictionary<string, int> values = [];
-    private readonly FileStorage storage;
-    private readonly string path;
-    private readonly ILog log;
+    private readonly StoredFile file;
     private readonly TimeProvider time;
     private bool changed;
     private long? lastWrite;
@@ -31,10 +29,8 @@ public sealed class FilePreferences : IPreferences
     /// <param name="storage">The data folder, shared with the game's other files so that a folder that cannot be written is reported once.</param>
     public FilePreferences(FileStorage storage, ILog log, TimeProvider? time = null)
     {
-        this.storage = storage;
-        path = Path.Combine(storage.DataPath, FileName);
-        this.log = log;
         this.time = time ?? TimeProvider.System;
+        file = new StoredFile(storage, FileName, MaxFileBytes, "preferences", log, this.time);
         Load();
     }
 
@@ -76,41 +72,26 @@ public sealed class FilePreferences : IPreferences
                 writer.WriteNumber(key, value);
             writer.WriteEndObject();
         }
-        if (storage.Write(FileName, json.WrittenSpan))
+        if (file.Write(json.WrittenSpan))
             changed = false;
     }
 
     private void Load()
     {
-        if (!File.Exists(path))
-            return;
-        try
+        // Read by hand: the serializer's first use costs a start some 20 ms of compiling.
+        var read = file.Read(bytes =>
         {
-            var info = new FileInfo(path);
-            if (info.Length > MaxFileBytes)
-                throw new InvalidDataException($"larger than {MaxFileBytes} bytes");
-            // Read by hand: the serializer's first use costs a start some 20 ms of compiling.
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path));
+            var taken = new Dictionary<string, int>();
+            using var document = JsonDocument.Parse(bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 throw new InvalidDataException("not an object");
             foreach (var property in document.RootElement.EnumerateObject())
-                values[property.Name] = property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out var value)
+                taken[property.Name] = property.Value.ValueKind == JsonValueKind.Number && property.Value.TryGetInt32(out var value)
                     ? value
                     : throw new InvalidDataException($"\"{property.Name}\" is not a whole number");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or JsonException or InvalidDataException)
-        {
-            var aside = path + ".damaged";
-            log.Write($"preferences: {path} is unreadable ({e.Message}); using defaults, the old file kept as {aside}");
-            values.Clear();
-            try
-            {
-                File.Copy(path, aside, overwrite: true);
-            }
-            catch (Exception copy) when (copy is IOException or UnauthorizedAccessException)
-            {
-                log.Write($"preferences: cannot keep {aside}: {copy.Message}");
-            }
-        }
+            return taken;
+        }, () => []);
+        foreach (var (key, value) in read)
+            values[key] = value;
     }
 }

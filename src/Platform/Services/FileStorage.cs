@@ -4,7 +4,7 @@ namespace KingOmbo.Platform.Services;
 /// Storage in a folder on disk. Only plain file names are taken, never paths. A folder that
 /// cannot be written gives one log line, and later failures are quiet until a write succeeds.
 /// </summary>
-public sealed class FileStorage(string folder, ILog log) : IStorage
+public sealed class FileStorage(string folder, ILog log, long maxFileBytes = FileStorage.MaxFileBytes) : IStorage
 {
     public const long MaxFileBytes = 1024 * 1024;
 
@@ -20,9 +20,9 @@ public sealed class FileStorage(string folder, ILog log) : IStorage
             return null;
         try
         {
-            if (new FileInfo(p).Length > MaxFileBytes)
+            if (new FileInfo(p).Length > maxFileBytes)
             {
-                log.Write($"storage: {p} is larger than {MaxFileBytes} bytes; not read");
+                log.Write($"storage: {p} is larger than {maxFileBytes} bytes; not read");
                 return null;
             }
             return File.ReadAllBytes(p);
@@ -82,6 +82,36 @@ public sealed class FileStorage(string folder, ILog log) : IStorage
         {
             log.Write($"storage: cannot rename {from} to {to}: {e.Message}");
             return false;
+        }
+    }
+
+    public bool Delete(string fileName)
+    {
+        if (PathOf(fileName) is not { } p)
+            return false;
+        try
+        {
+            File.Delete(p);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"storage: cannot remove {p}: {e.Message}");
+            return false;
+        }
+    }
+
+    public IReadOnlyList<string> Names(string prefix)
+    {
+        try
+        {
+            // Matched here rather than by a search pattern, whose wildcards a name may hold.
+            return [.. Directory.EnumerateFiles(DataPath).Select(Path.GetFileName).OfType<string>()
+                .Where(n => n.StartsWith(prefix, StringComparison.Ordinal))];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return [];
         }
     }
 

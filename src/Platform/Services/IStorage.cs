@@ -19,4 +19,10 @@ public interface IStorage
 
     /// <summary>Renames a file, replacing any file of the new name; false (and a log line) when it cannot.</summary>
     bool Move(string fileName, string newName);
+
+    /// <summary>Removes a file; false (and a log line) when it cannot.</summary>
+    bool Delete(string fileName);
+
+    /// <summary>The names of the files whose names begin with <paramref name="prefix"/>.</summary>
+    IReadOnlyList<string> Names(string prefix);
 }

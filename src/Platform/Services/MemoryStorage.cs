@@ -26,4 +26,8 @@ public sealed class MemoryStorage : IStorage
         Files[newName] = bytes;
         return true;
     }
+
+    public bool Delete(string fileName) => Files.Remove(fileName);
+
+    public IReadOnlyList<string> Names(string prefix) => [.. Files.Keys.Where(n => n.StartsWith(prefix, StringComparison.Ordinal))];
 }

@@ -10,8 +10,8 @@ namespace KingOmbo.Platform.Services;
 /// speed and the remapped keys. Every change takes effect at once (the runtime and the host follow
 /// <see cref="Version"/>) and is written to <see cref="FileName"/> in the data folder, atomically.
 /// Reading is forgiving: unknown keys are ignored, values out of range are clamped, values of the
-/// wrong kind keep their default; a file that is not a settings object at all is logged once, kept
-/// beside as <c>settings.json.damaged</c>, and replaced by the defaults.
+/// wrong kind keep their default, and the file as it was is kept beside before it is next written;
+/// a file that is not a settings object at all is damaged (<see cref="StoredFile"/>): the defaults.
 /// </summary>
 public sealed class Settings
 {
@@ -24,7 +24,7 @@ public sealed class Settings
     /// <summary>The game speeds on offer, in percent: the normal one and two slower ones.</summary>
     public static readonly int[] GameSpeeds = [NormalSpeed, 85, 70];
 
-    private readonly IStorage? storage;
+    private readonly StoredFile? file;
     private int musicVolume = MaxVolume;
     private int effectsVolume = MaxVolume;
     private int windowScale;
@@ -42,9 +42,9 @@ public sealed class Settings
         FollowBindings();
     }
 
-    private Settings(IStorage? storage, Predicate<string>? keyName, Predicate<string>? padName)
+    private Settings(StoredFile? file, Predicate<string>? keyName, Predicate<string>? padName)
     {
-        this.storage = storage;
+        this.file = file;
         Keys = Bindings.Keyboard(keyName);
         Pad = Bindings.Gamepad(padName);
     }
@@ -91,39 +91,27 @@ public sealed class Settings
     /// Reads the settings file of a data folder (defaults when there is none) and keeps writing
     /// changes there. <paramref name="keyName"/> and <paramref name="padName"/> say which names the host knows.
     /// </summary>
-    public static Settings Load(IStorage storage, ILog log, Predicate<string>? keyName = null, Predicate<string>? padName = null)
+    public static Settings Load(IStorage storage, ILog log, Predicate<string>? keyName = null, Predicate<string>? padName = null,
+        TimeProvider? time = null)
     {
-        var settings = new Settings(storage, keyName, padName);
-        try
+        var file = new StoredFile(storage, FileName, MaxFileBytes, "settings", log, time ?? TimeProvider.System);
+        var settings = file.Read(bytes =>
         {
-            if (!storage.Exists(FileName))
-                return settings;
-            if (storage.Size(FileName) > MaxFileBytes)
-                throw new InvalidDataException($"larger than {MaxFileBytes} bytes");
-            var bytes = storage.Read(FileName) ?? throw new InvalidDataException("cannot be read");
+            var read = new Settings(file, keyName, padName);
             using var document = JsonDocument.Parse(bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 throw new InvalidDataException("not an object");
-            settings.Take(document.RootElement);
-        }
-        catch (Exception e) when (e is JsonException or InvalidDataException)
-        {
-            var aside = FileName + ".damaged";
-            log.Write($"settings: {Path.Combine(storage.DataPath, FileName)} is unreadable ({e.Message}); using defaults, the old file kept as {aside}");
-            storage.Move(FileName, aside);
-            settings = new Settings(storage, keyName, padName);
-        }
-        finally
-        {
-            settings.FollowBindings();
-        }
+            read.Take(document.RootElement);
+            return read;
+        }, () => new Settings(file, keyName, padName));
+        settings.FollowBindings();
         return settings;
     }
 
     /// <summary>Writes the file now; without a data folder nothing is written.</summary>
     public void Save()
     {
-        if (storage is null)
+        if (file is null)
             return;
         var json = new ArrayBufferWriter<byte>(512);
         using (var writer = new Utf8JsonWriter(json, new JsonWriterOptions { Indented = true }))
@@ -142,7 +130,7 @@ public sealed class Settings
             WriteBindings(writer, "pad", Pad);
             writer.WriteEndObject();
         }
-        storage.Write(FileName, json.WrittenSpan);
+        file.Write(json.WrittenSpan);
     }
 
     /// <summary>The offered game speed nearest to a percentage.</summary>
@@ -160,11 +148,12 @@ public sealed class Settings
         foreach (var property in root.EnumerateObject())
         {
             var v = property.Value;
+            var used = true;
             switch (property.Name)
             {
-                case "musicVolume" when Int(v, out var n): musicVolume = Math.Clamp(n, 0, MaxVolume); break;
-                case "effectsVolume" when Int(v, out var n): effectsVolume = Math.Clamp(n, 0, MaxVolume); break;
-                case "windowScale" when Int(v, out var n): windowScale = Math.Clamp(n, 0, MaxWindowScale); break;
+                case "musicVolume" when Int(v, out var n): used = Clamped(ref musicVolume, n, 0, MaxVolume); break;
+                case "effectsVolume" when Int(v, out var n): used = Clamped(ref effectsVolume, n, 0, MaxVolume); break;
+                case "windowScale" when Int(v, out var n): used = Clamped(ref windowScale, n, 0, MaxWindowScale); break;
                 case "fullScreen" when IsBool(v): fullScreen = v.GetBoolean(); break;
                 case "scaling" when v.ValueKind == JsonValueKind.String && v.GetString() is "pixel" or "fill":
                     pixelPerfect = v.GetString() == "pixel";
@@ -172,11 +161,20 @@ public sealed class Settings
                 case "scanlines" when IsBool(v): scanlines = v.GetBoolean(); break;
                 case "vsync" when IsBool(v): verticalSync = v.GetBoolean(); break;
                 case "pauseOnFocusLoss" when IsBool(v): pauseOnFocusLoss = v.GetBoolean(); break;
-                case "gameSpeed" when Int(v, out var n): gameSpeed = NearestSpeed(n); break;
-                case "keys" when v.ValueKind == JsonValueKind.Object: TakeBindings(v, Keys); break;
-                case "pad" when v.ValueKind == JsonValueKind.Object: TakeBindings(v, Pad); break;
+                case "gameSpeed" when Int(v, out var n): gameSpeed = NearestSpeed(n); used = gameSpeed == n; break;
+                case "keys" when v.ValueKind == JsonValueKind.Object: used = TakeBindings(v, Keys); break;
+                case "pad" when v.ValueKind == JsonValueKind.Object: used = TakeBindings(v, Pad); break;
+                default: used = false; break;
             }
+            if (!used)
+                file?.KeepBeforeWrite($"\"{property.Name}\" as this game cannot take it");
         }
+    }
+
+    private static bool Clamped(ref int field, int n, int min, int max)
+    {
+        field = Math.Clamp(n, min, max);
+        return field == n;
     }
 
     private static bool Int(JsonElement v, out int n)
@@ -187,14 +185,23 @@ public sealed class Settings
 
     private static bool IsBool(JsonElement v) => v.ValueKind is JsonValueKind.True or JsonValueKind.False;
 
-    private static void TakeBindings(JsonElement table, Bindings bindings)
+    /// <summary>Takes a table of bindings; false when some entry of it was not taken as it stands.</summary>
+    private static bool TakeBindings(JsonElement table, Bindings bindings)
     {
         var stored = new Dictionary<Key, string>();
+        var used = true;
         foreach (var entry in table.EnumerateObject())
+        {
             if (Enum.TryParse<Key>(entry.Name, out var key) && !int.TryParse(entry.Name, out _) &&
-                entry.Value.ValueKind == JsonValueKind.String)
+                Array.IndexOf(Bindings.Actions, key) >= 0 && entry.Value.ValueKind == JsonValueKind.String)
                 stored[key] = entry.Value.GetString()!;
+            else
+                used = false;
+        }
         bindings.Take(stored);
+        foreach (var (key, name) in stored)
+            used &= bindings[key] == name;
+        return used;
     }
 
     private static void WriteBindings(Utf8JsonWriter writer, string name, Bindings bindings)

@@ -171,6 +171,6 @@ public class AdsManagerTests
         var stage = new AdsStage(before: g => g.Services.Storage.Write("ads.json", "{ \"appId\": "u8));
         Assert.Equal((AdsConfig.Shipped.AppId, AdsConfig.Shipped.InterstitialId), (stage.Ads.appId, stage.Ads.interstitialId));
         Assert.Equal(AdsConfig.Shipped.AppId, stage.Service.AppId);
-        Assert.Contains(stage.Game.Log.Lines, l => l.StartsWith("ads: ads.json is damaged"));
+        Assert.Contains(stage.Game.Log.Lines, l => l.StartsWith("ads: memory/ads.json is damaged"));
     }
 }

@@ -28,6 +28,9 @@ public class RankingsTests
         return storage;
     }
 
+    private static byte[] Kept(MemoryStorage storage, string name) =>
+        Assert.Single(storage.Files, f => f.Key.StartsWith(name + ".", StringComparison.Ordinal) && f.Key.EndsWith(StoredFile.DamagedSuffix, StringComparison.Ordinal)).Value;
+
     private static void File(MemoryStorage storage, string json) => storage.Files[Rankings.FileName] = Encoding.UTF8.GetBytes(json);
 
     /// <summary>A stage whose game ends at once with this score and level, stepped until its title is up.</summary>
@@ -76,25 +79,27 @@ public class RankingsTests
 
         Assert.Empty(Table(storage, log).Entries);
         Assert.Contains(Rankings.FileName, Assert.Single(log.Lines));
-        Assert.Equal(contents, Encoding.UTF8.GetString(storage.Files[Rankings.FileName + ".damaged"]));
+        Assert.Equal(contents, Encoding.UTF8.GetString(Kept(storage, Rankings.FileName)));
         Assert.False(storage.Exists(Rankings.FileName));
     }
 
     [Fact]
-    public void OddEntries_AreLeftOutOrClamped_AndUnknownKeysIgnored()
+    public void OddEntries_AreLeftOutOrClamped_AndUnknownKeysIgnored_AndTheFileAsItWasIsKeptBeforeItIsRewritten()
     {
         var storage = new MemoryStorage();
-        File(storage, """
+        const string odd = """
             {"entries": [
               {"score": 300, "level": -2, "initials": "ab1c", "date": "yesterday", "speed": 72, "colour": "red"},
-              {"score": "lots"}, 7, {"level": 3},
+              {"score": "13600", "initials": "KZO", "level": 9}, {"score": 2147483648}, {"score": 1e309}, 7, {"level": 3},
               {"score": 900, "level": 4, "initials": "", "date": "2026-02-30"},
               {"score": 600, "level": 2, "initials": "ZED", "date": "2026-02-28", "speed": 85}
             ], "owner": "me"}
-            """);
+            """;
+        File(storage, odd);
         var log = new ListLog();
 
-        var entries = Table(storage, log).Entries;
+        var table = Table(storage, log);
+        var entries = table.Entries;
 
         Assert.Equal(
         [
@@ -103,6 +108,20 @@ public class RankingsTests
             new RankingEntry(300, 0, "", "ABC", 70),
         ], entries);
         Assert.Empty(log.Lines);
+
+        table.Insert(new RankingEntry(700, 3, "2026-03-01", "NEW"));
+        Assert.Equal(odd, Encoding.UTF8.GetString(Kept(storage, Rankings.FileName)));
+        Assert.Contains("kept as", Assert.Single(log.Lines));
+        Assert.Equal(table.Entries, Table(storage, log).Entries);
+        Assert.Single(log.Lines);
+    }
+
+    [Fact]
+    public void ATableItsOwnGameWrote_IsRewrittenWithoutACopy()
+    {
+        var storage = WithTen();
+        Table(storage).Insert(new RankingEntry(99999, 3, "2026-03-01", "NEW"));
+        Assert.Single(storage.Files);
     }
 
     [Fact]

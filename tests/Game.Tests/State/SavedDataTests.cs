@@ -100,11 +100,11 @@ public class SavedDataTests
     {
         Assert.NotEmpty(what);
         var (game, files) = Stage(file);
-        Assert.Equal(file, files.Files["data.dat.damaged"]);
+        Assert.Equal(file, Assert.Single(files.Files, f => f.Key.StartsWith("data.dat.") && f.Key.EndsWith(StoredFile.DamagedSuffix)).Value);
         Assert.Equal(NewRecord, files.Files["data.dat"]);
         Assert.Equal((0, 0, 1, 0), Copies());
         var line = Assert.Single(game.Log.Lines);
-        Assert.StartsWith("saved data: data.dat is damaged", line);
+        Assert.StartsWith("saved data: memory/data.dat is damaged", line);
         Assert.DoesNotContain('\n', line);
     }
 
@@ -117,9 +117,10 @@ public class SavedDataTests
             var log = new ListLog();
             File.WriteAllBytes(Path.Combine(folder, "data.dat"), [0xFF, 0x00]);
             SaveManager.LoadFile(new PlatformServices { Storage = new FileStorage(folder, log), Log = log });
-            Assert.Equal([0xFF, 0x00], File.ReadAllBytes(Path.Combine(folder, "data.dat.damaged")));
+            var kept = Assert.Single(Directory.GetFiles(folder, "data.dat.*.damaged"));
+            Assert.Equal([0xFF, 0x00], File.ReadAllBytes(kept));
             Assert.Equal(NewRecord, File.ReadAllBytes(Path.Combine(folder, "data.dat")));
-            Assert.Equal(["data.dat", "data.dat.damaged"], Directory.GetFiles(folder).Select(Path.GetFileName).Order());
+            Assert.Equal(2, Directory.GetFiles(folder).Length);
             Assert.Single(log.Lines);
         }
         finally

@@ -37,7 +37,7 @@ public class AdSettingsTests
         var (settings, log) = Read(json);
         Assert.Equal(Shipped, settings);
         Assert.Single(log.Lines);
-        Assert.StartsWith("ads: ads.json", log.Lines[0]);
+        Assert.StartsWith("ads: memory/ads.json is damaged", log.Lines[0]);
     }
 
     [Fact]

@@ -95,8 +95,8 @@ public sealed class PreferencesTests : IDisposable
         var prefs = new FilePreferences(folder, log);
         Assert.Equal(0, prefs.GetInt("TopScore"));
         Assert.Single(log.Lines);
-        Assert.Contains("unreadable", log.Lines[0]);
-        Assert.Equal(contents, File.ReadAllText(path + ".damaged"));
+        Assert.Contains("is damaged", log.Lines[0]);
+        Assert.Equal(contents, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, FilePreferences.FileName + ".*.damaged"))));
         prefs.SetInt("TopScore", 3);
         prefs.Flush();
         Assert.Equal(3, new FilePreferences(folder, log).GetInt("TopScore"));

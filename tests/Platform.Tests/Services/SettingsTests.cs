@@ -44,7 +44,7 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Fact]
-    public void UnknownKeysAreIgnored_OutOfRangeValuesClamped_AndWrongKindsKeepTheirDefaults()
+    public void UnknownKeysAreIgnored_OutOfRangeValuesClamped_AndWrongKindsKeepTheirDefaults_AndTheFileIsKeptBeforeItIsRewritten()
     {
         File.WriteAllText(FilePath, """
             {"musicVolume": 99, "effectsVolume": -4, "windowScale": 40, "gameSpeed": 90, "fullScreen": "yes",
@@ -61,6 +61,14 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(["Left", "Right", "Z", "Down", "", "Escape"], Bindings.Actions.Select(a => s.Keys[a]));
         Assert.Equal("DPadLeft", s.Pad[Key.Left]);
         Assert.Empty(log.Lines);
+
+        var text = File.ReadAllText(FilePath);
+        s.Scanlines = true;
+        s.Scanlines = false;
+        Assert.Equal(text, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, Settings.FileName + ".*.damaged"))));
+        Assert.Contains("kept as", Assert.Single(log.Lines));
+        Settings.Load(storage, log).Scanlines = true; // what the game wrote itself is rewritten without a copy
+        Assert.Equal(2, Directory.GetFiles(folder).Length);
     }
 
     [Theory]
@@ -84,7 +92,7 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal((10, 10, 100), (s.MusicVolume, s.EffectsVolume, s.GameSpeed));
         var line = Assert.Single(log.Lines);
         Assert.Contains(Settings.FileName, line);
-        Assert.Equal(text, File.ReadAllText(FilePath + ".damaged"));
+        Assert.Equal(text, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, Settings.FileName + ".*.damaged"))));
         s.Scanlines = true;
         Assert.True(Settings.Load(storage, log).Scanlines);
         Assert.Single(log.Lines);
