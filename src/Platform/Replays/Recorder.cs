@@ -5,7 +5,8 @@ namespace KingOmbo.Platform.Replays;
 
 /// <summary>
 /// Takes down a world's input as it comes: the keys as the game sees them each frame, the
-/// buttons the player presses and lets go, the screen's height, the moments the advertising
+/// device key or button named to the game (typed initials, a new binding), the buttons the player
+/// presses and lets go, the screen's height, the moments the advertising
 /// service's events are delivered, and a state checksum every <see cref="CheckEvery"/> frames.
 /// The host calls it around each frame as <see cref="FrameLoop"/> does. The keys the host acts
 /// on itself (the debug overlay, full screen) are not the game's and are left out.
@@ -67,6 +68,10 @@ public sealed class Recorder
             held[k] = down;
             Add(down ? RecordedKind.KeyDown : RecordedKind.KeyUp, k);
         }
+        if (keyboard.DeviceKeyPressed is { } key)
+            Add(RecordedKind.DeviceKey, 0, key);
+        if (keyboard.DeviceButtonPressed is { } button)
+            Add(RecordedKind.DeviceButton, 0, button);
     }
 
     /// <summary>After the frame's step.</summary>

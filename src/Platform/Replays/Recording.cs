@@ -15,6 +15,12 @@ public enum RecordedKind
     /// <summary>The drawn screen's height became <see cref="RecordedEvent.Value"/> pixels before the frame.</summary>
     Screen,
 
+    /// <summary>The keyboard key the host names <see cref="RecordedEvent.Name"/> went down, as typed or bound (whatever game key it works).</summary>
+    DeviceKey,
+
+    /// <summary>The gamepad button the host names <see cref="RecordedEvent.Name"/> went down, as bound.</summary>
+    DeviceButton,
+
     /// <summary>The advertising service delivered the event <see cref="RecordedEvent.Name"/> as the frame began.</summary>
     Ad,
 

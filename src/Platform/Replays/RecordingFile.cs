@@ -22,7 +22,8 @@ namespace KingOmbo.Platform.Replays;
 /// file data.dat BASE64      (one line a saved file)
 /// </code>
 /// then the body, <c>FRAME:WHAT</c>, in frame order: <c>1:run</c>, <c>60:Z+</c>, <c>61:Z-</c>,
-/// <c>70:press:Play</c>, <c>71:release:Play</c>, <c>37:ad:banner-loaded</c>, <c>5:screen:1080</c>,
+/// <c>70:press:Play</c>, <c>71:release:Play</c>, <c>80:key:K</c> and <c>81:pad:Start</c> (a
+/// keyboard key or gamepad button by the host's name, as typed or bound), <c>37:ad:banner-loaded</c>, <c>5:screen:1080</c>,
 /// <c>120:check:1a2b3c4d</c>; and last <c>end FRAME REASON SCORE</c>. A file without its end line
 /// was cut short and is refused, as is anything else out of place.
 /// </summary>
@@ -102,6 +103,8 @@ public static class RecordingFile
         RecordedKind.Press => "press:" + e.Name,
         RecordedKind.Release => "release:" + e.Name,
         RecordedKind.Screen => "screen:" + Number(e.Value),
+        RecordedKind.DeviceKey => "key:" + e.Name,
+        RecordedKind.DeviceButton => "pad:" + e.Name,
         RecordedKind.Ad => "ad:" + e.Name,
         _ => "check:" + ((uint)e.Value).ToString("x8", CultureInfo.InvariantCulture),
     };
@@ -243,6 +246,8 @@ public static class RecordingFile
                     return new RecordedEvent(frame, RecordedKind.Run);
                 case "press" or "release" when rest.Length > 0 && !rest.Contains(' '):
                     return new RecordedEvent(frame, kind == "press" ? RecordedKind.Press : RecordedKind.Release, Name: rest);
+                case "key" or "pad" when rest.Length > 0 && rest.All(char.IsAsciiLetterOrDigit):
+                    return new RecordedEvent(frame, kind == "key" ? RecordedKind.DeviceKey : RecordedKind.DeviceButton, Name: rest);
                 case "screen":
                     return new RecordedEvent(frame, RecordedKind.Screen, Int(rest, 1));
                 case "ad" when rest.Length > 0 && rest.All(c => char.IsAsciiLetterLower(c) || c == '-'):

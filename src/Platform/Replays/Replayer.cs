@@ -3,9 +3,9 @@ using KingOmbo.Platform.Input;
 namespace KingOmbo.Platform.Replays;
 
 /// <summary>
-/// Plays a recording into a world that began as its header says: before each frame the keys,
-/// buttons and screen height recorded for it; as it begins, a check that the advertising service
-/// delivered the events recorded for it; after it, the state checksum. The first frame that does
+/// Plays a recording into a world that began as its header says: before each frame the keys, the
+/// device key and button named, the on-screen buttons and the screen height recorded for it; as
+/// it begins, a check that the advertising service delivered the events recorded for it; after it, the state checksum. The first frame that does
 /// not match is <see cref="DivergedAt"/>, and nothing more is played.
 /// </summary>
 public sealed class Replayer : IDisposable
@@ -56,6 +56,12 @@ public sealed class Replayer : IDisposable
             {
                 case RecordedKind.KeyDown or RecordedKind.KeyUp:
                     world.Services.Keyboard.Set((Key)e.Value, e.Kind == RecordedKind.KeyDown);
+                    break;
+                case RecordedKind.DeviceKey:
+                    world.Services.Keyboard.SetDevicePress(e.Name, null);
+                    break;
+                case RecordedKind.DeviceButton:
+                    world.Services.Keyboard.SetDevicePress(null, e.Name);
                     break;
                 case RecordedKind.Screen:
                     world.Services.Device.ScreenHeight = e.Value;

@@ -151,7 +151,7 @@ public class RankingsTests
         Assert.Equal(board.picked, board.lines[0].Color);
         game.Tap(Key.Escape);
         Assert.False(board.IsOpen);
-        Assert.Null(Rankings.pending);
+        Assert.Null(Rankings.instance!.Pending);
     }
 
     [Fact]
@@ -177,7 +177,7 @@ public class RankingsTests
     {
         var game = GameOver(600, 1, WithTen(), new Settings { GameSpeed = 85 });
         Assert.False(Entry(game).IsOpen);
-        Assert.Null(Rankings.pending);
+        Assert.Null(Rankings.instance!.Pending);
         Assert.Equal(100, Rankings.runSpeed);
     }
 }
