@@ -5,8 +5,9 @@ namespace KingOmbo.Platform.Replays;
 /// <summary>
 /// Plays a recording into a world that began as its header says: before each frame the keys, the
 /// device key and button named, the on-screen buttons and the screen height recorded for it; as
-/// it begins, a check that the advertising service delivered the events recorded for it; after it, the state checksum. The first frame that does
-/// not match is <see cref="DivergedAt"/>, and nothing more is played.
+/// it begins, a check that the advertising service delivered the events recorded for it; after
+/// it, the state checksum. The first frame that does not match is <see cref="DivergedAt"/>, and
+/// nothing more is played.
 /// </summary>
 public sealed class Replayer : IDisposable
 {
