@@ -25,6 +25,8 @@ public class RecordingFileTests
         60:Z+
         60:check:1a2b3c4d
         61:press:Play
+        61:key:K
+        61:pad:Start
         62:release:Sound%20On#2
         90:screen:720
         91:Z-
@@ -47,7 +49,9 @@ public class RecordingFileTests
         Assert.Equal(new RecordingEnd(120, "title", 13500), recording.End);
         Assert.Equal(new RecordedEvent(60, RecordedKind.KeyDown, (int)Key.Z), recording.Events[2]);
         Assert.Equal(new RecordedEvent(60, RecordedKind.Check, 0x1a2b3c4d), recording.Events[3]);
-        Assert.Equal(new RecordedEvent(62, RecordedKind.Release, Name: "Sound%20On#2"), recording.Events[5]);
+        Assert.Equal(new RecordedEvent(61, RecordedKind.DeviceKey, Name: "K"), recording.Events[5]);
+        Assert.Equal(new RecordedEvent(61, RecordedKind.DeviceButton, Name: "Start"), recording.Events[6]);
+        Assert.Equal(new RecordedEvent(62, RecordedKind.Release, Name: "Sound%20On#2"), recording.Events[7]);
     }
 
     [Fact]
@@ -69,6 +73,8 @@ public class RecordingFileTests
     [InlineData("HEADER61:Q+\nend 90 title 0\n", 11, "is not a key, button")]
     [InlineData("HEADER70:Z+\n61:Z-\nend 90 title 0\n", 12, "frame 61 comes after frame 70")]
     [InlineData("HEADER61:check:12\nend 90 title 0\n", 11, "is not a key, button")]
+    [InlineData("HEADER61:key:\nend 90 title 0\n", 11, "is not a key, button")]
+    [InlineData("HEADER61:pad:Left Stick\nend 90 title 0\n", 11, "is not a key, button")]
     [InlineData("HEADER0:Z+\nend 90 title 0\n", 11, "does not start with a frame number from 1 to")]
     [InlineData("HEADER2160001:Z+\nend 2160001 title 0\n", 11, "does not start with a frame number from 1 to 2160000")]
     [InlineData("HEADER61:Z+\nend 50 title 0\n", 12, "comes before frame 61")]
