@@ -23,8 +23,9 @@ namespace KingOmbo.Desktop.Tests;
 [Collection(GameInProcess.Name)]
 public sealed class TopTenSessionTests : IDisposable
 {
-    // With seed 5 and Z held the first stage's player is caught three times: a game over at 600.
+    // With seed 5 the first stage's player is caught three times: a game over at 600 with Z held, at 500 without.
     private const string DiesAt600 = "5:press:Play 6:release:Play 100:Z+";
+    private const string DiesAt500 = "5:press:Play 6:release:Play";
     private static readonly DateTimeOffset Now = new(2026, 5, 1, 21, 30, 0, TimeSpan.Zero);
 
     private readonly string folder = Directory.CreateTempSubdirectory("kingombo-topten-").FullName;
@@ -35,37 +36,38 @@ public sealed class TopTenSessionTests : IDisposable
     private World? inputWorld;
     private PointerSample mouse = new(HostInput.MouseId, 0, 0, false);
 
-    public static TheoryData<string, int, Action<TopTenSessionTests>, string> Devices => new()
+    public static TheoryData<string, string, int, int, Action<TopTenSessionTests>, string> Devices => new()
     {
         // Letters typed, Z among them though it also shoots; Enter on OK.
-        { "keyboard", 100, t => t.Type(Keys.K, Keys.Z, Keys.O, Keys.Enter), "KZO" },
+        { "keyboard", DiesAt600, 600, 100, t => t.Type(Keys.K, Keys.Z, Keys.O, Keys.Enter), "KZO" },
         // The d-pad turns and moves, A enters; at 70% the run is stored as played at 70%.
-        { "gamepad", 70, t => t.Pad(Buttons.DPadUp, Buttons.DPadRight, Buttons.DPadDown, Buttons.DPadRight, Buttons.DPadRight, Buttons.A), "BZA" },
-        // The arrows over and under the letters, and OK.
-        { "mouse", 100, t => t.Click("InitialsUp1", "InitialsUp1", "InitialsDown2", "InitialsOk"), "CZA" },
+        { "gamepad", DiesAt600, 600, 70, t => t.Pad(Buttons.DPadUp, Buttons.DPadRight, Buttons.DPadDown, Buttons.DPadRight, Buttons.DPadRight, Buttons.A), "BZA" },
+        // The arrows over and under the letters, and OK; a game that scored nothing still makes an empty table.
+        { "mouse", DiesAt500, 500, 100, t => t.Click("InitialsUp1", "InitialsUp1", "InitialsDown2", "InitialsOk"), "CZA" },
     };
 
     [Theory]
     [MemberData(nameof(Devices))]
-    public void AGameOverThatMakesTheTable_AsksOnTheNextWorldsTitle_AndRanksShowsTheName(string device, int speed, Action<TopTenSessionTests> enter, string initials)
+    public void AGameOverThatMakesTheTable_AsksOnTheNextWorldsTitle_AndRanksShowsTheName(string device, string script, int score, int speed,
+        Action<TopTenSessionTests> enter, string initials)
     {
         _ = device;
         if (speed != Settings.NormalSpeed)
             File.WriteAllText(Path.Combine(folder, "settings.json"), $"{{\"gameSpeed\": {speed}}}");
-        var session = Start(DiesAt600);
+        var session = Start(script);
         var stage = ToTitleWorld(session);
 
         Assert.NotSame(stage, session.World);
         Assert.Equal(1, session.World.Clock.Frame);
         var waiting = Rankings(session);
         Assert.True(waiting.GetProperty("entering").GetBoolean());
-        Assert.Equal((600, 1, speed), (waiting.GetProperty("pending").GetProperty("score").GetInt32(),
-            waiting.GetProperty("pending").GetProperty("level").GetInt32(), waiting.GetProperty("pending").GetProperty("speed").GetInt32()));
+        var pending = waiting.GetProperty("pending");
+        Assert.Equal((score, 1, speed), (pending.GetProperty("score").GetInt32(), pending.GetProperty("level").GetInt32(), pending.GetProperty("speed").GetInt32()));
 
         Step(session, 1);
         enter(this);
 
-        var stored = new RankingEntry(600, 1, "2026-05-01", initials, speed);
+        var stored = new RankingEntry(score, 1, "2026-05-01", initials, speed);
         Assert.Equal([stored], RankingTable.Load(new FileStorage(folder, new ListLog()), Game.State.Rankings.FileName, new ListLog()).Entries);
         Assert.Equal("{}", File.ReadAllText(Path.Combine(folder, PendingRunFile.FileName)));
         Assert.False(Entry(session).IsOpen);
@@ -97,7 +99,7 @@ public sealed class TopTenSessionTests : IDisposable
         ToTitleWorld(first);
         first.Close(keepRun: false);
 
-        // Typed, entered, the card closed and PLAY pressed, all by keyboard; then the run ends at the menu.
+        // Typed, entered, the card closed and PLAY pressed, all by keyboard; then the game is closed in the run.
         var second = Start("");
         Step(second, 2);
         Assert.True(Entry(second).IsOpen);

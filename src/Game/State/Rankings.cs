@@ -7,11 +7,11 @@ namespace KingOmbo.Game.State;
 /// The local top tens, read when the first scene is built, and the finished run waiting for its
 /// initials, which is kept in the data folder (<see cref="PendingRunFile"/>): the game over that
 /// makes a table is in one world, the title that asks for the initials in the next. Runs of
-/// <c>--dev</c> and <c>--calm</c> go into no table. The main table and the top score always agree: a best entry above the stored top
-/// score raises it, and a top score above every entry (kept from before the table, or from a game
-/// left through the menu) is shown as an entry of its own with the initials "---". Other tables,
-/// such as a daily run's, live in their own files and take the run's score when
-/// <see cref="runBoard"/> names them.
+/// <c>--dev</c> and <c>--calm</c> go into no table. The main table and the top score always
+/// agree: a best entry above the stored top score raises it, and a top score above every entry
+/// (kept from before the table, or from a game left through the menu) is shown as an entry of its
+/// own with the initials "---". Other tables, such as a daily run's, live in their own files and
+/// take the run's score when <see cref="runBoard"/> names them.
 /// </summary>
 public sealed class Rankings : Component
 {
