@@ -43,20 +43,21 @@ internal static class GameServices
         Storage = host.Storage,
         Urls = host.Urls,
         Clipboard = host.Clipboard,
-        Device = new Device { IsDevEditor = options.Dev, Headless = host.Headless, ScreenHeight = screenHeight },
+        Device = new Device { IsDevEditor = options.Dev, Calm = options.Calm, Headless = host.Headless, ScreenHeight = screenHeight },
         Log = host.Log,
         Random = new SeededRandom(seed),
         // Reachable in the window and not headless unless --ads says otherwise; its delays count frames.
         Ads = HouseAdService.InFrames(options.Ads ?? !host.Headless, host.Log),
         Runs = new RunRequests { ContinueOffered = continueOffered },
         Settings = host.Settings,
+        Time = host.Time,
     };
 
     /// <summary>How a live world begins, as its recording keeps it.</summary>
     public static RecordingHeader Header(PlatformServices services, int seed, int scene, DateOnly? daily, bool calm)
     {
         var files = new Dictionary<string, byte[]>();
-        foreach (var name in (string[])[SaveManager.fileName, AdSettings.FileName])
+        foreach (var name in (string[])[SaveManager.fileName, AdSettings.FileName, PendingRunFile.FileName])
             if (services.Storage.Read(name) is { } bytes)
                 files[name] = bytes;
         return new RecordingHeader

@@ -21,9 +21,9 @@ public sealed class SignalTests(XDisplay display) : IDisposable
     [InlineData(SigInt, 130)]
     public void Headless_WritesThePreferences_AndExitsWith128PlusTheSignal(int signal, int exitCode)
     {
-        // Signalled while the shots drive the ape off and the top score keeps rising.
+        // Signalled while the shots drive the ape off and the top score keeps rising (not a calm run, which keeps no score).
         var result = ChildProcess.RunAndSignal(ChildProcess.Game,
-            ["--headless", "--scene", "1", "--seed", "1", "--trace", "1", "--calm", "--input", "255:Z+", "--data-dir", folder], null,
+            ["--headless", "--scene", "1", "--seed", "3", "--trace", "1", "--input", "255:Z+", "--data-dir", folder], null,
             line => TopScore(line) >= 5000, signal);
 
         Assert.True(result.ExitCode == exitCode, $"exit {result.ExitCode}: {result.Error}");

@@ -63,6 +63,12 @@ public sealed partial class StoredFilesTests : IDisposable
                 var t = RankingTable.Load(Storage(f, log), Rankings.FileName, log);
                 return () => t.Insert(new RankingEntry(50000, 9, "2027-01-02", "NEW"));
             }),
+        new(PendingRunFile.FileName, "", """{"board": "", "score": 600, "level": 3, "date": "2027-01-02", "speed": 70}"""u8.ToArray(),
+            (f, log) =>
+            {
+                var run = PendingRunFile.Load(Storage(f, log), log);
+                return () => PendingRunFile.Save(Storage(f, log), run);
+            }),
         new(AdSettings.FileName, "", """{"appId": "mine", "bannerId": "top", "fill": 0.5, "loadDelaySeconds": 1, "videoSeconds": 5}"""u8.ToArray(),
             (f, log) =>
             {

@@ -5,7 +5,7 @@ namespace KingOmbo.Desktop.Replays;
 
 /// <summary>
 /// Keeps an ended run's replay files: always the last run; the best run when it raised the top
-/// score; the day's best daily run, told to the daily hook; and the run kept for continuing when
+/// score (never a calm or --dev one, which keeps no score); the day's best daily run, told to the daily hook; and the run kept for continuing when
 /// the window closed in the middle of it. A continued run that ends discards the kept one.
 /// </summary>
 internal sealed class RunFiles(ReplayStore store)
@@ -13,9 +13,11 @@ internal sealed class RunFiles(ReplayStore store)
     public void Keep(Stint stint, Recording recording, bool suspended)
     {
         store.Save(ReplayStore.Last, recording);
-        if (stint.BestScore > stint.Header.Preferences.GetValueOrDefault(TopScore.Key, 0))
+        // A calm or --dev run is no one's best, nor the day's.
+        var counts = stint.Header is { Calm: false, Dev: false };
+        if (counts && stint.BestScore > stint.Header.Preferences.GetValueOrDefault(TopScore.Key, 0))
             store.Save(ReplayStore.Best, recording);
-        if (stint.Header.Daily is { } day)
+        if (counts && stint.Header.Daily is { } day)
             KeepDaily(stint, recording, day);
         if (suspended)
             store.Save(ReplayStore.Suspended, recording);

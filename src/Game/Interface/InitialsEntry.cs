@@ -26,6 +26,8 @@ public sealed class InitialsEntry : Component
     public int focus;
     public int[] letters = [0, 0, 0];
 
+    private long openedAt = -1;
+
     public bool IsOpen => card is { ActiveSelf: true };
 
     public string Initials => new([Letters[letters[0]], Letters[letters[1]], Letters[letters[2]]]);
@@ -34,12 +36,13 @@ public sealed class InitialsEntry : Component
     {
         // A title on screen means no run is under way: the next one's assist note starts afresh.
         Rankings.runSpeed = Platform.Services.Settings.NormalSpeed;
-        if (Rankings.pending is { } run)
+        if (Live(Rankings.instance) && Rankings.instance!.Pending is { } run)
             Open(run.Entry);
     }
 
     public void Open(RankingEntry entry)
     {
+        openedAt = World.Clock.Frame;
         focus = 0;
         Array.Clear(letters);
         if (scoreText is not null)
@@ -69,7 +72,8 @@ public sealed class InitialsEntry : Component
 
     protected override void OnFrame()
     {
-        if (!IsOpen)
+        // A key still held from the game over does not start the typing.
+        if (!IsOpen || World.Clock.Frame == openedAt)
             return;
         var keys = World.Services.Keyboard;
         // A typed letter is a letter, whatever game key it also works.

@@ -5,11 +5,13 @@ namespace KingOmbo.Game.State;
 
 /// <summary>
 /// The local top tens, read when the first scene is built, and the finished run waiting for its
-/// initials. The main table and the top score always agree: a best entry above the stored top
-/// score raises it, and a top score above every entry (kept from before the table, or from a game
-/// left through the menu) is shown as an entry of its own with the initials "---". Other tables,
-/// such as a daily run's, live in their own files and take the run's score when
-/// <see cref="runBoard"/> names them.
+/// initials, which is kept in the data folder (<see cref="PendingRunFile"/>): the game over that
+/// makes a table is in one world, the title that asks for the initials in the next. Runs of
+/// <c>--dev</c> and <c>--calm</c> go into no table. The main table and the top score always
+/// agree: a best entry above the stored top score raises it, and a top score above every entry
+/// (kept from before the table, or from a game left through the menu) is shown as an entry of its
+/// own with the initials "---". Other tables, such as a daily run's, live in their own files and
+/// take the run's score when <see cref="runBoard"/> names them.
 /// </summary>
 public sealed class Rankings : Component
 {
@@ -23,19 +25,24 @@ public sealed class Rankings : Component
     /// <summary>The slowest game speed the run under way has been played at, in percent.</summary>
     public static int runSpeed = Platform.Services.Settings.NormalSpeed;
 
-    /// <summary>A finished run whose score makes its table, waiting for the player's initials; null when none is.</summary>
-    public static PendingRun? pending;
-
     private readonly Dictionary<string, RankingTable> boards = [];
+
+    /// <summary>A finished run whose score makes its table, waiting for the player's initials; null when none is.</summary>
+    public PendingRun? Pending { get; private set; }
 
     public RankingTable Main => Board("");
 
     protected override void OnCreate()
     {
         Entity.SurvivesSceneLoad = true;
-        if (TakeSlot(ref instance))
-            Agree();
+        if (!TakeSlot(ref instance))
+            return;
+        Pending = PendingRunFile.Load(World.Services.Storage, World.Services.Log, World.Services.Time);
+        Agree();
     }
+
+    /// <summary>Whether this world's runs count: not one of the editor's (--dev), nor a calm one without enemies (--calm).</summary>
+    public static bool Counts(World world) => world.Services.Device is { IsDevEditor: false, Calm: false };
 
     /// <summary>A table by name, read from its file the first time it is asked for.</summary>
     public RankingTable Board(string name)
@@ -56,19 +63,31 @@ public sealed class Rankings : Component
     {
         var speed = runSpeed;
         runSpeed = Platform.Services.Settings.NormalSpeed;
-        if (!Live(instance) || !instance!.Board(runBoard).Qualifies(score))
+        if (Live(instance) && Counts(world))
+            instance!.Wait(score, level, speed);
+    }
+
+    private void Wait(int score, int level, int speed)
+    {
+        // A run still waiting (its title was never seen) keeps its place without initials.
+        if (Pending is not null)
+            Enter(RankingEntry.NoInitials);
+        if (!Board(runBoard).Qualifies(score))
             return;
-        var date = world.Services.Time.GetLocalNow().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
-        pending = new PendingRun(runBoard, new RankingEntry(score, level, date, RankingEntry.NoInitials, speed));
+        var date = World.Services.Time.GetLocalNow().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+        Pending = new PendingRun(runBoard, new RankingEntry(score, level, date, RankingEntry.NoInitials, speed));
+        PendingRunFile.Save(World.Services.Storage, Pending);
     }
 
     /// <summary>Writes the waiting run into its table with these initials; its place from 0, or -1 without one waiting.</summary>
     public int Enter(string initials)
     {
-        if (pending is not { } run)
+        if (Pending is not { } run)
             return -1;
-        pending = null;
+        // Into the table before it stops waiting: a game closed in between asks again rather than losing it.
         var at = Board(run.Board).Insert(run.Entry with { Initials = RankingTable.CleanInitials(initials) });
+        Pending = null;
+        PendingRunFile.Save(World.Services.Storage, null);
         Agree();
         return at;
     }
@@ -76,7 +95,7 @@ public sealed class Rankings : Component
     /// <summary>Brings the main table and the top score into line; a run waiting for its initials goes in first.</summary>
     public void Agree()
     {
-        if (pending is { Board.Length: 0 })
+        if (Pending is { Board.Length: 0 })
             return;
         var main = Main;
         var top = TopScore.Read(World);

@@ -31,7 +31,7 @@ public sealed class RankingsTrace : ITraceSection
                 writer.WriteEndObject();
             }
         writer.WriteEndArray();
-        if (Rankings.pending is { } run)
+        if (Component.Live(Rankings.instance) && Rankings.instance!.Pending is { } run)
         {
             writer.WriteStartObject("pending");
             writer.WriteString("board", run.Board);

@@ -39,7 +39,9 @@ public sealed partial class ScoreManager
         if (topScore >= score)
             return;
         topScore = score;
-        TopScore.Write(World, topScore);
+        // A calm or --dev run shows its best on the display but keeps none.
+        if (Rankings.Counts(World))
+            TopScore.Write(World, topScore);
         RefreshDisplay();
     }
 

@@ -6,6 +6,9 @@ public sealed class Device
     /// <summary>True under <c>--dev</c>: the game behaves as in the development editor.</summary>
     public bool IsDevEditor { get; init; }
 
+    /// <summary>True under <c>--calm</c>: the stages come without their enemies, to try moves; such runs are not scored for keeps.</summary>
+    public bool Calm { get; init; }
+
     /// <summary>The height of the drawn screen in pixels; the host keeps it current.</summary>
     public float ScreenHeight { get; set; } = 960;
 

@@ -170,7 +170,7 @@ public class RankingsTests
         Assert.Equal(board.picked, board.lines[0].Color);
         game.Tap(Key.Escape);
         Assert.False(board.IsOpen);
-        Assert.Null(Rankings.pending);
+        Assert.Null(Rankings.instance!.Pending);
     }
 
     [Fact]
@@ -196,7 +196,42 @@ public class RankingsTests
     {
         var game = GameOver(600, 1, WithTen(), new Settings { GameSpeed = 85 });
         Assert.False(Entry(game).IsOpen);
-        Assert.Null(Rankings.pending);
+        Assert.Null(Rankings.instance!.Pending);
         Assert.Equal(100, Rankings.runSpeed);
+    }
+
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("[600]")]
+    [InlineData("{\"level\": 3}")]
+    [InlineData("{\"board\": \"../../elsewhere\", \"score\": 900}")]
+    public void ADamagedWaitingRun_GivesOneLogLine_IsKeptBeside_AndNothingIsAsked(string contents)
+    {
+        var storage = new MemoryStorage { Files = { [PendingRunFile.FileName] = Encoding.UTF8.GetBytes(contents) } };
+
+        var game = new TestGame(0, storage: storage);
+        game.Frames(1);
+
+        Assert.Null(Rankings.instance!.Pending);
+        Assert.False(Entry(game).IsOpen);
+        Assert.Contains(PendingRunFile.FileName, Assert.Single(game.Log.Lines));
+        var kept = Assert.Single(storage.Files.Keys, n => n.StartsWith(PendingRunFile.FileName + ".", StringComparison.Ordinal) && n.EndsWith(StoredFile.DamagedSuffix, StringComparison.Ordinal));
+        Assert.Equal(contents, Encoding.UTF8.GetString(storage.Files[kept]));
+    }
+
+    [Fact]
+    public void AWaitingRunsOddValuesAreClamped_AndAnotherGameOver_EntersItWithoutInitialsFirst()
+    {
+        var storage = new MemoryStorage
+        {
+            Files = { [PendingRunFile.FileName] = Encoding.UTF8.GetBytes("""{"score": 900, "level": 99999, "date": "soon", "speed": 72, "extra": 1}""") },
+        };
+
+        var game = GameOver(1200, 2, storage);
+
+        Assert.Equal([new RankingEntry(900, 9999, "", "---", 70)], Table(storage).Entries);
+        Assert.Equal(new PendingRun("", new RankingEntry(1200, 2, "2026-05-01", "---")), Rankings.instance!.Pending);
+        Assert.True(Entry(game).IsOpen);
+        Assert.Empty(game.Log.Lines);
     }
 }
