@@ -49,7 +49,7 @@ public sealed class TitleMusicTests(XDisplay display) : IDisposable
         var stopped = likeness[0] > 0.95 ? likeness.FindIndex(l => l < 0.5) : -1;
         // Everything after is the stage's: silence, exact in float samples, but for the ape's knocks on its way in.
         var after = samples.AsSpan(Math.Min(samples.Length, start + (stopped + 1) * size));
-        var bursts = Bursts(after, rate / 20);
+        var bursts = Bursts(after, rate / 10);
         var knock = GameSounds.Clip(Cues.Knock).Length;
         var heard = string.Join(", ", bursts.Select(b => $"{b.Length / (float)rate:0.00} s at {b.Start / (float)rate:0.00}"));
         // Enough to tell a knock from music: the stage's frames cannot run ahead of the clock.
