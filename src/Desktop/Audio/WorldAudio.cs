@@ -5,29 +5,29 @@ namespace KingOmbo.Desktop.Audio;
 /// <summary>
 /// One world's way to the sound device: every voice at <see cref="Scale"/> of its volume (the
 /// attract mode plays low, a watched run follows the player's sound switch), and no sound at all
-/// while <see cref="Silent"/>, as when a kept run is re-simulated. Voices begun while silent get
-/// numbers of their own below zero, which the device never sees.
+/// while <see cref="Silent"/>, as when a kept run is re-simulated. A voice begun while silent is
+/// voice 0, nothing playing, so later calls for it never reach the device; every other voice is
+/// the device's own, whatever its sign: one asked for before the device opened is held below 0
+/// and must still be stopped and turned down.
 /// </summary>
 internal sealed class WorldAudio(IAudioDevice device) : IAudioDevice
 {
-    private int silentVoices;
-
     public float Scale { get; init; } = 1;
 
     public bool Silent { get; set; }
 
     public int Play(AudioClip clip, float volume, bool loop) =>
-        Silent ? -++silentVoices : device.Play(clip, volume * Scale, loop);
+        Silent ? 0 : device.Play(clip, volume * Scale, loop);
 
     public void Stop(int voice)
     {
-        if (voice > 0)
+        if (voice != 0)
             device.Stop(voice);
     }
 
     public void SetVolume(int voice, float volume)
     {
-        if (voice > 0)
+        if (voice != 0)
             device.SetVolume(voice, volume * Scale);
     }
 }

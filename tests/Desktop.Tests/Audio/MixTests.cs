@@ -80,21 +80,36 @@ public sealed class MixTests : IDisposable
 
         Assert.True(result.ExitCode == 0, result.Error);
         var (samples, rate) = Wave.Read(recording);
-        var onset = Array.FindIndex(samples, s => MathF.Abs(s) > 1e-4f);
-        Assert.InRange(onset, 0, rate / 4);
+        var takes = Takes(samples, (int)(rate * MixRecording.Parting));
+        var found = string.Join(", ", takes.Select(t => $"{t.Length / (float)rate:0.00} s at {t.Start / (float)rate:0.00}"));
+        Assert.True(takes.Count == 3 * MixRecording.Music.Length, $"takes: {found}");
         var peak = samples.Max(MathF.Abs);
         Assert.True(peak < 1, $"peak {peak}");
         for (var i = 0; i < MixRecording.Music.Length; i++)
         {
-            // Each stretch leaves out the first 0.05 s, the time the device may take to start a sound.
-            var start = onset + (int)(rate * i * MixRecording.Part);
-            var music = Loudness.Overall(Stretch(samples, rate, start, 0.05f, MixRecording.MusicAlone - 0.05f), rate);
-            var kill = Loudness.Loudest(Stretch(samples, rate, start, MixRecording.MusicAlone + 0.05f, MixRecording.Kill - 0.05f), rate);
-            // Measured 10 to 11.5 dB; with the stage music at its old volume (0.55) it was 6 to 7.
+            // The music alone from 0.05 s in, past its start: the same sound in every recording, however the sleeps fall.
+            var alone = takes[3 * i];
+            Assert.True(alone.Length >= rate * MixRecording.Measured, $"music alone for only {alone.Length / (float)rate:0.00} s");
+            var music = Loudness.Overall(samples.AsSpan(alone.Start + rate / 20, (int)(rate * (MixRecording.Measured - 0.05f))), rate);
+            var kill = Loudness.Loudest(samples.AsSpan(takes[3 * i + 1].Start, takes[3 * i + 1].Length), rate);
+            // Measured 13.1 dB each, and 12.6 to 13.2 with up to 0.15 s between the music and the kill; the peak 0.81.
             Assert.True(kill - music >= 8, $"{MixRecording.Music[i]}: a kill only {kill - music:0.0} dB over the music");
         }
     }
 
-    private static ReadOnlySpan<float> Stretch(float[] samples, int rate, int start, float from, float seconds) =>
-        samples.AsSpan(start + (int)(rate * from), (int)(rate * seconds));
+    /// <summary>The stretches of sound in the recording, parted by at least <paramref name="parting"/> samples of exact silence.</summary>
+    private static List<(int Start, int Length)> Takes(float[] samples, int parting)
+    {
+        var takes = new List<(int Start, int Length)>();
+        for (var i = 0; i < samples.Length; i++)
+        {
+            if (samples[i] == 0)
+                continue;
+            if (takes.Count > 0 && i - (takes[^1].Start + takes[^1].Length) < parting)
+                takes[^1] = (takes[^1].Start, i + 1 - takes[^1].Start);
+            else
+                takes.Add((i, 1));
+        }
+        return takes;
+    }
 }

@@ -9,16 +9,22 @@ namespace KingOmbo.Desktop.Tests.Fixtures;
 
 /// <summary>
 /// The demo program's second use: the stage music of each stage type through the real sound
-/// device at the volumes the game plays it at: alone for a while, then under a blue bee's kill,
-/// then under the busiest moment of effects. OpenAL Soft's configuration decides where the sound goes.
+/// device at the volumes the game plays it at, in three takes parted by silence: alone, under a
+/// blue bee's kill, and under the busiest moment of effects. OpenAL Soft's configuration decides
+/// where the sound goes. The takes are found in the recording by the silence between them, each
+/// starting with its music, so however late the program's sleeps wake, the first
+/// <see cref="Measured"/> seconds of the music alone are the same sound, and a take's effects,
+/// all shorter than <see cref="Take"/>, lie whole inside it.
 /// </summary>
 internal static class MixRecording
 {
     public const string Argument = "--mix";
-    public const float MusicAlone = 0.4f;
-    public const float Kill = 0.3f;
-    public const float PileUp = 0.4f;
-    public const float Part = MusicAlone + Kill + PileUp;
+    public const float Measured = 0.3f;
+    public const float Take = Measured + 0.05f;
+
+    /// <summary>Shorter than the silence between takes; the music never rests that long.</summary>
+    public const float Parting = 0.08f;
+    public const float Silence = 0.12f;
 
     /// <summary>The stage music of types 1 and 3, then of type 2.</summary>
     public static readonly string[] Music = [Cues.BackgroundScenes1, Cues.BackgroundScenes2];
@@ -36,6 +42,8 @@ internal static class MixRecording
         (KillSounds.Bee4.Name, KillSounds.Bee4.Volume),
     ];
 
+    private static readonly (string Name, float Volume)[][] Takes = [[], BlueBee, Busiest];
+
     public static float Volume(string cue) => Array.Find(StateManagers.CueVolumes, c => c.Name == cue).Volume;
 
     public static int Run()
@@ -48,15 +56,14 @@ internal static class MixRecording
         using (device)
         {
             foreach (var music in Music)
-            {
-                var voice = device.Play(GameSounds.Clip(music), Volume(music), loop: true);
-                Thread.Sleep(TimeSpan.FromSeconds(MusicAlone));
-                Play(device, BlueBee);
-                Thread.Sleep(TimeSpan.FromSeconds(Kill));
-                Play(device, Busiest);
-                Thread.Sleep(TimeSpan.FromSeconds(PileUp));
-                device.Stop(voice);
-            }
+                foreach (var effects in Takes)
+                {
+                    var voice = device.Play(GameSounds.Clip(music), Volume(music), loop: true);
+                    Play(device, effects);
+                    Thread.Sleep(TimeSpan.FromSeconds(Take));
+                    device.Stop(voice);
+                    Thread.Sleep(TimeSpan.FromSeconds(Silence));
+                }
         }
         return 0;
     }
