@@ -215,6 +215,7 @@ internal sealed class GameSession : IDisposable
         Frame++;
         var s = stint;
         s.Loop.Step(s.Kind == StintKind.Live ? liveInput : null);
+        s.Stepped();
         s.Effects.Step();
         // What a replayed title asks of the host was answered when it was recorded.
         if (s.IsReplay)
@@ -222,8 +223,6 @@ internal sealed class GameSession : IDisposable
         s.World.Services.Preferences.FlushWhenDue();
         if (s.Kind == StintKind.Live)
         {
-            if (s.RunStarted)
-                s.BestScore = Math.Max(s.BestScore, ScoreManager.score);
             s.IdleFrames = s.World.SceneNumber == SceneIds.Title ? s.IdleFrames + 1 : 0;
         }
         if (trace is not null && s.World.Clock.Frame % traceEvery == 0)
@@ -358,13 +357,14 @@ internal sealed class GameSession : IDisposable
         };
         s.Effects.Enabled = options.Effects;
         s.Loop.Replayer = new Replayer(world, recording, StateChecksum.Of);
+        Follow(s);
         world.LoadScene(recording.Header.Scene);
         // Watching starts with the run: the title before it is played through at once, unheard.
         if (kind != StintKind.Replay && recording.RunStart is { } start && services.Audio is Audio.WorldAudio audio)
         {
             audio.Silent = true;
             while (world.Clock.Frame < start - 1 && !s.Loop.Replayer.Finished)
-                s.Loop.Step();
+                StepUnseen(s);
             audio.Silent = false;
         }
         return s;
@@ -381,9 +381,10 @@ internal sealed class GameSession : IDisposable
         using (var replayer = new Replayer(world, kept, StateChecksum.Of))
         {
             s.Loop.Replayer = replayer;
+            Follow(s);
             world.LoadScene(kept.Header.Scene);
             while (!replayer.Finished)
-                s.Loop.Step();
+                StepUnseen(s);
             s.Loop.Replayer = null;
             if (replayer.DivergedAt is { } frame)
             {
@@ -395,12 +396,9 @@ internal sealed class GameSession : IDisposable
         }
         outside.GoLive(GameServices.Real(host));
         audio.Silent = false;
-        s.RunStarted = kept.RunStart is not null;
-        s.BestScore = Math.Max(kept.End?.Score ?? 0, ScoreManager.score);
         kept.End = null;
         s.Loop.Recorder = new Recorder(world, kept, StateChecksum.Of);
         services.Device.ScreenHeight = screenHeight;
-        Follow(s);
         pauseTap = 2;
         return s;
     }
@@ -412,22 +410,23 @@ internal sealed class GameSession : IDisposable
             world.SceneLoaded += _ => Spawners.RemoveAll(world);
     }
 
+    /// <summary>A frame stepped before anyone sees it: the title before a watched run, a kept run re-simulated.</summary>
+    private static void StepUnseen(Stint s)
+    {
+        s.Loop.Step();
+        s.Stepped();
+    }
+
     private void Follow(Stint s)
     {
         s.World.SceneLoaded += number =>
         {
             s.World.Services.Preferences.Flush();
-            if (number != SceneIds.Title && !s.RunStarted)
+            // A continued run was marked when it was first played; its re-simulation records nothing.
+            if (s.Loaded(number) && s.Kind == StintKind.Live && !s.Continued)
             {
-                s.RunStarted = true;
-                s.BestScore = ScoreManager.score;
                 s.Loop.Recorder!.MarkRun();
-                if (!s.Continued)
-                    files.Discard();
-            }
-            else if (number == SceneIds.Title && s.RunStarted)
-            {
-                s.EndReason = "title";
+                files.Discard();
             }
         };
     }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using KingOmbo.Desktop.Replays;
@@ -185,6 +186,35 @@ public sealed class ReplayCommandLineTests : IDisposable
         Assert.True(session.ExitCode == App.Success, $"{error} - re-record the demo with sh tools/replays/record-demo.sh");
         Assert.Equal(demo.End!.Frame, session.World.Clock.Frame);
         Assert.NotNull(demo.RunStart);
+    }
+
+    [Theory]
+    [InlineData(0, "", 0, null)]
+    [InlineData(-1, "", 0, "replay diverged at frame {0}: the run goes on where the recording ends it (title)")]
+    [InlineData(1, "", 0, "replay diverged at frame {0}: the run ended here (title); the recording ends it at frame {1} (title)")]
+    [InlineData(0, "stopped", 0, "replay diverged at frame {0}: the run ended here (title); the recording ends it at frame {1} (stopped)")]
+    [InlineData(0, "", 99999999, "replay diverged at frame {0}: the run's best score is {2}; the recording ends it with {3}")]
+    public void TheEndLine_IsWhereAndHowTheReplayedRunEnds(int frames, string reason, int score, string? says)
+    {
+        // The demo's run goes back to the title in its last frame.
+        var demo = DemoRun.Load();
+        var end = demo.End!;
+        var moved = new RecordingEnd(end.Frame + frames, reason.Length > 0 ? reason : end.Reason, score > 0 ? score : end.Score);
+        // An end line one frame early comes before the last check, which goes with it.
+        demo.Events.RemoveAll(e => e.Frame > moved.Frame);
+        demo.End = moved;
+        System.IO.File.WriteAllBytes(File("end.rpl"), RecordingFile.Write(demo));
+
+        var (code, _, error) = Run("--headless", "--replay", File("end.rpl"));
+
+        if (says is null)
+        {
+            Assert.True(code == App.Success, error);
+            return;
+        }
+        Assert.Equal(App.Failure, code);
+        var frame = Math.Min(end.Frame, moved.Frame);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, says, frame, moved.Frame, end.Score, moved.Score), error.TrimEnd());
     }
 
     private (int Code, string Output, string Error) Run(params string[] args)
