@@ -68,6 +68,8 @@ public class RecordingFileTests
     [InlineData("kingombo-replay 7\n", 1, "format \"7\" is not known")]
     [InlineData("HEADER61:Q+\nend 90 title 0\n", 11, "is not a key, button")]
     [InlineData("HEADER70:Z+\n61:Z-\nend 90 title 0\n", 12, "frame 61 comes after frame 70")]
+    [InlineData("HEADER61:Z+\n60:Z-\nend 90 title 0\n", 12, "frame 60 comes after frame 61")]
+    [InlineData("HEADER61:Z+\nend 60 title 0\n", 12, "the end at frame 60 comes before frame 61")]
     [InlineData("HEADER61:check:12\nend 90 title 0\n", 11, "is not a key, button")]
     [InlineData("HEADER0:Z+\nend 90 title 0\n", 11, "does not start with a frame number from 1 to")]
     [InlineData("HEADER2160001:Z+\nend 2160001 title 0\n", 11, "does not start with a frame number from 1 to 2160000")]
