@@ -116,6 +116,29 @@ public sealed class SessionTests : IDisposable
         Assert.Equal(0, session.World.SceneNumber);
     }
 
+    [Fact]
+    public void AButtonPressedJustBeforeTheWindowCloses_LeavesARecordingThatReadsAndReplays()
+    {
+        var record = Path.Combine(folder, "closed.rpl");
+        using (var session = Session(["--scene", "1", "--record", record]))
+        {
+            Updates(session, 30);
+            // Taken down for frame 31, which never runs.
+            session.Act(session.World.Find("Left")!.GetComponent<Platform.Interface.Button>()!, down: true);
+            session.Close(keepRun: true);
+        }
+
+        var recording = ReplayStore.ReadFile(record);
+
+        Assert.Equal(new RecordingEnd(30, "closed", 500), recording.End);
+        using var replay = new GameSession(CommandLine.Parse(["--headless", "--data-dir", folder]), KingOmboGame.CreateWorld,
+            GameServices.Host(CommandLine.Parse(["--headless"]), new SilentAudioDevice(), new RecordingUrlOpener(), headless: true, new ListLog()),
+            Stream.Null, replay: recording);
+        while (!replay.Finished)
+            replay.Update();
+        Assert.Equal(App.Success, replay.ExitCode);
+    }
+
     private GameSession Session(string[] args, TimeProvider? time = null, int? attract = null)
     {
         var options = CommandLine.Parse(["--headless", "--data-dir", folder, .. args]);
