@@ -106,6 +106,17 @@ public sealed class ReplayCommandLineTests : IDisposable
         Assert.Empty(output);
     }
 
+    [Fact]
+    public void TheVersionPrinted_IsTheOneRecordingsCarry()
+    {
+        Run("--headless", "--scene", "1", "--frames", "60", "--record", File("run.rpl"));
+        var output = new MemoryStream();
+
+        Assert.Equal(App.Success, App.Run(["--version"], KingOmboGame.CreateWorld, null, output, TextWriter.Null, new ListLog()));
+
+        Assert.Equal($"King Ombo {ReplayStore.ReadFile(File("run.rpl")).Header.Version}", Encoding.UTF8.GetString(output.ToArray()).TrimEnd());
+    }
+
     [Theory]
     [InlineData(true, "the file ends in the middle of a line (cut short)")]
     [InlineData(false, "the file ends before its end line (cut short)")]
