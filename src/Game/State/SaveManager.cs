@@ -69,7 +69,10 @@ public static class SaveManager
         playCounts = fresh.playCounts;
         if (!services.Storage.Move(fileName, aside))
             return;
-        services.Log.Write($"saved data: {fileName} is damaged ({why}); kept as {aside}, a new record written");
+        // A replay goes the same way as the run it plays, but only in its copies.
+        services.Log.Write(services.Storage.Carried
+            ? $"saved data: the {fileName} this recording carries is damaged ({why}); played with a new record, as when it was recorded, and nothing is written"
+            : $"saved data: {fileName} is damaged ({why}); kept as {aside}, a new record written");
         SaveFile(services);
     }
 }

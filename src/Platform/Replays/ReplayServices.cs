@@ -16,7 +16,7 @@ public static class ReplayServices
         var preferences = new MemoryPreferences();
         foreach (var (key, value) in header.Preferences)
             preferences.Values[key] = value;
-        var storage = new MemoryStorage();
+        var storage = new MemoryStorage { Carried = true };
         foreach (var (name, bytes) in header.Files)
             storage.Files[name] = [.. bytes];
         return new PlatformServices

@@ -154,6 +154,26 @@ public sealed class ReplayCommandLineTests : IDisposable
         Assert.Equal(0, new FilePreferences(File("watcher"), new ListLog()).GetInt("TopScore"));
     }
 
+    [Fact]
+    public void ARecordingCarryingADamagedDataFile_SaysItPlaysWithANewRecord_AndWritesNothing()
+    {
+        Run("--headless", "--scene", "1", "--frames", "120", "--record", File("run.rpl"));
+        var recording = ReplayStore.ReadFile(File("run.rpl"));
+        var carried = new Recording(recording.Header with { Files = new Dictionary<string, byte[]> { ["data.dat"] = [1, 2, 3] } },
+            recording.Events, recording.End);
+        System.IO.File.WriteAllBytes(File("carried.rpl"), RecordingFile.Write(carried));
+        var log = new ListLog();
+
+        var code = App.Run(["--headless", "--data-dir", File("watcher"), "--replay", File("carried.rpl")], KingOmboGame.CreateWorld,
+            null, new MemoryStream(), TextWriter.Null, log);
+
+        Assert.Equal(App.Success, code);
+        var line = Assert.Single(log.Lines, l => l.StartsWith("saved data:", StringComparison.Ordinal));
+        Assert.StartsWith("saved data: the data.dat this recording carries is damaged (", line);
+        Assert.EndsWith("); played with a new record, as when it was recorded, and nothing is written", line);
+        Assert.False(Directory.Exists(File("watcher")) && Directory.EnumerateFileSystemEntries(File("watcher"), "data.dat*").Any());
+    }
+
     [Theory]
     [InlineData("--seed", "3")]
     [InlineData("--input", "5:Z+")]
