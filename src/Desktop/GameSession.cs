@@ -329,7 +329,8 @@ internal sealed class GameSession : IDisposable
 
     private Stint Live(int scene, int seed, DateOnly? daily)
     {
-        var services = GameServices.Live(host, options, seed, screenHeight, ContinueOffered());
+        var (offered, otherBuild) = TitleOffers();
+        var services = GameServices.Live(host, options, seed, screenHeight, offered, otherBuild);
         var world = createWorld(services);
         var header = GameServices.Header(services, seed, scene, daily, options.Calm);
         KeepCalm(world, options.Calm);
@@ -431,14 +432,22 @@ internal sealed class GameSession : IDisposable
         };
     }
 
-    private bool ContinueOffered()
+    /// <summary>
+    /// Whether the title offers to continue the kept run, and which other build made a kept run
+    /// this one cannot continue or watch: such a run is told of and left as it is, a damaged one kept beside.
+    /// </summary>
+    private (bool Offered, string? OtherBuild) TitleOffers()
     {
-        if (!host.Replays.Exists(ReplayStore.Suspended))
-            return false;
-        if (host.Replays.ReadPlayable(ReplayStore.Suspended) is not null)
-            return true;
-        files.Discard();
-        return false;
+        var store = host.Replays;
+        string? other = null;
+        if (store.Exists(ReplayStore.Suspended))
+        {
+            if (store.Read(ReplayStore.Suspended) is not { } kept)
+                files.Discard();
+            else if ((other = ReplayStore.OtherBuild(kept)) is null)
+                return (true, store.OtherBuildOf(ReplayStore.Best));
+        }
+        return (false, other ?? store.OtherBuildOf(ReplayStore.Best));
     }
 
     private void EndLive(string reason, bool keepRun)

@@ -4,16 +4,20 @@ using KingOmbo.Platform.Replays;
 namespace KingOmbo.Desktop.Replays;
 
 /// <summary>
-/// Keeps an ended run's replay files: always the last run; the best run when it raised the top
-/// score; the day's best daily run, told to the daily hook; and the run kept for continuing when
-/// the window closed in the middle of it. A continued run that ends discards the kept one.
+/// Keeps an ended run's replay files: always the last run; the best run when it beats the one
+/// kept (while none is kept, when it raised the top score); the day's best daily run, told to the
+/// daily hook; and the run kept for continuing when the window closed in the middle of it. A
+/// continued run that ends discards the kept one.
 /// </summary>
 internal sealed class RunFiles(ReplayStore store)
 {
     public void Keep(Stint stint, Recording recording, bool suspended)
     {
         store.Save(ReplayStore.Last, recording);
-        if (stint.BestScore > stint.Header.Preferences.GetValueOrDefault(TopScore.Key, 0))
+        // The kept best run is the judge, not the top score as the run began: that one starts at 0
+        // again when the preferences were lost, though the best run is still there.
+        var bar = store.Read(ReplayStore.Best)?.End?.Score ?? stint.Header.Preferences.GetValueOrDefault(TopScore.Key, 0);
+        if (stint.BestScore > bar)
             store.Save(ReplayStore.Best, recording);
         if (stint.Header.Daily is { } day)
             KeepDaily(stint, recording, day);

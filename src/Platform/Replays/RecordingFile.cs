@@ -35,6 +35,9 @@ public static class RecordingFile
     /// <summary>Ten hours of frames: a longer recording is taken for a damaged one rather than played for days.</summary>
     public const long MaxFrame = 10L * 60 * 60 * Clock.FramesPerSecond;
 
+    /// <summary>The longest build name a recording holds: a version, a '+' and a content hash, with room to spare.</summary>
+    public const int MaxBuildLength = 64;
+
     private static readonly UTF8Encoding Utf8 = new(false, true);
     private static readonly string[] KeyNames = Enum.GetNames<Key>();
 
@@ -56,6 +59,8 @@ public static class RecordingFile
             Line(text, "speed", Number(h.GameSpeed));
         if (h.Calm)
             Line(text, "calm", "1");
+        if (h.OtherBuild is { } build)
+            Line(text, "other-build", build);
         if (h.Daily is { } day)
             Line(text, "daily", day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
         foreach (var (key, value) in h.Preferences.OrderBy(p => p.Key, StringComparer.Ordinal))
@@ -153,6 +158,7 @@ public static class RecordingFile
             var screen = RecordingHeader.DefaultScreenHeight;
             var speed = Settings.NormalSpeed;
             DateOnly? daily = null;
+            string? otherBuild = null;
             var preferences = new Dictionary<string, int>();
             var files = new Dictionary<string, byte[]>();
             for (; at < count; at++)
@@ -194,6 +200,11 @@ public static class RecordingFile
                     case "calm":
                         calm = Flag(value);
                         break;
+                    case "other-build":
+                        // Shown on the title: a version's few plain characters, no more.
+                        otherBuild = value.Length is > 0 and <= MaxBuildLength && value.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '+' or '-')
+                            ? value : throw Damaged($"\"{Short(value)}\" is not a build's name");
+                        break;
                     case "daily":
                         daily = DateOnly.TryParseExact(value, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var d)
                             ? d : throw Damaged($"\"{value}\" is not a date (YYYY-MM-DD)");
@@ -222,6 +233,7 @@ public static class RecordingFile
                 ScreenHeight = screen,
                 GameSpeed = speed,
                 Calm = calm,
+                OtherBuild = otherBuild,
                 Daily = daily,
                 Preferences = preferences,
                 Files = files,

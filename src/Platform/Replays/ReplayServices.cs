@@ -28,7 +28,7 @@ public static class ReplayServices
             Log = log,
             Random = new SeededRandom(header.Seed),
             Ads = HouseAdService.InFrames(header.Ads, log),
-            Runs = new RunRequests { ContinueOffered = header.ContinueOffered },
+            Runs = new RunRequests { ContinueOffered = header.ContinueOffered, OtherBuild = header.OtherBuild },
             // Settings of its own: the game speed it was played at, the rest as they come.
             Settings = new Settings { GameSpeed = header.GameSpeed },
         };

@@ -117,6 +117,49 @@ public sealed class SessionTests : IDisposable
     }
 
     [Fact]
+    public void ABestRun_IsJudgedAgainstTheKeptOne_EvenWhenThePreferencesWereLost()
+    {
+        using (var good = Session(["--scene", "1", "--input", "255:Z+"]))
+            Updates(good, 900);
+        var best = File.ReadAllBytes(Kept(ReplayStore.Best));
+        File.Delete(Path.Combine(folder, FilePreferences.FileName));
+
+        // A run that scores less than the kept best, started with no top score known.
+        using (var poor = Session(["--scene", "1"]))
+            Updates(poor, 300);
+
+        Assert.Equal(best, File.ReadAllBytes(Kept(ReplayStore.Best)));
+        Assert.NotEqual(best, File.ReadAllBytes(Kept(ReplayStore.Last)));
+    }
+
+    [Fact]
+    public void AnotherVersionsKeptRuns_AreToldOfOnTheTitle_AndNeverLost()
+    {
+        var other = Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(RecordingFile.Write(DemoRun.Load())).Replace("version 0.1.0\n", "version 0.0.9\n"));
+        Directory.CreateDirectory(Path.Combine(folder, ReplayStore.FolderName));
+        File.WriteAllBytes(Kept(ReplayStore.Suspended), other);
+
+        var record = Path.Combine(folder, "told.rpl");
+        using (var title = Session(["--input", "5:press:Play 6:release:Play", "--record", record]))
+        {
+            Updates(title, 4);
+            Assert.False(title.World.Services.Runs.ContinueOffered);
+            Assert.Equal("A KEPT RUN IS FROM VERSION 0.0.9", title.World.Find("OtherBuild")!.GetComponent<Platform.Interface.Label>()!.Text);
+            Assert.Equal(other, File.ReadAllBytes(Kept(ReplayStore.Suspended)));
+            // A new run discards the kept one: another version's is kept beside under its version.
+            Updates(title, 100);
+            title.Close(keepRun: true);
+        }
+
+        Assert.Equal(other, File.ReadAllBytes(Kept("suspended-0.0.9.rpl")));
+        Assert.NotEqual(other, File.ReadAllBytes(Kept(ReplayStore.Suspended)));
+        // The title's line is part of how the world began: its replay shows it too.
+        var told = ReplayStore.ReadFile(record);
+        Assert.Equal("0.0.9", told.Header.OtherBuild);
+        Assert.Equal(App.Success, PlayToItsEnd(told));
+    }
+
+    [Fact]
     public void AButtonPressedJustBeforeTheWindowCloses_LeavesARecordingThatReadsAndReplays()
     {
         var record = Path.Combine(folder, "closed.rpl");
@@ -131,12 +174,17 @@ public sealed class SessionTests : IDisposable
         var recording = ReplayStore.ReadFile(record);
 
         Assert.Equal(new RecordingEnd(30, "closed", 500), recording.End);
-        using var replay = new GameSession(CommandLine.Parse(["--headless", "--data-dir", folder]), KingOmboGame.CreateWorld,
-            GameServices.Host(CommandLine.Parse(["--headless"]), new SilentAudioDevice(), new RecordingUrlOpener(), headless: true, new ListLog()),
-            Stream.Null, replay: recording);
+        Assert.Equal(App.Success, PlayToItsEnd(recording));
+    }
+
+    private int PlayToItsEnd(Recording recording)
+    {
+        var options = CommandLine.Parse(["--headless", "--data-dir", folder]);
+        var host = GameServices.Host(options, new SilentAudioDevice(), new RecordingUrlOpener(), headless: true, new ListLog());
+        using var replay = new GameSession(options, KingOmboGame.CreateWorld, host, Stream.Null, replay: recording);
         while (!replay.Finished)
             replay.Update();
-        Assert.Equal(App.Success, replay.ExitCode);
+        return replay.ExitCode;
     }
 
     private GameSession Session(string[] args, TimeProvider? time = null, int? attract = null)

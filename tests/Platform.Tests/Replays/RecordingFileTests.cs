@@ -51,15 +51,15 @@ public class RecordingFileTests
     }
 
     [Fact]
-    public void TheGameSpeedAndACalmRun_AreKept_AndLeftOutAtTheirUsualValues()
+    public void TheGameSpeedACalmRunAndAnotherBuildsKeptRun_AreKept_AndLeftOutAtTheirUsualValues()
     {
-        var slowed = Good.Replace("screen 1080\n", "screen 1080\nspeed 85\ncalm 1\n");
+        var slowed = Good.Replace("screen 1080\n", "screen 1080\nspeed 85\ncalm 1\nother-build 0.0.9\n");
         var recording = RecordingFile.Read(Encoding.UTF8.GetBytes(slowed));
 
-        Assert.Equal((85, true), (recording.Header.GameSpeed, recording.Header.Calm));
+        Assert.Equal((85, true, "0.0.9"), (recording.Header.GameSpeed, recording.Header.Calm, recording.Header.OtherBuild));
         Assert.Equal(slowed, Encoding.UTF8.GetString(RecordingFile.Write(recording)));
         var usual = RecordingFile.Read(Encoding.UTF8.GetBytes(Good)).Header;
-        Assert.Equal((100, false), (usual.GameSpeed, usual.Calm));
+        Assert.Equal((100, false, null), (usual.GameSpeed, usual.Calm, usual.OtherBuild));
     }
 
     [Theory]
@@ -78,6 +78,7 @@ public class RecordingFileTests
     [InlineData("HEADER61:Z+\n62:che", 12, "ends in the middle of a line (cut short)")]
     [InlineData("HEADER61:Z+\nend 90 title 0\n62:Z-\n", 13, "a line after the end line")]
     [InlineData("HEADERwhat 3\nend 90 title 0\n", 11, "unknown line")]
+    [InlineData("HEADERother-build 0.0.9\u001b[2J\nend 90 title 0\n", 11, "is not a build's name")]
     [InlineData("HEADERfile data.dat %%%\nend 90 title 0\n", 11, "not base64")]
     public void DamagedFiles_AreRefused_WithTheLineAndWhy(string text, int line, string why)
     {
