@@ -442,7 +442,7 @@ internal sealed class GameSession : IDisposable
         string? other = null;
         if (store.Exists(ReplayStore.Suspended))
         {
-            if (store.Read(ReplayStore.Suspended) is not { } kept)
+            if (store.Peek(ReplayStore.Suspended) is not { } kept)
                 files.Discard();
             else if ((other = ReplayStore.OtherBuild(kept)) is null)
                 return (true, store.OtherBuildOf(ReplayStore.Best));

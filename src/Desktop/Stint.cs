@@ -30,6 +30,11 @@ internal enum StintKind
 /// </summary>
 internal sealed class Stint(StintKind kind, World world, RecordingHeader header)
 {
+    /// <summary>The reason a world gives for its own end; the others come from outside it (a close, a stop, a request).</summary>
+    public const string BackOnTitle = "title";
+
+    public static readonly IReadOnlyCollection<string> OwnReasons = [BackOnTitle];
+
     public StintKind Kind { get; } = kind;
     public World World { get; } = world;
     public RecordingHeader Header { get; } = header;
@@ -43,11 +48,6 @@ internal sealed class Stint(StintKind kind, World world, RecordingHeader header)
 
     /// <summary>A run kept when the window closed, re-simulated and going on.</summary>
     public bool Continued { get; init; }
-
-    /// <summary>The reason a world gives for its own end; the others come from outside it (a close, a stop, a request).</summary>
-    public const string BackOnTitle = "title";
-
-    public static readonly IReadOnlyCollection<string> OwnReasons = [BackOnTitle];
 
     public bool RunStarted { get; private set; }
 

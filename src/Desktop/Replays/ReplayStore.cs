@@ -68,17 +68,22 @@ internal sealed class ReplayStore(FileStorage storage, ILog log)
     }
 
     /// <summary>The build that made the run kept under the name when it is another than this one, else null.</summary>
-    public string? OtherBuildOf(string name)
+    public string? OtherBuildOf(string name) => Peek(name) is { } kept ? OtherBuild(kept) : null;
+
+    /// <summary>
+    /// The recording, or null when it is missing or cannot be read, without a word: a damaged
+    /// file is told of when it is watched, or kept beside when a new run takes its name.
+    /// </summary>
+    public Recording? Peek(string name)
     {
         if (!Exists(name))
             return null;
         try
         {
-            return OtherBuild(ReadFile(PathOf(name)));
+            return ReadFile(PathOf(name));
         }
         catch (Exception e) when (e is RecordingDamagedException or IOException or UnauthorizedAccessException)
         {
-            // Told when it is watched or replaced; asking only who made it says nothing.
             return null;
         }
     }

@@ -16,7 +16,7 @@ internal sealed class RunFiles(ReplayStore store)
         store.Save(ReplayStore.Last, recording);
         // The kept best run is the judge, not the top score as the run began: that one starts at 0
         // again when the preferences were lost, though the best run is still there.
-        var bar = store.Read(ReplayStore.Best)?.End?.Score ?? stint.Header.Preferences.GetValueOrDefault(TopScore.Key, 0);
+        var bar = store.Peek(ReplayStore.Best)?.End?.Score ?? stint.Header.Preferences.GetValueOrDefault(TopScore.Key, 0);
         if (stint.BestScore > bar)
             store.Save(ReplayStore.Best, recording);
         if (stint.Header.Daily is { } day)
@@ -37,7 +37,7 @@ internal sealed class RunFiles(ReplayStore store)
     private void KeepDaily(Stint stint, Recording recording, DateOnly day)
     {
         var name = ReplayStore.Daily(day);
-        var kept = store.Read(name);
+        var kept = store.Peek(name);
         var better = kept?.End is not { } end || stint.BestScore > end.Score;
         if (better && !store.Save(name, recording))
             better = false;

@@ -17,8 +17,8 @@ namespace KingOmbo.Platform.Replays;
 /// ads 1
 /// continue 0
 /// screen 960
-/// daily 2025-06-01          (a daily run only)
 /// other-build 0.0.9         (a kept run another build made, which the title told of)
+/// daily 2025-06-01          (a daily run only)
 /// pref TopScore 4200        (one line a preference)
 /// file data.dat BASE64      (one line a saved file)
 /// </code>

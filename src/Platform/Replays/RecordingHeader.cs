@@ -22,6 +22,7 @@ public sealed record RecordingHeader
 
     /// <summary>The build that made a kept run this one cannot play, which the title tells of; null when there is none.</summary>
     public string? OtherBuild { get; init; }
+
     public int ScreenHeight { get; init; } = DefaultScreenHeight;
 
     /// <summary>Stages without their spawners (a calm run, for trying moves and timings).</summary>

@@ -159,6 +159,24 @@ public sealed class SessionTests : IDisposable
         Assert.Equal(App.Success, PlayToItsEnd(told));
     }
 
+    [Theory]
+    [InlineData(false, "best.rpl.damaged")]
+    [InlineData(true, "best-0.0.9.rpl")]
+    public void WhatANewBestRunReplaces_IsKeptBeside(bool otherVersion, string aside)
+    {
+        var demo = DemoRun.Load();
+        var lower = new Recording(demo.Header with { Version = "0.0.9" }, demo.Events, demo.End! with { Score = 0 });
+        var old = otherVersion ? RecordingFile.Write(lower) : "not a replay\n"u8.ToArray();
+        Directory.CreateDirectory(Path.Combine(folder, ReplayStore.FolderName));
+        File.WriteAllBytes(Kept(ReplayStore.Best), old);
+
+        using (var run = Session(["--scene", "1", "--input", "255:Z+"]))
+            Updates(run, 300);
+
+        Assert.Equal(old, File.ReadAllBytes(Kept(aside)));
+        Assert.Equal(File.ReadAllBytes(Kept(ReplayStore.Last)), File.ReadAllBytes(Kept(ReplayStore.Best)));
+    }
+
     [Fact]
     public void AButtonPressedJustBeforeTheWindowCloses_LeavesARecordingThatReadsAndReplays()
     {
