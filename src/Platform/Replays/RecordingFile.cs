@@ -39,6 +39,9 @@ public static class RecordingFile
     /// <summary>The longest build name a recording holds: a version, a '+' and a content hash, with room to spare.</summary>
     public const int MaxBuildLength = 64;
 
+    /// <summary>How much of a damaged line a message quotes.</summary>
+    private const int QuotedLength = 40;
+
     private static readonly UTF8Encoding Utf8 = new(false, true);
     private static readonly string[] KeyNames = Enum.GetNames<Key>();
 
@@ -126,7 +129,7 @@ public static class RecordingFile
             if (!first.StartsWith(Magic + " ", StringComparison.Ordinal))
                 throw new RecordingDamagedException(1, "not a King Ombo replay");
             if (first != $"{Magic} {FormatVersion}")
-                throw new RecordingDamagedException(1, $"replay format \"{first[(Magic.Length + 1)..]}\" is not known here (this game reads format {FormatVersion})");
+                throw new RecordingDamagedException(1, $"replay format \"{Short(first[(Magic.Length + 1)..])}\" is not known here (this game reads format {FormatVersion})");
             at = 1;
             var header = Header(count);
             var events = new List<RecordedEvent>();
@@ -208,7 +211,7 @@ public static class RecordingFile
                         break;
                     case "daily":
                         daily = DateOnly.TryParseExact(value, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var d)
-                            ? d : throw Damaged($"\"{value}\" is not a date (YYYY-MM-DD)");
+                            ? d : throw Damaged($"\"{Short(value)}\" is not a date (YYYY-MM-DD)");
                         break;
                     case "pref":
                         var (key, number) = Pair(value);
@@ -313,7 +316,17 @@ public static class RecordingFile
 
         private static string Trim(string line) => line.EndsWith('\r') ? line[..^1] : line;
 
-        private static string Short(string text) => text.Length <= 40 ? text : text[..40] + "...";
+        /// <summary>A piece of the file as a message may quote it: cut, and with no control or format character left to act on the terminal.</summary>
+        private static string Short(string text)
+        {
+            var quoted = new StringBuilder();
+            foreach (var c in text.Length <= QuotedLength ? text : text[..QuotedLength])
+                if (char.IsControl(c) || char.GetUnicodeCategory(c) is UnicodeCategory.Format or UnicodeCategory.Surrogate)
+                    quoted.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:X4}");
+                else
+                    quoted.Append(c);
+            return text.Length <= QuotedLength ? quoted.ToString() : quoted.Append("...").ToString();
+        }
 
         private RecordingDamagedException Damaged(string reason) => new(LineNumber, reason);
 

@@ -78,6 +78,7 @@ public class RecordingFileTests
     [InlineData("HEADER61:Z+\n62:che", 12, "ends in the middle of a line (cut short)")]
     [InlineData("HEADER61:Z+\nend 90 title 0\n62:Z-\n", 13, "a line after the end line")]
     [InlineData("HEADERwhat 3\nend 90 title 0\n", 11, "unknown line")]
+    [InlineData("HEADER\u001b[2J\u202ewhat 3\nend 90 title 0\n", 11, "unknown line \"\\u001B[2J\\u202Ewhat 3\"")]
     [InlineData("HEADERother-build 0.0.9\u001b[2J\nend 90 title 0\n", 11, "is not a build's name")]
     [InlineData("HEADERfile data.dat %%%\nend 90 title 0\n", 11, "not base64")]
     public void DamagedFiles_AreRefused_WithTheLineAndWhy(string text, int line, string why)
