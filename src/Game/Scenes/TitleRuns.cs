@@ -22,6 +22,8 @@ public static class TitleRuns
     private static readonly CanvasRect ContinueRect = new(150, 376, 240, 52);
     private static readonly CanvasRect NoteRect = new(20, 376, 500, 52);
     private const int NoteBuildLength = 14;
+    private const float NoteStripX = 70;
+    private const float NoteStripHeight = 30;
 
     public static void Build(World world, MenuNavigation menu)
     {
@@ -40,15 +42,23 @@ public static class TitleRuns
     private static void AddNote(Entity parent, string build, bool below)
     {
         var shown = build.Length <= NoteBuildLength ? build : build[..NoteBuildLength];
-        parent.AddChild("OtherBuild").Add<Label>(l =>
+        var rect = below ? NoteRect with { Y = NoteRect.Y + NoteRect.Height } : NoteRect;
+        var note = parent.AddChild("OtherBuild");
+        // A dark strip under the line, so it reads over the ape and its glow.
+        note.AddChild("OtherBuildStrip").Add<Panel>(p =>
+        {
+            p.Rect = new CanvasRect(NoteStripX, rect.Y + (rect.Height - NoteStripHeight) / 2, CanvasRect.CanvasWidth - 2 * NoteStripX, NoteStripHeight);
+            p.Color = new Rgba(16, 12, 32, 200);
+            p.Order = TitleButtons.ButtonOrder;
+        });
+        note.Add<Label>(l =>
         {
             l.Text = $"A KEPT RUN IS FROM VERSION {shown}";
-            l.Rect = below ? NoteRect with { Y = NoteRect.Y + NoteRect.Height } : NoteRect;
+            l.Rect = rect;
             l.Align = TextAlign.Center;
             l.Scale = 2;
             l.Color = new Rgba(255, 236, 96);
-            l.Shadow = new Rgba(16, 12, 32);
-            l.Order = TitleButtons.ButtonOrder;
+            l.Order = TitleButtons.ButtonOrder + 1;
         });
     }
 
