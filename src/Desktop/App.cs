@@ -1,4 +1,3 @@
-using System.Reflection;
 using KingOmbo.Desktop.Replays;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Audio;
@@ -72,9 +71,8 @@ internal static class App
         }
     }
 
-    /// <summary>"King Ombo 1.0.0": the name and the version the program was built with.</summary>
-    public static string Version =>
-        $"{Game.KingOmboGame.Title} {typeof(App).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0]}";
+    /// <summary>"King Ombo 0.1.0": the name and the version the program was built with, the one its recordings carry.</summary>
+    public static string Version => $"{Game.KingOmboGame.Title} {GameBuild.Version}";
 
     /// <summary>The recording to replay, or null after one line on what is wrong with it.</summary>
     private static Recording? ReadReplay(string path, TextWriter error)

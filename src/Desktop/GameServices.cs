@@ -36,7 +36,7 @@ internal static class GameServices
     }
 
     /// <summary>A world played here and now, recorded as it goes.</summary>
-    public static PlatformServices Live(HostParts host, Options options, int seed, int screenHeight, bool continueOffered) => new()
+    public static PlatformServices Live(HostParts host, Options options, int seed, int screenHeight, bool continueOffered, string? otherBuild) => new()
     {
         Audio = new WorldAudio(host.Audio),
         Preferences = host.Preferences,
@@ -48,7 +48,7 @@ internal static class GameServices
         Random = new SeededRandom(seed),
         // Reachable in the window and not headless unless --ads says otherwise; its delays count frames.
         Ads = HouseAdService.InFrames(options.Ads ?? !host.Headless, host.Log),
-        Runs = new RunRequests { ContinueOffered = continueOffered },
+        Runs = new RunRequests { ContinueOffered = continueOffered, OtherBuild = otherBuild },
         Settings = host.Settings,
         Time = host.Time,
     };
@@ -69,6 +69,7 @@ internal static class GameServices
             Dev = services.Device.IsDevEditor,
             Ads = services.Ads.Reachable,
             ContinueOffered = services.Runs.ContinueOffered,
+            OtherBuild = services.Runs.OtherBuild,
             ScreenHeight = (int)services.Device.ScreenHeight,
             GameSpeed = services.Settings.GameSpeed,
             PauseOnFocusLoss = services.Settings.PauseOnFocusLoss,

@@ -232,6 +232,7 @@ internal sealed class GameSession : IDisposable
         Frame++;
         var s = stint;
         s.Loop.Step(s.Kind == StintKind.Live ? liveInput : null);
+        s.Stepped();
         s.Effects.Step();
         // What a replayed title asks of the host was answered when it was recorded.
         if (s.IsReplay)
@@ -239,8 +240,6 @@ internal sealed class GameSession : IDisposable
         s.World.Services.Preferences.FlushWhenDue();
         if (s.Kind == StintKind.Live)
         {
-            if (s.RunStarted)
-                s.BestScore = Math.Max(s.BestScore, ScoreManager.score);
             s.IdleFrames = s.World.SceneNumber == SceneIds.Title ? s.IdleFrames + 1 : 0;
         }
         if (trace is not null && s.World.Clock.Frame % traceEvery == 0)
@@ -348,7 +347,8 @@ internal sealed class GameSession : IDisposable
 
     private Stint Live(int scene, int seed, DateOnly? daily)
     {
-        var services = GameServices.Live(host, options, seed, screenHeight, ContinueOffered());
+        var (offered, otherBuild) = TitleOffers();
+        var services = GameServices.Live(host, options, seed, screenHeight, offered, otherBuild);
         var world = createWorld(services);
         var header = GameServices.Header(services, seed, scene, daily, options.Calm);
         KeepCalm(world, options.Calm);
@@ -376,13 +376,14 @@ internal sealed class GameSession : IDisposable
         };
         s.Effects.Enabled = options.Effects;
         s.Loop.Replayer = new Replayer(world, recording, StateChecksum.Of);
+        Follow(s);
         world.LoadScene(recording.Header.Scene);
         // Watching starts with the run: the title before it is played through at once, unheard.
         if (kind != StintKind.Replay && recording.RunStart is { } start && services.Audio is Audio.WorldAudio audio)
         {
             audio.Silent = true;
             while (world.Clock.Frame < start - 1 && !s.Loop.Replayer.Finished)
-                s.Loop.Step();
+                StepUnseen(s);
             audio.Silent = false;
         }
         return s;
@@ -399,9 +400,10 @@ internal sealed class GameSession : IDisposable
         using (var replayer = new Replayer(world, kept, StateChecksum.Of))
         {
             s.Loop.Replayer = replayer;
+            Follow(s);
             world.LoadScene(kept.Header.Scene);
             while (!replayer.Finished)
-                s.Loop.Step();
+                StepUnseen(s);
             s.Loop.Replayer = null;
             if (replayer.DivergedAt is { } frame)
             {
@@ -413,14 +415,11 @@ internal sealed class GameSession : IDisposable
         }
         outside.GoLive(GameServices.Real(host));
         audio.Silent = false;
-        s.RunStarted = kept.RunStart is not null;
-        s.BestScore = Math.Max(kept.End?.Score ?? 0, ScoreManager.score);
         kept.End = null;
         s.Loop.Recorder = new Recorder(world, kept, StateChecksum.Of);
         // Taken down as changes, should they differ from the kept run's.
         services.Device.ScreenHeight = screenHeight;
         services.Settings = host.Settings;
-        Follow(s);
         pauseTap = 2;
         return s;
     }
@@ -432,34 +431,43 @@ internal sealed class GameSession : IDisposable
             world.SceneLoaded += _ => Spawners.RemoveAll(world);
     }
 
+    /// <summary>A frame stepped before anyone sees it: the title before a watched run, a kept run re-simulated.</summary>
+    private static void StepUnseen(Stint s)
+    {
+        s.Loop.Step();
+        s.Stepped();
+    }
+
     private void Follow(Stint s)
     {
         s.World.SceneLoaded += number =>
         {
             s.World.Services.Preferences.Flush();
-            if (number != SceneIds.Title && !s.RunStarted)
+            // A continued run was marked when it was first played; its re-simulation records nothing.
+            if (s.Loaded(number) && s.Kind == StintKind.Live && !s.Continued)
             {
-                s.RunStarted = true;
-                s.BestScore = ScoreManager.score;
                 s.Loop.Recorder!.MarkRun();
-                if (!s.Continued)
-                    files.Discard();
-            }
-            else if (number == SceneIds.Title && s.RunStarted)
-            {
-                s.EndReason = "title";
+                files.Discard();
             }
         };
     }
 
-    private bool ContinueOffered()
+    /// <summary>
+    /// Whether the title offers to continue the kept run, and which other build made a kept run
+    /// this one cannot continue or watch: such a run is told of and left as it is, a damaged one kept beside.
+    /// </summary>
+    private (bool Offered, string? OtherBuild) TitleOffers()
     {
-        if (!host.Replays.Exists(ReplayStore.Suspended))
-            return false;
-        if (host.Replays.ReadPlayable(ReplayStore.Suspended) is not null)
-            return true;
-        files.Discard();
-        return false;
+        var store = host.Replays;
+        string? other = null;
+        if (store.Exists(ReplayStore.Suspended))
+        {
+            if (store.Peek(ReplayStore.Suspended) is not { } kept)
+                files.Discard();
+            else if ((other = ReplayStore.OtherBuild(kept)) is null)
+                return (true, store.OtherBuildOf(ReplayStore.Best));
+        }
+        return (false, other ?? store.OtherBuildOf(ReplayStore.Best));
     }
 
     private void EndLive(string reason, bool keepRun)

@@ -1,5 +1,7 @@
 using KingOmbo.Desktop.Effects;
 using KingOmbo.Desktop.Replays;
+using KingOmbo.Game.Content;
+using KingOmbo.Game.State;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Replays;
 
@@ -28,6 +30,11 @@ internal enum StintKind
 /// </summary>
 internal sealed class Stint(StintKind kind, World world, RecordingHeader header)
 {
+    /// <summary>The reason a world gives for its own end; the others come from outside it (a close, a stop, a request).</summary>
+    public const string BackOnTitle = "title";
+
+    public static readonly IReadOnlyCollection<string> OwnReasons = [BackOnTitle];
+
     public StintKind Kind { get; } = kind;
     public World World { get; } = world;
     public RecordingHeader Header { get; } = header;
@@ -42,16 +49,41 @@ internal sealed class Stint(StintKind kind, World world, RecordingHeader header)
     /// <summary>A run kept when the window closed, re-simulated and going on.</summary>
     public bool Continued { get; init; }
 
-    public bool RunStarted { get; set; }
+    public bool RunStarted { get; private set; }
 
     /// <summary>The best score the run has reached.</summary>
-    public int BestScore { get; set; }
+    public int BestScore { get; private set; }
 
     /// <summary>Why the world is over, once it is: set in the frame that ends it.</summary>
-    public string? EndReason { get; set; }
+    public string? EndReason { get; private set; }
 
     /// <summary>Frames on the title with nothing pressed.</summary>
     public int IdleFrames { get; set; }
 
     public bool IsReplay => Kind != StintKind.Live;
+
+    /// <summary>
+    /// A scene was loaded, live or replayed alike: the first stage starts the run (true), the
+    /// title after it ends the run.
+    /// </summary>
+    public bool Loaded(int number)
+    {
+        if (number != SceneIds.Title && !RunStarted)
+        {
+            RunStarted = true;
+            BestScore = ScoreManager.score;
+            return true;
+        }
+        if (number == SceneIds.Title && RunStarted)
+            EndReason = BackOnTitle;
+        return false;
+    }
+
+    /// <summary>After each frame's step: the run's best score so far; a replay checks it and the end against its end line.</summary>
+    public void Stepped()
+    {
+        if (RunStarted)
+            BestScore = Math.Max(BestScore, ScoreManager.score);
+        Loop.Replayer?.CheckEnd(EndReason, BestScore, OwnReasons);
+    }
 }

@@ -30,7 +30,7 @@ public sealed partial class StoredFilesTests : IDisposable
     public sealed record Reader(string Name, string Place, byte[] Good, Func<string, ILog, Action> Read);
 
     private static readonly Recording GoodRecording = new(
-        new RecordingHeader { Version = "1.0.0", Content = "0123456789abcdef", Seed = 1234, Scene = 1 },
+        new RecordingHeader { Version = GameBuild.Version, Content = Game.KingOmboGame.ContentHash, Seed = 1234, Scene = 1 },
         [new RecordedEvent(6, RecordedKind.Run), new RecordedEvent(60, RecordedKind.Check, 77)],
         new RecordingEnd(120, "over", 4200));
 
@@ -169,7 +169,9 @@ public sealed partial class StoredFilesTests : IDisposable
         Assert.All(log.Lines, l => Assert.Contains(reader.Name, l));
         Assert.All(log.Lines, l => Assert.DoesNotContain(l, char.IsControl));
         // Whatever was said about the file, the file as it was is kept beside, byte for byte.
-        var kept = Directory.GetFiles(place, reader.Name + ".*" + StoredFile.DamagedSuffix);
+        // (A recording that now reads as another build's is kept beside under that build's name.)
+        var kept = Directory.GetFiles(place, reader.Name + ".*" + StoredFile.DamagedSuffix)
+            .Concat(reader.Name.EndsWith(".rpl", StringComparison.Ordinal) ? Directory.GetFiles(place, Path.GetFileNameWithoutExtension(reader.Name) + "-*.rpl") : []).ToArray();
         if (input.Damaged)
             Assert.Contains("is damaged", Assert.Single(read));
         if (log.Lines.Any(l => l.Contains("is damaged") || l.Contains("kept as")))

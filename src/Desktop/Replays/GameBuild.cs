@@ -1,3 +1,4 @@
+using System.Reflection;
 using KingOmbo.Game;
 using KingOmbo.Platform.Replays;
 
@@ -6,9 +7,12 @@ namespace KingOmbo.Desktop.Replays;
 /// <summary>The game as a recording names it: its version and the hash of its content (art, sounds, paths).</summary>
 internal static class GameBuild
 {
-    public static string Version { get; } = typeof(KingOmboGame).Assembly.GetName().Version is { } v
-        ? $"{v.Major}.{v.Minor}.{v.Build}"
-        : "0";
+    /// <summary>
+    /// The version every project is built with (set once, in Directory.Build.props): what
+    /// <c>--version</c> prints and what recordings carry. The build's source revision after a '+' is left off.
+    /// </summary>
+    public static string Version { get; } =
+        typeof(KingOmboGame).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion.Split('+')[0] ?? "0";
 
     public static string Content => KingOmboGame.ContentHash;
 

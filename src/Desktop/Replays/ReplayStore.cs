@@ -4,11 +4,12 @@ using KingOmbo.Platform.Services;
 namespace KingOmbo.Desktop.Replays;
 
 /// <summary>
-/// The replay files in the data folder's "replays" folder: the last run, the run that set the top
-/// score, the run kept when the window closed, and each day's best daily run. Every write goes
-/// to a temporary file renamed over the old one, through the data folder's storage, so a folder
-/// that cannot be written is told once. A damaged file is logged, kept beside and passed over
-/// (<see cref="StoredFile"/>).
+/// The replay files in the data folder's "replays" folder: the last run, the best run, the run
+/// kept when the window closed, and each day's best daily run. Every write goes to a temporary
+/// file renamed over the old one, through the data folder's storage, so a folder that cannot be
+/// written is told once. A damaged file is logged, kept beside and passed over (<see cref="StoredFile"/>). Nothing the player
+/// had is lost: a run made by another build of the game is never removed, and before a new run
+/// takes its name it is kept beside under its build's name, as a damaged file is under NAME.damaged.
 /// </summary>
 internal sealed class ReplayStore(FileStorage storage, ILog log, TimeProvider? time = null)
 {
@@ -16,17 +17,18 @@ internal sealed class ReplayStore(FileStorage storage, ILog log, TimeProvider? t
     public const string Last = "last.rpl";
     public const string Best = "best.rpl";
     public const string Suspended = "suspended.rpl";
+    public const string DamagedSuffix = ".damaged";
 
     public string Folder { get; } = Path.Combine(storage.DataPath, FolderName);
-
-    // Read on their own, as large as a recording may be; written through the data folder's storage.
-    private readonly FileStorage files = new(Path.Combine(storage.DataPath, FolderName), log, RecordingFile.MaxBytes);
 
     public static string Daily(DateOnly day) => $"daily-{DailySeed.Name(day)}.rpl";
 
     public string PathOf(string name) => Path.Combine(Folder, name);
 
     public bool Exists(string name) => File.Exists(PathOf(name));
+
+    // Read on their own, as large as a recording may be; written through the data folder's storage.
+    private readonly FileStorage files = new(Path.Combine(storage.DataPath, FolderName), log, RecordingFile.MaxBytes);
 
     /// <summary>The recording, or null when it is missing, out of reach or damaged (logged).</summary>
     public Recording? Read(string name) =>
@@ -44,10 +46,48 @@ internal sealed class ReplayStore(FileStorage storage, ILog log, TimeProvider? t
         return null;
     }
 
-    public bool Save(string name, Recording recording) => storage.WriteIn(FolderName, name, RecordingFile.Write(recording));
+    /// <summary>
+    /// The build that made a recording when it is not this one: its version, or for this version
+    /// with other art, sounds or paths the version and that content ("0.1.0+0123456789abcdef"); null for this build.
+    /// </summary>
+    public static string? OtherBuild(Recording recording)
+    {
+        var h = recording.Header;
+        if (GameBuild.Refusal(h) is null)
+            return null;
+        return h.Version != GameBuild.Version ? h.Version : $"{h.Version}+{h.Content}";
+    }
 
+    /// <summary>The build that made the run kept under the name when it is another than this one, else null.</summary>
+    public string? OtherBuildOf(string name) => Peek(name) is { } kept ? OtherBuild(kept) : null;
+
+    /// <summary>
+    /// The recording, or null when it is missing or cannot be read, without a word: a damaged
+    /// file is told of when it is watched, or kept beside when a new run takes its name.
+    /// </summary>
+    public Recording? Peek(string name)
+    {
+        if (!Exists(name))
+            return null;
+        try
+        {
+            return ReadFile(PathOf(name));
+        }
+        catch (Exception e) when (e is RecordingDamagedException or IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Writes the run under the name, unless what is there can be neither replaced nor kept beside (false).</summary>
+    public bool Save(string name, Recording recording) =>
+        (!Exists(name) || KeepAside(name) != Kept.Stuck) && storage.WriteIn(FolderName, name, RecordingFile.Write(recording));
+
+    /// <summary>Removes a run of this build; another build's, or a damaged file, is kept beside instead.</summary>
     public void Delete(string name)
     {
+        if (!Exists(name) || KeepAside(name) != Kept.Ours)
+            return;
         try
         {
             File.Delete(PathOf(name));
@@ -56,6 +96,70 @@ internal sealed class ReplayStore(FileStorage storage, ILog log, TimeProvider? t
         {
             log.Write($"replays: cannot remove {PathOf(name)}: {e.Message}");
         }
+    }
+
+    private enum Kept
+    {
+        /// <summary>A run of this build, which a new one may replace.</summary>
+        Ours,
+
+        /// <summary>Another build's run or a damaged file, now under a name of its own.</summary>
+        Aside,
+
+        /// <summary>Neither ours nor movable: left where it is, and not written over.</summary>
+        Stuck,
+    }
+
+    /// <summary>Moves another build's run, or a damaged file, out of the name's way.</summary>
+    private Kept KeepAside(string name)
+    {
+        string aside, what;
+        try
+        {
+            var kept = ReadFile(PathOf(name));
+            if (OtherBuild(kept) is not { } build)
+                return Kept.Ours;
+            aside = Unused($"{Path.GetFileNameWithoutExtension(name)}-{FileNamePart(build)}.rpl");
+            what = $"a run of version {build}";
+        }
+        catch (RecordingDamagedException e)
+        {
+            aside = Unused(name + DamagedSuffix);
+            what = $"damaged ({e.Message})";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable here and now: left alone, and neither written over nor removed.
+            log.Write($"replays: {PathOf(name)} cannot be read ({e.Message}); left as it is");
+            return Kept.Stuck;
+        }
+        try
+        {
+            File.Move(PathOf(name), PathOf(aside));
+            log.Write($"replays: {PathOf(name)} is {what}: kept as {aside}");
+            return Kept.Aside;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Write($"replays: cannot keep {PathOf(name)} as {aside}: {e.Message}; left as it is");
+            return Kept.Stuck;
+        }
+    }
+
+    private string Unused(string name)
+    {
+        var stem = Path.GetFileNameWithoutExtension(name);
+        var extension = Path.GetExtension(name);
+        for (var n = 2; Exists(name); n++)
+            name = $"{stem}-{n}{extension}";
+        return name;
+    }
+
+    /// <summary>A build's name as a file name may hold it: a recording's version is outside input.</summary>
+    private static string FileNamePart(string build)
+    {
+        var part = new string([.. build.Take(40).Select(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '+' or '_' ? c : '_')]);
+        return part.Trim('.');
     }
 
     /// <summary>Reads a recording from any path, refusing a file too large unread; throws what is wrong.</summary>

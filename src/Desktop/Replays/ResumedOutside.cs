@@ -21,6 +21,7 @@ internal sealed class ResumedOutside(Outside copies) : IPreferences, IStorage, I
     public void FlushWhenDue() => now.Preferences.FlushWhenDue();
 
     public string DataPath => now.Storage.DataPath;
+    public bool Carried => now.Storage.Carried;
     public bool Exists(string fileName) => now.Storage.Exists(fileName);
     public byte[]? Read(string fileName) => now.Storage.Read(fileName);
     public bool Write(string fileName, ReadOnlySpan<byte> contents) => now.Storage.Write(fileName, contents);

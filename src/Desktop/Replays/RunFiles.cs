@@ -4,18 +4,22 @@ using KingOmbo.Platform.Replays;
 namespace KingOmbo.Desktop.Replays;
 
 /// <summary>
-/// Keeps an ended run's replay files: always the last run; the best run when it raised the top
-/// score (never a calm or --dev one, which keeps no score); the day's best daily run, told to the daily hook; and the run kept for continuing when
-/// the window closed in the middle of it. A continued run that ends discards the kept one.
+/// Keeps an ended run's replay files: always the last run; the best run when it beats the one
+/// kept (while none is kept, when it raised the top score; never a calm or --dev run, which keeps
+/// no score); the day's best daily run, told to the daily hook; and the run kept for continuing
+/// when the window closed in the middle of it. A continued run that ends discards the kept one.
 /// </summary>
 internal sealed class RunFiles(ReplayStore store)
 {
     public void Keep(Stint stint, Recording recording, bool suspended)
     {
         store.Save(ReplayStore.Last, recording);
-        // A calm or --dev run is no one's best, nor the day's.
+        // A calm or --dev run is no one's best, nor the day's. The kept best run is the judge, not
+        // the top score as the run began: that one starts at 0 again when the preferences were
+        // lost, though the best run is still there.
         var counts = stint.Header is { Calm: false, Dev: false };
-        if (counts && stint.BestScore > stint.Header.Preferences.GetValueOrDefault(TopScore.Key, 0))
+        var bar = store.Peek(ReplayStore.Best)?.End?.Score ?? stint.Header.Preferences.GetValueOrDefault(TopScore.Key, 0);
+        if (counts && stint.BestScore > bar)
             store.Save(ReplayStore.Best, recording);
         if (counts && stint.Header.Daily is { } day)
             KeepDaily(stint, recording, day);
@@ -35,7 +39,7 @@ internal sealed class RunFiles(ReplayStore store)
     private void KeepDaily(Stint stint, Recording recording, DateOnly day)
     {
         var name = ReplayStore.Daily(day);
-        var kept = store.Read(name);
+        var kept = store.Peek(name);
         var better = kept?.End is not { } end || stint.BestScore > end.Score;
         if (better && !store.Save(name, recording))
             better = false;

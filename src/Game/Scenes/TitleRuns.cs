@@ -9,7 +9,8 @@ namespace KingOmbo.Game.Scenes;
 /// <summary>
 /// The title's replay buttons: WATCH and DAILY in a row under the others, and CONTINUE under the
 /// game's name when the host keeps a run to go on with. Keyboard and gamepad reach them through
-/// the title's menu, continue right after play.
+/// the title's menu, continue right after play. A kept run that another build of the game made
+/// is told of in a line there, so it does not seem lost.
 /// </summary>
 public static class TitleRuns
 {
@@ -19,6 +20,10 @@ public static class TitleRuns
     private static readonly CanvasRect WatchRect = new(339, 818, 114, 56);
     private static readonly CanvasRect DailyRect = new(339, 886, 114, 56);
     private static readonly CanvasRect ContinueRect = new(150, 376, 240, 52);
+    private static readonly CanvasRect NoteRect = new(20, 376, 500, 52);
+    private const int NoteBuildLength = 14;
+    private const float NoteStripX = 70;
+    private const float NoteStripHeight = 30;
 
     public static void Build(World world, MenuNavigation menu)
     {
@@ -26,9 +31,35 @@ public static class TitleRuns
         var watch = Add(parent, "Watch", WatchRect, "orange", "iconWatch", "WATCH", RunRequest.Watch, textScale: 2);
         var daily = Add(parent, "Daily", DailyRect, "green", "iconDaily", "DAILY", RunRequest.Daily, textScale: 2);
         var resume = Add(parent, "Continue", ContinueRect, "green", "iconContinue", "CONTINUE", RunRequest.Continue, textScale: 3);
-        resume.Entity.SetActive(world.Services.Runs.ContinueOffered);
+        var runs = world.Services.Runs;
+        resume.Entity.SetActive(runs.ContinueOffered);
+        if (runs.OtherBuild is { } build)
+            AddNote(parent, build, below: runs.ContinueOffered);
         // Play, continue, the sound switch, then row by row: rate, share, watch; setup, ranks, daily.
         menu.buttons = [menu.buttons[0], resume, .. menu.buttons[1..4], watch, .. menu.buttons[4..], daily];
+    }
+
+    private static void AddNote(Entity parent, string build, bool below)
+    {
+        var shown = build.Length <= NoteBuildLength ? build : build[..NoteBuildLength];
+        var rect = below ? NoteRect with { Y = NoteRect.Y + NoteRect.Height } : NoteRect;
+        var note = parent.AddChild("OtherBuild");
+        // A dark strip under the line, so it reads over the ape and its glow.
+        note.AddChild("OtherBuildStrip").Add<Panel>(p =>
+        {
+            p.Rect = new CanvasRect(NoteStripX, rect.Y + (rect.Height - NoteStripHeight) / 2, CanvasRect.CanvasWidth - 2 * NoteStripX, NoteStripHeight);
+            p.Color = new Rgba(16, 12, 32, 200);
+            p.Order = TitleButtons.ButtonOrder;
+        });
+        note.Add<Label>(l =>
+        {
+            l.Text = $"A KEPT RUN IS FROM VERSION {shown}";
+            l.Rect = rect;
+            l.Align = TextAlign.Center;
+            l.Scale = 2;
+            l.Color = new Rgba(255, 236, 96);
+            l.Order = TitleButtons.ButtonOrder + 1;
+        });
     }
 
     private static Button Add(Entity parent, string name, CanvasRect rect, string face, string icon, string text,

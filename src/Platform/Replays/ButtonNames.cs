@@ -12,6 +12,8 @@ namespace KingOmbo.Platform.Replays;
 /// </summary>
 public static class ButtonNames
 {
+    public const int PrintedLength = 40;
+
     public static string Of(Button button)
     {
         var entity = button.Entity;
@@ -40,6 +42,29 @@ public static class ButtonNames
             if (e.IsAlive && e.Name == name && e.GetComponent<Button>() is { } button && --n == 0)
                 return button;
         return null;
+    }
+
+    /// <summary>
+    /// A name read from a file, as a log line may show it: escaped as a recording writes names
+    /// (so no control character reaches the terminal) and cut after <see cref="PrintedLength"/> characters.
+    /// </summary>
+    public static string Printable(string reference)
+    {
+        var text = new StringBuilder();
+        Span<byte> bytes = stackalloc byte[4];
+        foreach (var rune in reference.EnumerateRunes())
+        {
+            if (text.Length >= PrintedLength)
+                return text.Append("...").ToString();
+            if (rune.IsAscii && (IsPlain((char)rune.Value) || rune.Value is '#' or '%'))
+            {
+                text.Append((char)rune.Value);
+                continue;
+            }
+            foreach (var b in bytes[..rune.EncodeToUtf8(bytes)])
+                text.Append('%').Append(b.ToString("X2", CultureInfo.InvariantCulture));
+        }
+        return text.ToString();
     }
 
     private static string Escape(string name)

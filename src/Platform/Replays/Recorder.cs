@@ -120,6 +120,9 @@ public sealed class Recorder
     public void Finish(string reason, int score)
     {
         var frame = world.Clock.Frame;
+        // A button let go between frames can end the world (a request to the host) before the
+        // frame it was taken down for runs: that frame never comes, so neither does its input.
+        Recording.Events.RemoveAll(e => e.Frame > frame);
         if (frame % CheckEvery != 0 && frame > 0)
             Recording.Events.Add(new RecordedEvent(frame, RecordedKind.Check, (int)checksum(world)));
         Recording.End = new RecordingEnd(frame, reason, score);

@@ -17,6 +17,7 @@ namespace KingOmbo.Platform.Replays;
 /// ads 1
 /// continue 0
 /// screen 960
+/// other-build 0.0.9         (a kept run another build made, which the title told of)
 /// daily 2025-06-01          (a daily run only)
 /// focuspause 0              (only when a focus loss does not pause)
 /// pref TopScore 4200        (one line a preference)
@@ -37,6 +38,12 @@ public static class RecordingFile
 
     /// <summary>Ten hours of frames: a longer recording is taken for a damaged one rather than played for days.</summary>
     public const long MaxFrame = 10L * 60 * 60 * Clock.FramesPerSecond;
+
+    /// <summary>The longest build name a recording holds: a version, a '+' and a content hash, with room to spare.</summary>
+    public const int MaxBuildLength = 64;
+
+    /// <summary>How much of a damaged line a message quotes.</summary>
+    private const int QuotedLength = 40;
 
     private static readonly UTF8Encoding Utf8 = new(false, true);
     private static readonly string[] KeyNames = Enum.GetNames<Key>();
@@ -61,6 +68,8 @@ public static class RecordingFile
             Line(text, "calm", "1");
         if (!h.PauseOnFocusLoss)
             Line(text, "focuspause", "0");
+        if (h.OtherBuild is { } build)
+            Line(text, "other-build", build);
         if (h.Daily is { } day)
             Line(text, "daily", day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
         foreach (var (key, value) in h.Preferences.OrderBy(p => p.Key, StringComparer.Ordinal))
@@ -130,7 +139,7 @@ public static class RecordingFile
             if (!first.StartsWith(Magic + " ", StringComparison.Ordinal))
                 throw new RecordingDamagedException(1, "not a King Ombo replay");
             if (first != $"{Magic} {FormatVersion}")
-                throw new RecordingDamagedException(1, $"replay format \"{first[(Magic.Length + 1)..]}\" is not known here (this game reads format {FormatVersion})");
+                throw new RecordingDamagedException(1, $"replay format \"{Short(first[(Magic.Length + 1)..])}\" is not known here (this game reads format {FormatVersion})");
             at = 1;
             var header = Header(count);
             var events = new List<RecordedEvent>();
@@ -163,6 +172,7 @@ public static class RecordingFile
             var screen = RecordingHeader.DefaultScreenHeight;
             var speed = Settings.NormalSpeed;
             DateOnly? daily = null;
+            string? otherBuild = null;
             var preferences = new Dictionary<string, int>();
             var files = new Dictionary<string, byte[]>();
             for (; at < count; at++)
@@ -207,9 +217,14 @@ public static class RecordingFile
                     case "focuspause":
                         focusPause = Flag(value);
                         break;
+                    case "other-build":
+                        // Shown on the title: a version's few plain characters, no more.
+                        otherBuild = value.Length is > 0 and <= MaxBuildLength && value.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '+' or '-')
+                            ? value : throw Damaged($"\"{Short(value)}\" is not a build's name");
+                        break;
                     case "daily":
                         daily = DateOnly.TryParseExact(value, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var d)
-                            ? d : throw Damaged($"\"{value}\" is not a date (YYYY-MM-DD)");
+                            ? d : throw Damaged($"\"{Short(value)}\" is not a date (YYYY-MM-DD)");
                         break;
                     case "pref":
                         var (key, number) = Pair(value);
@@ -236,6 +251,7 @@ public static class RecordingFile
                 GameSpeed = speed,
                 Calm = calm,
                 PauseOnFocusLoss = focusPause,
+                OtherBuild = otherBuild,
                 Daily = daily,
                 Preferences = preferences,
                 Files = files,
@@ -320,7 +336,17 @@ public static class RecordingFile
 
         private static string Trim(string line) => line.EndsWith('\r') ? line[..^1] : line;
 
-        private static string Short(string text) => text.Length <= 40 ? text : text[..40] + "...";
+        /// <summary>A piece of the file as a message may quote it: cut, and with no control or format character left to act on the terminal.</summary>
+        private static string Short(string text)
+        {
+            var quoted = new StringBuilder();
+            foreach (var c in text.Length <= QuotedLength ? text : text[..QuotedLength])
+                if (char.IsControl(c) || char.GetUnicodeCategory(c) is UnicodeCategory.Format or UnicodeCategory.Surrogate)
+                    quoted.Append(CultureInfo.InvariantCulture, $"\\u{(int)c:X4}");
+                else
+                    quoted.Append(c);
+            return text.Length <= QuotedLength ? quoted.ToString() : quoted.Append("...").ToString();
+        }
 
         private RecordingDamagedException Damaged(string reason) => new(LineNumber, reason);
 

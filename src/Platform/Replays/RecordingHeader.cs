@@ -19,6 +19,10 @@ public sealed record RecordingHeader
     public bool Dev { get; init; }
     public bool Ads { get; init; }
     public bool ContinueOffered { get; init; }
+
+    /// <summary>The build that made a kept run this one cannot play, which the title tells of; null when there is none.</summary>
+    public string? OtherBuild { get; init; }
+
     public int ScreenHeight { get; init; } = DefaultScreenHeight;
 
     /// <summary>Stages without their spawners (a calm run, for trying moves and timings).</summary>

@@ -16,7 +16,7 @@ public static class ReplayServices
         var preferences = new MemoryPreferences();
         foreach (var (key, value) in header.Preferences)
             preferences.Values[key] = value;
-        var storage = new MemoryStorage();
+        var storage = new MemoryStorage { Carried = true };
         foreach (var (name, bytes) in header.Files)
             storage.Files[name] = [.. bytes];
         return new PlatformServices
@@ -28,7 +28,7 @@ public static class ReplayServices
             Log = log,
             Random = new SeededRandom(header.Seed),
             Ads = HouseAdService.InFrames(header.Ads, log),
-            Runs = new RunRequests { ContinueOffered = header.ContinueOffered },
+            Runs = new RunRequests { ContinueOffered = header.ContinueOffered, OtherBuild = header.OtherBuild },
             // Settings of its own: the game speed and the focus pause it was played with, the rest as they come.
             Settings = new Settings { GameSpeed = header.GameSpeed, PauseOnFocusLoss = header.PauseOnFocusLoss },
         };

@@ -75,7 +75,7 @@ public sealed class Replayer : IDisposable
                 case RecordedKind.Press or RecordedKind.Release:
                     if (ButtonNames.Find(world, e.Name!) is not { } button)
                     {
-                        Diverge(frame, $"there is no button {e.Name}");
+                        Diverge(frame, $"there is no button {ButtonNames.Printable(e.Name!)}");
                         return;
                     }
                     if (e.Kind == RecordedKind.Press)
@@ -124,6 +124,27 @@ public sealed class Replayer : IDisposable
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// After a frame's step, the host's account of the world as it would judge a live one: why it
+    /// is over (null while it goes on) and the best score its run has reached. The world must end
+    /// where the recording's end line says, for the reason it gives (when the world's own doing,
+    /// as <paramref name="ownReasons"/> lists) and with its score.
+    /// </summary>
+    public void CheckEnd(string? over, int bestScore, IReadOnlyCollection<string> ownReasons)
+    {
+        if (DivergedAt is not null || recording.End is not { } end)
+            return;
+        var frame = world.Clock.Frame;
+        if (over is not null && (frame != end.Frame || over != end.Reason))
+            Diverge(frame, $"the run ended here ({over}); the recording ends it at frame {end.Frame} ({end.Reason})");
+        else if (frame != end.Frame)
+            return;
+        else if (over is null && ownReasons.Contains(end.Reason))
+            Diverge(frame, $"the run goes on where the recording ends it ({end.Reason})");
+        else if (bestScore != end.Score)
+            Diverge(frame, $"the run's best score is {bestScore}; the recording ends it with {end.Score}");
     }
 
     public void Dispose() => world.Services.Ads.Delivered -= onDelivered;

@@ -22,6 +22,9 @@ public sealed class RunRequests
     /// <summary>A run left when the window closed is kept and can be continued.</summary>
     public bool ContinueOffered { get; init; }
 
+    /// <summary>A kept run (to continue or watch) was made by this other build, which cannot play here; null when none was.</summary>
+    public string? OtherBuild { get; init; }
+
     /// <summary>The request waiting for the host, or none.</summary>
     public RunRequest Pending { get; private set; }
 

@@ -6,6 +6,9 @@ public interface IStorage
     /// <summary>The folder itself, for messages.</summary>
     string DataPath { get; }
 
+    /// <summary>The files are the copies a recording carries, in memory: what is written to them reaches no disk.</summary>
+    bool Carried => false;
+
     bool Exists(string fileName);
 
     /// <summary>The file's bytes, or null when it is missing or cannot be read.</summary>

@@ -7,6 +7,8 @@ public sealed class MemoryStorage : IStorage
 
     public string DataPath => "memory";
 
+    public bool Carried { get; init; }
+
     public bool Exists(string fileName) => Files.ContainsKey(fileName);
 
     public byte[]? Read(string fileName) => Files.GetValueOrDefault(fileName);

@@ -59,6 +59,12 @@ public sealed class StoredFile(IStorage storage, string fileName, long maxBytes,
             why = OneLine(e.Message);
         }
         Damaged = true;
+        if (storage.Carried)
+        {
+            // A replay goes the way the run it plays went, but only in its copies: nothing is kept or written.
+            log.Write($"{topic}: the {fileName} this recording carries is damaged ({why}); played with the defaults, as when it was recorded, and nothing is written");
+            return defaults();
+        }
         var aside = Aside();
         if (storage.Move(fileName, aside))
         {

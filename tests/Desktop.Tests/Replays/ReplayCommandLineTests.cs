@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using KingOmbo.Desktop.Replays;
@@ -105,6 +106,17 @@ public sealed class ReplayCommandLineTests : IDisposable
         Assert.Empty(output);
     }
 
+    [Fact]
+    public void TheVersionPrinted_IsTheOneRecordingsCarry()
+    {
+        Run("--headless", "--scene", "1", "--frames", "60", "--record", File("run.rpl"));
+        var output = new MemoryStream();
+
+        Assert.Equal(App.Success, App.Run(["--version"], KingOmboGame.CreateWorld, null, output, TextWriter.Null, new ListLog()));
+
+        Assert.Equal($"King Ombo {ReplayStore.ReadFile(File("run.rpl")).Header.Version}", Encoding.UTF8.GetString(output.ToArray()).TrimEnd());
+    }
+
     [Theory]
     [InlineData(true, "the file ends in the middle of a line (cut short)")]
     [InlineData(false, "the file ends before its end line (cut short)")]
@@ -140,6 +152,26 @@ public sealed class ReplayCommandLineTests : IDisposable
         Assert.Equal(written, System.IO.File.GetLastWriteTimeUtc(File("run.rpl")));
         Assert.False(Directory.Exists(Path.Combine(File("watcher"), ReplayStore.FolderName)));
         Assert.Equal(0, new FilePreferences(File("watcher"), new ListLog()).GetInt("TopScore"));
+    }
+
+    [Fact]
+    public void ARecordingCarryingADamagedDataFile_SaysItPlaysWithANewRecord_AndWritesNothing()
+    {
+        Run("--headless", "--scene", "1", "--frames", "120", "--record", File("run.rpl"));
+        var recording = ReplayStore.ReadFile(File("run.rpl"));
+        var carried = new Recording(recording.Header with { Files = new Dictionary<string, byte[]> { ["data.dat"] = [1, 2, 3] } },
+            recording.Events, recording.End);
+        System.IO.File.WriteAllBytes(File("carried.rpl"), RecordingFile.Write(carried));
+        var log = new ListLog();
+
+        var code = App.Run(["--headless", "--data-dir", File("watcher"), "--replay", File("carried.rpl")], KingOmboGame.CreateWorld,
+            null, new MemoryStream(), TextWriter.Null, log);
+
+        Assert.Equal(App.Success, code);
+        var line = Assert.Single(log.Lines, l => l.StartsWith("saved data:", StringComparison.Ordinal));
+        Assert.StartsWith("saved data: the data.dat this recording carries is damaged (", line);
+        Assert.EndsWith("); played with the defaults, as when it was recorded, and nothing is written", line);
+        Assert.False(Directory.Exists(File("watcher")) && Directory.EnumerateFileSystemEntries(File("watcher"), "data.dat*").Any());
     }
 
     [Theory]
@@ -185,6 +217,35 @@ public sealed class ReplayCommandLineTests : IDisposable
         Assert.True(session.ExitCode == App.Success, $"{error} - re-record the demo with sh tools/replays/record-demo.sh");
         Assert.Equal(demo.End!.Frame, session.World.Clock.Frame);
         Assert.NotNull(demo.RunStart);
+    }
+
+    [Theory]
+    [InlineData(0, "", 0, null)]
+    [InlineData(-1, "", 0, "replay diverged at frame {0}: the run goes on where the recording ends it (title)")]
+    [InlineData(1, "", 0, "replay diverged at frame {0}: the run ended here (title); the recording ends it at frame {1} (title)")]
+    [InlineData(0, "stopped", 0, "replay diverged at frame {0}: the run ended here (title); the recording ends it at frame {1} (stopped)")]
+    [InlineData(0, "", 99999999, "replay diverged at frame {0}: the run's best score is {2}; the recording ends it with {3}")]
+    public void TheEndLine_IsWhereAndHowTheReplayedRunEnds(int frames, string reason, int score, string? says)
+    {
+        // The demo's run goes back to the title in its last frame.
+        var demo = DemoRun.Load();
+        var end = demo.End!;
+        var moved = new RecordingEnd(end.Frame + frames, reason.Length > 0 ? reason : end.Reason, score > 0 ? score : end.Score);
+        // An end line one frame early comes before the last check, which goes with it.
+        demo.Events.RemoveAll(e => e.Frame > moved.Frame);
+        demo.End = moved;
+        System.IO.File.WriteAllBytes(File("end.rpl"), RecordingFile.Write(demo));
+
+        var (code, _, error) = Run("--headless", "--replay", File("end.rpl"));
+
+        if (says is null)
+        {
+            Assert.True(code == App.Success, error);
+            return;
+        }
+        Assert.Equal(App.Failure, code);
+        var frame = Math.Min(end.Frame, moved.Frame);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, says, frame, moved.Frame, end.Score, moved.Score), error.TrimEnd());
     }
 
     private (int Code, string Output, string Error) Run(params string[] args)

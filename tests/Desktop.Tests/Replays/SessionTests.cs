@@ -195,6 +195,95 @@ public sealed class SessionTests : IDisposable
         Assert.Equal(0, session.World.SceneNumber);
     }
 
+    [Fact]
+    public void ABestRun_IsJudgedAgainstTheKeptOne_EvenWhenThePreferencesWereLost()
+    {
+        using (var good = Session(["--scene", "1", "--input", "255:Z+"]))
+            Updates(good, 900);
+        var best = File.ReadAllBytes(Kept(ReplayStore.Best));
+        File.Delete(Path.Combine(folder, FilePreferences.FileName));
+
+        // A run that scores less than the kept best, started with no top score known.
+        using (var poor = Session(["--scene", "1"]))
+            Updates(poor, 300);
+
+        Assert.Equal(best, File.ReadAllBytes(Kept(ReplayStore.Best)));
+        Assert.NotEqual(best, File.ReadAllBytes(Kept(ReplayStore.Last)));
+    }
+
+    [Fact]
+    public void AnotherVersionsKeptRuns_AreToldOfOnTheTitle_AndNeverLost()
+    {
+        var other = Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(RecordingFile.Write(DemoRun.Load())).Replace("version 0.1.0\n", "version 0.0.9\n"));
+        Directory.CreateDirectory(Path.Combine(folder, ReplayStore.FolderName));
+        File.WriteAllBytes(Kept(ReplayStore.Suspended), other);
+
+        var record = Path.Combine(folder, "told.rpl");
+        using (var title = Session(["--input", "5:press:Play 6:release:Play", "--record", record]))
+        {
+            Updates(title, 4);
+            Assert.False(title.World.Services.Runs.ContinueOffered);
+            Assert.Equal("A KEPT RUN IS FROM VERSION 0.0.9", title.World.Find("OtherBuild")!.GetComponent<Platform.Interface.Label>()!.Text);
+            Assert.Equal(other, File.ReadAllBytes(Kept(ReplayStore.Suspended)));
+            // A new run discards the kept one: another version's is kept beside under its version.
+            Updates(title, 100);
+            title.Close(keepRun: true);
+        }
+
+        Assert.Equal(other, File.ReadAllBytes(Kept("suspended-0.0.9.rpl")));
+        Assert.NotEqual(other, File.ReadAllBytes(Kept(ReplayStore.Suspended)));
+        // The title's line is part of how the world began: its replay shows it too.
+        var told = ReplayStore.ReadFile(record);
+        Assert.Equal("0.0.9", told.Header.OtherBuild);
+        Assert.Equal(App.Success, PlayToItsEnd(told));
+    }
+
+    [Theory]
+    [InlineData(false, "best.rpl.damaged")]
+    [InlineData(true, "best-0.0.9.rpl")]
+    public void WhatANewBestRunReplaces_IsKeptBeside(bool otherVersion, string aside)
+    {
+        var demo = DemoRun.Load();
+        var lower = new Recording(demo.Header with { Version = "0.0.9" }, demo.Events, demo.End! with { Score = 0 });
+        var old = otherVersion ? RecordingFile.Write(lower) : "not a replay\n"u8.ToArray();
+        Directory.CreateDirectory(Path.Combine(folder, ReplayStore.FolderName));
+        File.WriteAllBytes(Kept(ReplayStore.Best), old);
+
+        using (var run = Session(["--scene", "1", "--input", "255:Z+"]))
+            Updates(run, 300);
+
+        Assert.Equal(old, File.ReadAllBytes(Kept(aside)));
+        Assert.Equal(File.ReadAllBytes(Kept(ReplayStore.Last)), File.ReadAllBytes(Kept(ReplayStore.Best)));
+    }
+
+    [Fact]
+    public void AButtonPressedJustBeforeTheWindowCloses_LeavesARecordingThatReadsAndReplays()
+    {
+        var record = Path.Combine(folder, "closed.rpl");
+        using (var session = Session(["--scene", "1", "--record", record]))
+        {
+            Updates(session, 30);
+            // Taken down for frame 31, which never runs.
+            session.Act(session.World.Find("Left")!.GetComponent<Platform.Interface.Button>()!, down: true);
+            session.Close(keepRun: true);
+        }
+
+        var recording = ReplayStore.ReadFile(record);
+
+        Assert.Equal(new RecordingEnd(30, "closed", 500), recording.End);
+        Assert.Equal(App.Success, PlayToItsEnd(recording));
+    }
+
+    private int PlayToItsEnd(Recording recording)
+    {
+        var options = CommandLine.Parse(["--headless", "--data-dir", folder]);
+        var host = GameServices.Host(options, new SilentAudioDevice(), new RecordingUrlOpener(), headless: true, new ListLog());
+        using var replay = new GameSession(options, KingOmboGame.CreateWorld, host, Stream.Null, replay: recording);
+        while (!replay.Finished)
+            replay.Update();
+        return replay.ExitCode;
+    }
+
     private GameSession Session(string[] args, TimeProvider? time = null, int? attract = null, ListLog? log = null)
     {
         var options = CommandLine.Parse(["--headless", "--data-dir", folder, .. args]);

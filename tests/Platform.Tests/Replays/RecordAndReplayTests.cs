@@ -62,6 +62,19 @@ public class RecordAndReplayTests
         Assert.Equal(expected, replayer.DivergedAt);
     }
 
+    [Fact]
+    public void AnUnknownButton_IsNamedEscapedAndCut()
+    {
+        var (recording, _) = Record();
+        var i = recording.Events.FindIndex(e => e.Kind == RecordedKind.Press);
+        recording.Events[i] = recording.Events[i] with { Name = "\u001b]0;owned\u0007" + new string('x', 1 << 20) };
+
+        var (replayer, _) = Replay(recording);
+
+        Assert.Equal(recording.Events[i].Frame, replayer.DivergedAt);
+        Assert.Equal($"there is no button %1B%5D0%3Bowned%07{new string('x', 22)}...", replayer.Why);
+    }
+
     private static (Recording, Vector3) Record()
     {
         var (world, loop, walker) = NewWorld();

@@ -59,15 +59,15 @@ public class RecordingFileTests
     }
 
     [Fact]
-    public void TheGameSpeed_ACalmRun_AndNoFocusPause_AreKept_AndLeftOutAtTheirUsualValues()
+    public void TheGameSpeed_ACalmRun_NoFocusPause_AndAnotherBuildsKeptRun_AreKept_AndLeftOutAtTheirUsualValues()
     {
-        var slowed = Good.Replace("screen 1080\n", "screen 1080\nspeed 85\ncalm 1\nfocuspause 0\n");
+        var slowed = Good.Replace("screen 1080\n", "screen 1080\nspeed 85\ncalm 1\nfocuspause 0\nother-build 0.0.9\n");
         var recording = RecordingFile.Read(Encoding.UTF8.GetBytes(slowed));
 
-        Assert.Equal((85, true, false), (recording.Header.GameSpeed, recording.Header.Calm, recording.Header.PauseOnFocusLoss));
+        Assert.Equal((85, true, false, "0.0.9"), (recording.Header.GameSpeed, recording.Header.Calm, recording.Header.PauseOnFocusLoss, recording.Header.OtherBuild));
         Assert.Equal(slowed, Encoding.UTF8.GetString(RecordingFile.Write(recording)));
         var usual = RecordingFile.Read(Encoding.UTF8.GetBytes(Good)).Header;
-        Assert.Equal((100, false, true), (usual.GameSpeed, usual.Calm, usual.PauseOnFocusLoss));
+        Assert.Equal((100, false, true, null), (usual.GameSpeed, usual.Calm, usual.PauseOnFocusLoss, usual.OtherBuild));
     }
 
     [Theory]
@@ -76,6 +76,8 @@ public class RecordingFileTests
     [InlineData("kingombo-replay 7\n", 1, "format \"7\" is not known")]
     [InlineData("HEADER61:Q+\nend 90 title 0\n", 11, "is not a key, button")]
     [InlineData("HEADER70:Z+\n61:Z-\nend 90 title 0\n", 12, "frame 61 comes after frame 70")]
+    [InlineData("HEADER61:Z+\n60:Z-\nend 90 title 0\n", 12, "frame 60 comes after frame 61")]
+    [InlineData("HEADER61:Z+\nend 60 title 0\n", 12, "the end at frame 60 comes before frame 61")]
     [InlineData("HEADER61:check:12\nend 90 title 0\n", 11, "is not a key, button")]
     [InlineData("HEADER61:focus:2\nend 90 title 0\n", 11, "is not a key, button, screen, focus")]
     [InlineData("HEADER61:speed:0\nend 90 title 0\n", 11, "\"0\" is not a whole number from 1")]
@@ -87,6 +89,8 @@ public class RecordingFileTests
     [InlineData("HEADER61:Z+\n62:che", 12, "ends in the middle of a line (cut short)")]
     [InlineData("HEADER61:Z+\nend 90 title 0\n62:Z-\n", 13, "a line after the end line")]
     [InlineData("HEADERwhat 3\nend 90 title 0\n", 11, "unknown line")]
+    [InlineData("HEADER\u001b[2J\u202ewhat 3\nend 90 title 0\n", 11, "unknown line \"\\u001B[2J\\u202Ewhat 3\"")]
+    [InlineData("HEADERother-build 0.0.9\u001b[2J\nend 90 title 0\n", 11, "is not a build's name")]
     [InlineData("HEADERfile data.dat %%%\nend 90 title 0\n", 11, "not base64")]
     public void DamagedFiles_AreRefused_WithTheLineAndWhy(string text, int line, string why)
     {
