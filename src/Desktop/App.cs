@@ -1,5 +1,6 @@
 using System.Reflection;
 using KingOmbo.Desktop.Replays;
+using KingOmbo.Game.Replays;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Audio;
 using KingOmbo.Platform.Drawing;

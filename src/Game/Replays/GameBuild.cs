@@ -1,10 +1,9 @@
-using KingOmbo.Game;
 using KingOmbo.Platform.Replays;
 
-namespace KingOmbo.Desktop.Replays;
+namespace KingOmbo.Game.Replays;
 
 /// <summary>The game as a recording names it: its version and the hash of its content (art, sounds, paths).</summary>
-internal static class GameBuild
+public static class GameBuild
 {
     public static string Version { get; } = typeof(KingOmboGame).Assembly.GetName().Version is { } v
         ? $"{v.Major}.{v.Minor}.{v.Build}"
