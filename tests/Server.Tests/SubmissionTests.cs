@@ -1,0 +1,41 @@
+using System.Net;
+using System.Net.Http.Json;
+using System.Text.Json;
+
+namespace KingOmbo.Server.Tests;
+
+public sealed class SubmissionTests
+{
+    [Theory]
+    [MemberData(nameof(TestBoard.Databases), MemberType = typeof(TestBoard))]
+    public async Task ARunIsReplayedKeptOnceRankedAndGivenBackAsSent(string database)
+    {
+        await using var board = await TestBoard.Start(database);
+        var recording = DailyRecordings.Play(TestBoard.Today, menuAt: 200);
+        var bytes = Platform.Replays.RecordingFile.Write(recording);
+
+        var first = await board.Submit(bytes, "KOB");
+        Assert.Equal(HttpStatusCode.Created, first.StatusCode);
+        var entry = await first.Content.ReadFromJsonAsync<JsonElement>();
+        Assert.Equal(("2026-06-01", "KOB", recording.End!.Score, recording.End.Frame, 1),
+            (entry.GetProperty("date").GetString(), entry.GetProperty("initials").GetString(), entry.GetProperty("score").GetInt32(),
+             entry.GetProperty("frames").GetInt64(), entry.GetProperty("rank").GetInt32()));
+        Assert.Equal(1, entry.GetProperty("level").GetInt32());
+        var id = entry.GetProperty("id").GetString()!;
+
+        var again = await board.Submit(bytes, "XYZ");
+        Assert.Equal(HttpStatusCode.OK, again.StatusCode);
+        Assert.Equal(id, (await again.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("id").GetString());
+
+        var runs = (await board.Json("/api/daily/2026-06-01")).GetProperty("runs");
+        Assert.Equal(1, runs.GetArrayLength());
+        Assert.Equal((id, "KOB", 1), (runs[0].GetProperty("id").GetString(), runs[0].GetProperty("initials").GetString(), runs[0].GetProperty("rank").GetInt32()));
+        Assert.Equal(board.Clock.Now, runs[0].GetProperty("submitted").GetDateTimeOffset());
+        Assert.Equal(bytes, await board.Http.GetByteArrayAsync($"/api/runs/{id}/recording"));
+        Assert.Equal(HttpStatusCode.OK, (await board.Http.GetAsync("/health")).StatusCode);
+
+        // The board is the database's: a restarted server shows it as it was.
+        await board.Restart();
+        Assert.Equal(id, (await board.Json("/api/daily/2026-06-01?top=1")).GetProperty("runs")[0].GetProperty("id").GetString());
+    }
+}
