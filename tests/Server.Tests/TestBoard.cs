@@ -1,5 +1,6 @@
 using System.Net.Http.Json;
 using System.Text.Json;
+using KingOmbo.Server.Store;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
@@ -59,6 +60,9 @@ public sealed class TestBoard : IAsyncDisposable
 
     public HttpClient Http { get; private set; }
 
+    /// <summary>The server's own store, to lay out a board without playing every run on it.</summary>
+    public RunStore Store => app.Services.GetRequiredService<RunStore>();
+
     public static async Task<TestBoard> Start(string kind, params string[] extra)
     {
         string database;
@@ -80,6 +84,14 @@ public sealed class TestBoard : IAsyncDisposable
             database = Path.Combine(folder, "board.db");
         }
         var board = new TestBoard(database, folder, postgres, extra, null!, null!);
+        await board.Launch();
+        return board;
+    }
+
+    /// <summary>Another server on the same database, which stays the first's.</summary>
+    public static async Task<TestBoard> Join(TestBoard first)
+    {
+        var board = new TestBoard(first.Database, null, null, first.extra, null!, null!);
         await board.Launch();
         return board;
     }

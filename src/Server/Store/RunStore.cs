@@ -93,9 +93,10 @@ public abstract class RunStore
             ("id", id), ("day", Day(day)));
         if (runs.Count == 0)
             return null;
-        var first = Math.Max(0, await RankOf(connection, runs[0]) - 1 - each);
+        var rank = await RankOf(connection, runs[0]);
+        var first = Math.Max(0, rank - 1 - each);
         return await Query(connection, $"SELECT {Columns} FROM runs WHERE day = @day AND {OnBoard} ORDER BY {BoardOrder} LIMIT @count OFFSET @skip", first,
-            ("day", Day(day)), ("count", 2 * each + 1), ("skip", first));
+            ("day", Day(day)), ("count", rank + each - first), ("skip", first));
     }
 
     /// <summary>The recording of a run on a board, as it was sent.</summary>
