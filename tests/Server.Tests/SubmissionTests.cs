@@ -23,9 +23,16 @@ public sealed class SubmissionTests
         Assert.Equal(1, entry.GetProperty("level").GetInt32());
         var id = entry.GetProperty("id").GetString()!;
 
-        var again = await board.Submit(bytes, "XYZ");
-        Assert.Equal(HttpStatusCode.OK, again.StatusCode);
-        Assert.Equal(id, (await again.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("id").GetString());
+        // Sent again, also with its header in another order and a default written out: the same run.
+        var lines = System.Text.Encoding.UTF8.GetString(bytes).Split('\n');
+        (lines[1], lines[2]) = (lines[2], lines[1]);
+        var reordered = System.Text.Encoding.UTF8.GetBytes(string.Join('\n', lines).Replace("screen 960\n", "screen 960\nspeed 100\n"));
+        foreach (var same in (byte[][])[bytes, reordered])
+        {
+            var again = await board.Submit(same, "XYZ");
+            Assert.Equal(HttpStatusCode.OK, again.StatusCode);
+            Assert.Equal(id, (await again.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("id").GetString());
+        }
 
         var runs = (await board.Json("/api/daily/2026-06-01")).GetProperty("runs");
         Assert.Equal(1, runs.GetArrayLength());

@@ -8,12 +8,12 @@ using KingOmbo.Platform.Services;
 namespace KingOmbo.Game.Replays;
 
 /// <summary>
-/// Replays a recorded run headless, with no sound and nothing saved, up to its end line, and
-/// says what the run itself reached there: the frame it went back to the title ("title", as the
-/// host ends a run), or that it was still going at the end line's frame; its best score and
-/// highest level; and the first frame that went another way than the recording. The results
-/// are plain values, so that a caller in another load context (each with its own copy of the
-/// game's class-level fields) can take them.
+/// Replays a recording headless, with no sound and nothing saved, to its end line, and says what
+/// its run reached: the frame it went back to the title (where the host ends a run, "title"), or
+/// null while it was still going at the end line; its best score and highest level until then;
+/// and the first frame that went another way than the recording. The results are plain values,
+/// so that a caller in another load context (each with its own copy of the game's class-level
+/// fields) can take them.
 /// </summary>
 public static class RunReplay
 {
@@ -23,7 +23,7 @@ public static class RunReplay
     /// <param name="stop">Checked every frame: a replay over its time is stopped by it.</param>
     /// <exception cref="RecordingDamagedException">The bytes are not a recording.</exception>
     /// <exception cref="OperationCanceledException">Stopped by <paramref name="stop"/>.</exception>
-    public static (long Frame, string? Reason, int Score, int Level, long? DivergedAt, string? Why) Play(byte[] bytes, CancellationToken stop)
+    public static (long? EndedAt, int Score, int Level, long? DivergedAt, string? Why) Play(byte[] bytes, CancellationToken stop)
     {
         var recording = RecordingFile.Read(bytes);
         var header = recording.Header;
@@ -33,7 +33,7 @@ public static class RunReplay
         var loop = new FrameLoop(world);
         using var replayer = loop.Replayer = new Replayer(world, recording, StateChecksum.Of);
         var started = false;
-        string? reason = null;
+        long? endedAt = null;
         int score = 0, level = 0;
         world.SceneLoaded += number =>
         {
@@ -44,23 +44,24 @@ public static class RunReplay
             }
             else if (number == SceneIds.Title && started)
             {
-                reason ??= BackOnTitle;
+                endedAt ??= world.Clock.Frame;
             }
         };
         try
         {
             world.LoadScene(header.Scene);
-            while (!replayer.Finished && reason is null)
+            while (!replayer.Finished)
             {
                 stop.ThrowIfCancellationRequested();
                 loop.Step();
-                if (started)
+                // The frame that loads the title still counts, as the host counts it.
+                if (started && (endedAt is null || endedAt == world.Clock.Frame))
                 {
                     score = Math.Max(score, ScoreManager.score);
                     level = Math.Max(level, ScoreManager.numLevel);
                 }
             }
-            return (world.Clock.Frame, reason, score, level, replayer.DivergedAt, replayer.Why);
+            return (endedAt, score, level, replayer.DivergedAt, replayer.Why);
         }
         finally
         {

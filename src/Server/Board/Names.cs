@@ -13,7 +13,7 @@ public static class Names
 
     public static bool IsInitials(string? text) => text is { Length: 3 } && text.All(char.IsAsciiLetterUpper);
 
-    /// <summary>A run's id: the first hex digits of its recording's SHA-256, so the same recording is the same run.</summary>
+    /// <summary>A run's id: the first hex digits of the SHA-256 of its recording, so the same recording is the same run.</summary>
     public static string IdOf(byte[] recording) =>
         Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(recording))[..IdLength];
 

@@ -37,7 +37,9 @@ public sealed class Submissions(RunStore store, VerifierPool verifiers, TimeProv
             return Refusal.Of(400, $"the body is not a recording: {e.Message}");
         }
 
-        var id = Names.IdOf(bytes);
+        // The id is the recording's as the game writes it: the same run with its header lines in
+        // another order, or a default written out, is the same run.
+        var id = Names.IdOf(RecordingFile.Write(recording));
         if (await store.Find(id) is { } kept && kept.Day == day)
             return TypedResults.Ok(Entry(kept));
         if (DailyRules.Before(recording, day, clock.GetUtcNow()) is { } refused)
@@ -55,13 +57,13 @@ public sealed class Submissions(RunStore store, VerifierPool verifiers, TimeProv
             return Refusal.Of(422, disproved);
 
         var submitted = clock.GetUtcNow();
-        switch (await store.Add(new NewRun(id, day, initials!, run.Score, run.Level, run.Frame, submitted, bytes), settings.MaxRunsPerDay))
+        switch (await store.Add(new NewRun(id, day, initials!, run.Score, run.Level, end.Frame, submitted, bytes), settings.MaxRunsPerDay))
         {
             case Kept.DayFull:
                 return Refusal.Of(422, $"the board of {DailySeed.Name(day)} is full ({settings.MaxRunsPerDay} runs)");
             case Kept.Added when await store.Find(id) is { } added:
                 log.LogInformation("kept run {Id} of {Day}: {Initials} {Score} at level {Level} in {Frames} frames",
-                    id, DailySeed.Name(day), initials, run.Score, run.Level, run.Frame);
+                    id, DailySeed.Name(day), initials, run.Score, run.Level, end.Frame);
                 return TypedResults.Created($"/api/daily/{DailySeed.Name(day)}?around={id}", Entry(added));
             default:
                 // Kept meanwhile by another submission of the same recording, or taken off the board before.

@@ -46,10 +46,10 @@ public static class DailyRules
     {
         if (run.DivergedAt is { } frame)
             return $"the replay diverged at frame {frame}: {run.Why}";
-        if (run.Reason is null)
+        if (run.EndedAt is not { } ended)
             return $"its end line says the run went back to the title at frame {end.Frame}, but the run is still going there";
-        if (run.Frame != end.Frame)
-            return $"its end line says the run ended at frame {end.Frame}, but it ends at frame {run.Frame}";
+        if (ended != end.Frame)
+            return $"its end line says the run ended at frame {end.Frame}, but it ends at frame {ended}";
         if (run.Score != end.Score)
             return $"its end line claims a score of {end.Score}, but the run reaches {run.Score}";
         return null;

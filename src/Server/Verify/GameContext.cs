@@ -12,7 +12,7 @@ namespace KingOmbo.Server.Verify;
 /// </summary>
 internal sealed class GameContext : IDisposable
 {
-    public delegate (long Frame, string? Reason, int Score, int Level, long? DivergedAt, string? Why) PlayRun(byte[] recording, CancellationToken stop);
+    public delegate (long? EndedAt, int Score, int Level, long? DivergedAt, string? Why) PlayRun(byte[] recording, CancellationToken stop);
 
     private static readonly string[] Own = ["KingOmbo.Game", "KingOmbo.Platform"];
 

@@ -80,8 +80,8 @@ public sealed class VerifierPool : IHostedService, IDisposable
         using var limit = new CancellationTokenSource(settings.ReplayLimit(job.Frames));
         try
         {
-            var (frame, reason, score, level, divergedAt, why) = game.Play(job.Recording, limit.Token);
-            return new ReplayOutcome(new Replayed(frame, reason, score, level, divergedAt, why));
+            var (endedAt, score, level, divergedAt, why) = game.Play(job.Recording, limit.Token);
+            return new ReplayOutcome(new Replayed(endedAt, score, level, divergedAt, why));
         }
         catch (OperationCanceledException) when (limit.IsCancellationRequested)
         {
