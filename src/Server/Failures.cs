@@ -6,8 +6,8 @@ namespace KingOmbo.Server;
 
 /// <summary>
 /// What is left when a request fails on the server's side: a request the framework found malformed
-/// keeps the status it named, a database out of reach is a 503 to come back after; either way a
-/// problem document, logged in one line.
+/// keeps the status it named, one cut off by its sender is a 400, a database out of reach is a 503
+/// to come back after; either way a problem document, logged in one line.
 /// </summary>
 public sealed class Failures(IProblemDetailsService problems, ILogger<Failures> log) : IExceptionHandler
 {
@@ -16,6 +16,9 @@ public sealed class Failures(IProblemDetailsService problems, ILogger<Failures> 
         var (status, why) = exception switch
         {
             BadHttpRequestException bad => (bad.StatusCode, "the request is malformed"),
+            // The sender went away in the middle of its request: nobody reads this answer.
+            IOException or OperationCanceledException when context.RequestAborted.IsCancellationRequested =>
+                (StatusCodes.Status400BadRequest, "the request was cut off"),
             DbException or TimeoutException => (StatusCodes.Status503ServiceUnavailable, "the board cannot be reached; try again in a minute"),
             _ => (StatusCodes.Status500InternalServerError, "the server failed"),
         };

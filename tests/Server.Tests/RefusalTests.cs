@@ -105,6 +105,8 @@ public sealed class RefusalTests(RefusalBoard fixture) : IClassFixture<RefusalBo
         { "2026-06-01T22:59", "2026-06-02", false, 105 },
         { "2026-06-03T00:59", "2026-06-01", true, 106 },
         { "2026-06-03T01:00", "2026-06-01", false, 107 },
+        { "2026-06-01T12:00", "9999-12-31", false, 108 },
+        { "2026-06-01T12:00", "0001-01-01", false, 109 },
     };
 
     [Theory]

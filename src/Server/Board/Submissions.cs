@@ -36,6 +36,12 @@ public sealed class Submissions(RunStore store, VerifierPool verifiers, TimeProv
         {
             return Refusal.Of(400, $"the body is not a recording: {e.Message}");
         }
+        catch (Exception e) when (e is ArgumentException or FormatException or OverflowException or IndexOutOfRangeException)
+        {
+            // The reader's own checks should have caught it: still the sender's bytes, not the server's fault.
+            log.LogWarning("a recording the reader did not expect: {Type}: {Message}", e.GetType().Name, e.Message);
+            return Refusal.Of(400, "the body is not a recording");
+        }
 
         // The id is the recording's as the game writes it: the same run with its header lines in
         // another order, or a default written out, is the same run.

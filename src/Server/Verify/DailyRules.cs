@@ -58,7 +58,9 @@ public static class DailyRules
     /// <summary>Today and yesterday by the UTC clock, each with an hour's grace at either side.</summary>
     public static bool IsOpen(DateOnly day, DateTimeOffset now)
     {
-        var start = new DateTimeOffset(day.ToDateTime(TimeOnly.MinValue), TimeSpan.Zero);
-        return now >= start - Grace && now < start.AddDays(2) + Grace;
+        // Counted in days from the clock, so that no date a request names (9999-12-31) is worked into a time.
+        var latest = DateOnly.FromDateTime((now + Grace).UtcDateTime);
+        var earliest = DateOnly.FromDateTime((now - Grace).UtcDateTime).AddDays(-1);
+        return day >= earliest && day <= latest;
     }
 }
