@@ -38,6 +38,7 @@ if (!speedOnly)
     using (var server = new ServerProcess(serverDll, loadDb))
     {
         await server.Start();
+        var idle = server.ResidentMiB;
         var clock = Stopwatch.StartNew();
         var answers = await Task.WhenAll(runs.Select(r => Send(server, r)));
         clock.Stop();
@@ -45,7 +46,8 @@ if (!speedOnly)
         var (rows, ids) = Count(loadDb);
         Figure($"load: 200 at once answered in {clock.Elapsed.TotalSeconds:F2} s: {Histogram(answers)}; sent again: {Histogram(again)}; " +
                $"stored {rows} rows, {ids} ids; {200 / clock.Elapsed.TotalSeconds:F0} verified runs/s over HTTP on {Environment.ProcessorCount} workers, " +
-               $"{200 / clock.Elapsed.TotalSeconds / Environment.ProcessorCount:F1} per core (runs of 1 to 5 s)");
+               $"{200 / clock.Elapsed.TotalSeconds / Environment.ProcessorCount:F1} per core (runs of 1 to 5 s); " +
+               $"resident memory {idle:F0} MiB started, {server.ResidentMiB:F0} MiB after");
         Verdict(answers.All(a => a.Status == 201) && again.All(a => a.Status == 200) && rows == 200 && ids == 200, "none lost, none 5xx, each stored once");
     }
 

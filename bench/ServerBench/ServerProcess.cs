@@ -61,6 +61,16 @@ internal sealed class ServerProcess : IDisposable
         throw new TimeoutException("the server did not answer /health");
     }
 
+    /// <summary>The process's resident memory now, in MiB.</summary>
+    public double ResidentMiB
+    {
+        get
+        {
+            process!.Refresh();
+            return process.WorkingSet64 / (1024.0 * 1024);
+        }
+    }
+
     /// <summary>kill -9: no shutdown, nothing flushed that was not already written.</summary>
     public void Kill()
     {
