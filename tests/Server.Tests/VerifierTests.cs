@@ -30,6 +30,7 @@ public sealed class VerifierTests
         var response = await board.Submit(DailyRecordings.Record(Today));
         Assert.Equal(HttpStatusCode.ServiceUnavailable, response.StatusCode);
         Assert.Contains("ran over its time limit", await TestBoard.Error(response));
+        Assert.Equal("60", response.Headers.RetryAfter?.ToString());
         Assert.Equal(HttpStatusCode.OK, (await board.Http.GetAsync("/health")).StatusCode);
     }
 

@@ -53,10 +53,10 @@ public sealed class Submissions(RunStore store, VerifierPool verifiers, TimeProv
 
         var end = recording.End!;
         if (verifiers.TryReplay(bytes, end.Frame) is not { } replaying)
-            return Busy("every verifier is busy and the queue is full");
+            return Busy(request, "every verifier is busy and the queue is full");
         var outcome = await replaying.WaitAsync(cancel);
         if (outcome.TimedOut)
-            return Busy($"its replay ran over its time limit of {settings.ReplayLimit(end.Frame).TotalSeconds:F1} s");
+            return Busy(request, $"its replay ran over its time limit of {settings.ReplayLimit(end.Frame).TotalSeconds:F1} s");
         if (outcome.Run is not { } run)
             return Refusal.Of(422, outcome.Failure!);
         if (DailyRules.After(end, run) is { } disproved)
@@ -96,10 +96,10 @@ public sealed class Submissions(RunStore store, VerifierPool verifiers, TimeProv
         return body.ToArray();
     }
 
-    private static ProblemHttpResult Busy(string why)
+    private static ProblemHttpResult Busy(HttpRequest request, string why)
     {
-        var problem = Refusal.Problem(503, why + "; send it again in a minute");
-        return TypedResults.Problem(problem);
+        request.HttpContext.Response.Headers.RetryAfter = "60";
+        return Refusal.Of(503, why + "; send it again in a minute");
     }
 
     private static RunEntry Entry(StoredRun run) =>
