@@ -55,7 +55,9 @@ public static class BoardServer
         services.AddSingleton<VerifierPool>();
         services.AddHostedService(s => s.GetRequiredService<VerifierPool>());
         services.AddSingleton<Submissions>();
-        services.AddProblemDetails();
+        // The framework's own refusals (no such path, another method) carry the error field too.
+        services.AddProblemDetails(problems => problems.CustomizeProblemDetails = context =>
+            context.ProblemDetails.Extensions.TryAdd("error", context.ProblemDetails.Detail ?? context.ProblemDetails.Title));
         services.AddExceptionHandler<Failures>();
         services.AddLimits(settings.RateLimit);
         // Behind a reverse proxy on the same machine, the address a request comes from is the one it forwards.

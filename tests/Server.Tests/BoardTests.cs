@@ -60,10 +60,11 @@ public sealed class BoardTests
         }
     }
 
-    [Fact]
-    public async Task ADayKeepsAtMostItsLimitOfRuns_AndARunTakenOffIsNotTakenBack()
+    [Theory]
+    [MemberData(nameof(TestBoard.Databases), MemberType = typeof(TestBoard))]
+    public async Task ADayKeepsAtMostItsLimitOfRuns_AndARunTakenOffIsNotTakenBack(string database)
     {
-        await using var board = await TestBoard.Start(TestBoard.Sqlite, "--max-runs-per-day", "2");
+        await using var board = await TestBoard.Start(database, "--max-runs-per-day", "2");
         var runs = Enumerable.Range(0, 3).Select(i => DailyRecordings.Record(Today, menuAt: 60 + i)).ToArray();
         Assert.Equal(HttpStatusCode.Created, (await board.Submit(runs[0])).StatusCode);
         Assert.Equal(HttpStatusCode.Created, (await board.Submit(runs[1])).StatusCode);

@@ -45,4 +45,42 @@ public sealed class SubmissionTests
         await board.Restart();
         Assert.Equal(id, (await board.Json("/api/daily/2026-06-01?top=1")).GetProperty("runs")[0].GetProperty("id").GetString());
     }
+
+    [Fact]
+    public async Task EveryOtherAnswerIsAProblemWithItsError()
+    {
+        await using var board = await TestBoard.Start(TestBoard.Sqlite);
+        foreach (var (method, path, status) in (ValueTuple<HttpMethod, string, int>[])[
+            (HttpMethod.Get, "/api/nothing", 404),
+            (HttpMethod.Get, "/api/runs/0123456789abcdef/recording", 404),
+            (HttpMethod.Delete, "/api/daily/2026-06-01", 405),
+            (HttpMethod.Get, "/api/daily/June?top=1", 400)])
+        {
+            var response = await board.Http.SendAsync(new HttpRequestMessage(method, path));
+            Assert.Equal(status, (int)response.StatusCode);
+            Assert.NotEmpty(await TestBoard.Error(response));
+        }
+    }
+
+    [Fact]
+    public async Task ABodyDeclaredLargerThanARecordingIsRefusedUnread()
+    {
+        await using var board = await TestBoard.Start(TestBoard.Sqlite);
+        using var client = new System.Net.Sockets.TcpClient();
+        await client.ConnectAsync(board.Http.BaseAddress!.Host, board.Http.BaseAddress.Port);
+        var stream = client.GetStream();
+        await stream.WriteAsync(System.Text.Encoding.ASCII.GetBytes(
+            "POST /api/daily/2026-06-01/runs?initials=ABC HTTP/1.1\r\nHost: board\r\nContent-Length: 10000000\r\n\r\n"));
+        // Not one byte of the body is sent: the whole answer (chunked, up to its last chunk) comes all the same.
+        var answer = new System.Text.StringBuilder();
+        var buffer = new byte[4096];
+        while (!answer.ToString().EndsWith("\r\n0\r\n\r\n", StringComparison.Ordinal))
+        {
+            var read = await stream.ReadAsync(buffer).AsTask().WaitAsync(TimeSpan.FromSeconds(10));
+            Assert.True(read > 0, $"the connection closed before the answer: {answer}");
+            answer.Append(System.Text.Encoding.UTF8.GetString(buffer, 0, read));
+        }
+        Assert.StartsWith("HTTP/1.1 413", answer.ToString());
+        Assert.Contains("at most 262144 bytes", answer.ToString());
+    }
 }

@@ -21,6 +21,14 @@ public sealed class VerifierTests
         var scores = await Task.WhenAll(answers.Select(async a => (await a.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("score").GetInt32()));
         Assert.Equal(runs.Select(r => r.End!.Score), scores);
         Assert.True(runs.Select(r => r.End!.Score).Distinct().Count() > 1, "the runs should reach different scores");
+
+        // The same run sent five times at once is verified five times, and kept once.
+        var same = DailyRecordings.Record(Today, menuAt: 70);
+        var copies = await Task.WhenAll(Enumerable.Range(0, 5).Select(_ => board.Submit(same)));
+        Assert.Equal([.. Enumerable.Repeat(HttpStatusCode.OK, 4), HttpStatusCode.Created], copies.Select(c => c.StatusCode).Order());
+        var ids = await Task.WhenAll(copies.Select(async c => (await c.Content.ReadFromJsonAsync<JsonElement>()).GetProperty("id").GetString()));
+        Assert.Single(ids.Distinct());
+        Assert.Equal(13, (await board.Json("/api/daily/2026-06-01?top=100")).GetProperty("runs").GetArrayLength());
     }
 
     [Fact]

@@ -25,7 +25,11 @@ public sealed class Submissions(RunStore store, VerifierPool verifiers, TimeProv
         if (!Names.IsInitials(initials))
             return Refusal.Of(400, "the initials are not three letters A to Z");
         if (await Body(request, cancel) is not { } bytes)
+        {
+            // The rest of the body is not waited for: the connection ends with the answer.
+            request.HttpContext.Response.Headers.Connection = "close";
             return Refusal.Of(413, $"a recording is at most {MaxBytes} bytes");
+        }
 
         Recording recording;
         try
