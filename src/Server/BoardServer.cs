@@ -1,3 +1,4 @@
+using System.Data.Common;
 using KingOmbo.Server.Board;
 using KingOmbo.Server.Store;
 using KingOmbo.Server.Verify;
@@ -25,11 +26,20 @@ public static class BoardServer
 
     public static async Task<int> Run(string[] args)
     {
-        if (args is ["remove", var id, .. var rest])
-            return await Remove(id, rest);
-        await using var app = Build(args);
-        await app.RunAsync();
-        return 0;
+        try
+        {
+            if (args is ["remove", var id, .. var rest])
+                return await Remove(id, rest);
+            await using var app = Build(args);
+            await app.RunAsync();
+            return 0;
+        }
+        catch (Exception e) when (e is DbException or IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            // A database that cannot be opened or brought up to date: one line, not a stack.
+            Console.Error.WriteLine($"cannot open the board's database: {e.Message}");
+            return 1;
+        }
     }
 
     /// <param name="adjust">Changes to the services before the app is built (a test's clock).</param>
