@@ -121,14 +121,14 @@ if (!speedOnly)
 var (ten, level) = TenMinutes.Record(today);
 var tenFile = Path.Combine(folder, "ten-minutes.rpl");
 File.WriteAllBytes(tenFile, ten);
-var direct = Median(6, () => RunReplay.Play(ten, CancellationToken.None));
 var pool = new VerifierPool(Options.Create(new BoardSettings { Workers = 1 }), NullLogger<VerifierPool>.Instance);
 await pool.StartAsync(CancellationToken.None);
-var verified = Median(6, () =>
+// Taken in turn, round after round, so that both see the same machine (it is shared).
+var (direct, verified) = SideBySide(7, () => RunReplay.Play(ten, CancellationToken.None), () =>
 {
     var recording = RecordingFile.Read(ten);
     _ = DailyRules.Before(recording, today, DateTimeOffset.UtcNow);
-    _ = Names.IdOf(ten);
+    _ = Names.IdOf(RecordingFile.Write(recording));
     var outcome = pool.TryReplay(ten, recording.End!.Frame)!.GetAwaiter().GetResult();
     if (outcome.Run is not { DivergedAt: null })
         throw new InvalidOperationException("the ten minutes did not replay");
@@ -142,7 +142,7 @@ var process = Median(3, () =>
         throw new InvalidOperationException($"kingombo --replay exited {replay.ExitCode}");
 });
 Figure($"ten minutes of busy play ({TenMinutes.Frames} frames, up to level {level}, {ten.Length} bytes): the game's replay in process {direct:F3} s, " +
-       $"the server's verification (read, rules, queue, its own copy of the game) {verified:F3} s = {verified / direct:F2}x; " +
+       $"the server's verification (read, id, rules, queue, its own copy of the game) {verified:F3} s = {verified / direct:F2}x; " +
        $"kingombo --replay --headless as a process {process:F3} s ({verified / process:F2}x of it); {1 / verified:F1} ten-minute runs verified per second per core");
 Verdict(verified <= 1.2 * direct, "verification at most 1.2x the game's own replay");
 return failed ? 1 : 0;
@@ -176,6 +176,25 @@ static (long Rows, long Ids) Count(string database)
     using var reader = command.ExecuteReader();
     reader.Read();
     return (reader.GetInt64(0), reader.GetInt64(1));
+}
+
+static (double First, double Second) SideBySide(int rounds, Action first, Action second)
+{
+    first();
+    second();
+    var (a, b) = (new List<double>(), new List<double>());
+    for (var i = 0; i < rounds; i++)
+    {
+        var clock = Stopwatch.StartNew();
+        first();
+        a.Add(clock.Elapsed.TotalSeconds);
+        clock.Restart();
+        second();
+        b.Add(clock.Elapsed.TotalSeconds);
+    }
+    a.Sort();
+    b.Sort();
+    return (a[rounds / 2], b[rounds / 2]);
 }
 
 static double Median(int rounds, Action run)
