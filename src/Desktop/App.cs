@@ -1,4 +1,5 @@
 using KingOmbo.Desktop.Replays;
+using KingOmbo.Game.Replays;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Audio;
 using KingOmbo.Platform.Drawing;

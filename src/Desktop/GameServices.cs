@@ -1,6 +1,7 @@
 using KingOmbo.Desktop.Audio;
 using KingOmbo.Desktop.Replays;
 using KingOmbo.Game.Interface;
+using KingOmbo.Game.Replays;
 using KingOmbo.Game.State;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Ads;

@@ -1,4 +1,5 @@
 using KingOmbo.Desktop.Replays;
+using KingOmbo.Game.Replays;
 using KingOmbo.Game.Content;
 using KingOmbo.Desktop.Effects;
 using KingOmbo.Game.Insects;
@@ -319,7 +320,7 @@ internal sealed class GameSession : IDisposable
             case RunRequest.Daily:
                 EndLive("left", keepRun: false);
                 var day = DailySeed.Today(host.Time);
-                stint = Live(Game.Interface.PlayButton.FirstStage, DailySeed.For(day), day);
+                stint = Live(DailySeed.FirstScene, DailySeed.For(day), day);
                 break;
             case RunRequest.Continue when host.Replays.ReadPlayable(ReplayStore.Suspended) is { } kept:
                 EndLive("left", keepRun: false);

@@ -30,7 +30,7 @@ public sealed partial class StoredFilesTests : IDisposable
     public sealed record Reader(string Name, string Place, byte[] Good, Func<string, ILog, Action> Read);
 
     private static readonly Recording GoodRecording = new(
-        new RecordingHeader { Version = GameBuild.Version, Content = Game.KingOmboGame.ContentHash, Seed = 1234, Scene = 1 },
+        new RecordingHeader { Version = Game.Replays.GameBuild.Version, Content = Game.KingOmboGame.ContentHash, Seed = 1234, Scene = 1 },
         [new RecordedEvent(6, RecordedKind.Run), new RecordedEvent(60, RecordedKind.Check, 77)],
         new RecordingEnd(120, "over", 4200));
 

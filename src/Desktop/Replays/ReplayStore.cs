@@ -1,3 +1,4 @@
+using KingOmbo.Game.Replays;
 using KingOmbo.Platform.Replays;
 using KingOmbo.Platform.Services;
 

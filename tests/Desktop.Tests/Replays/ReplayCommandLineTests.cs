@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using KingOmbo.Desktop.Replays;
+using KingOmbo.Game.Replays;
 using KingOmbo.Desktop.Tests.Fixtures;
 using KingOmbo.Game;
 using KingOmbo.Platform.Replays;

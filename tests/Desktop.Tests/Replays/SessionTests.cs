@@ -1,6 +1,7 @@
 using System.Text;
 using KingOmbo.Desktop.Audio;
 using KingOmbo.Desktop.Replays;
+using KingOmbo.Game.Replays;
 using KingOmbo.Desktop.Tests.Fixtures;
 using KingOmbo.Game;
 using KingOmbo.Platform.Audio;

@@ -1,11 +1,17 @@
 using System.Globalization;
 using System.Text;
+using KingOmbo.Game.Content;
 
-namespace KingOmbo.Desktop.Replays;
+namespace KingOmbo.Game.Replays;
 
-/// <summary>The daily run's seed: from the day's date (UTC), the same for every player that day.</summary>
-internal static class DailySeed
+/// <summary>
+/// The daily run: its seed from the day's date (UTC), the same for every player that day, and
+/// its first scene. The desktop starts it from here and the score server holds runs to it.
+/// </summary>
+public static class DailySeed
 {
+    public const int FirstScene = SceneIds.FirstStage;
+
     public static DateOnly Today(TimeProvider time) => DateOnly.FromDateTime(time.GetUtcNow().UtcDateTime);
 
     public static int For(DateOnly day)

@@ -1,11 +1,10 @@
 using System.Reflection;
-using KingOmbo.Game;
 using KingOmbo.Platform.Replays;
 
-namespace KingOmbo.Desktop.Replays;
+namespace KingOmbo.Game.Replays;
 
 /// <summary>The game as a recording names it: its version and the hash of its content (art, sounds, paths).</summary>
-internal static class GameBuild
+public static class GameBuild
 {
     /// <summary>
     /// The version every project is built with (set once, in Directory.Build.props): what

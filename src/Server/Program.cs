@@ -1,0 +1,1 @@
+return await KingOmbo.Server.BoardServer.Run(args);
