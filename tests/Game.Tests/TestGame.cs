@@ -1,3 +1,4 @@
+using KingOmbo.Platform.Ads;
 using KingOmbo.Game.Insects;
 using KingOmbo.Platform;
 using KingOmbo.Tests;
@@ -13,7 +14,8 @@ namespace KingOmbo.Game.Tests;
 public sealed class TestGame
 {
     public TestGame(int? scene = null, int seed = 1, MemoryPreferences? preferences = null, bool dev = false,
-        MemoryStorage? storage = null, Settings? settings = null, TimeProvider? time = null, bool swarm = false)
+        MemoryStorage? storage = null, Settings? settings = null, TimeProvider? time = null, bool swarm = false,
+        HouseAdService? ads = null)
     {
         ProcessState.Reset();
         Preferences = preferences ?? new MemoryPreferences();
@@ -27,6 +29,8 @@ public sealed class TestGame
             Settings = settings ?? new Settings(),
             Time = time ?? TimeProvider.System,
         };
+        if (ads is not null)
+            Services.Ads = ads;
         World = KingOmboGame.CreateWorld(Services);
         if (!swarm)
             World.SceneLoaded += _ => Spawners.RemoveAll(World);

@@ -1,3 +1,4 @@
+using KingOmbo.Platform.Ads;
 using KingOmbo.Game.Content;
 using KingOmbo.Game.State;
 using KingOmbo.Platform.Input;
@@ -19,7 +20,9 @@ public sealed class SteadyPlayTests
 
     private static long BusyFrames(int measured)
     {
-        var game = new TestGame(SceneIds.FirstStage, swarm: true);
+        // Adverts out of reach, as headless: a reachable service delivers its loads by the wall clock,
+        // and one landing in the measured frames on a slow machine would be counted.
+        var game = new TestGame(SceneIds.FirstStage, swarm: true, ads: HouseAdService.InFrames(reachable: false));
         ScoreManager.numLevel = 19;
         LevelQuotas.Apply(19);
         game.Services.Keyboard.Set(Key.Z, true);
