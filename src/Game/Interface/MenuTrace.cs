@@ -1,5 +1,4 @@
 using System.Text.Json;
-using KingOmbo.Game.Scenes;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Diagnostics;
 
@@ -11,7 +10,7 @@ public sealed class PausedTrace() : ObjectSection("paused")
     protected override void Fields(Utf8JsonWriter writer, World world)
     {
         writer.WriteNumber("speed", world.Clock.Rate);
-        writer.WriteBoolean("panel", world.Find(PausePanel.PanelName) is not null);
+        writer.WriteBoolean("panel", world.Find(PauseButton.PanelName) is not null);
     }
 }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using KingOmbo.Platform;
 
-namespace KingOmbo.Game.Player;
+namespace KingOmbo.Game.Pieces;
 
 /// <summary>
 /// The timed move every player move is built from: each frame the fraction grows by frame time

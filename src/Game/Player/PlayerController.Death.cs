@@ -1,6 +1,7 @@
 using KingOmbo.Game.Content;
 using System.Numerics;
 using KingOmbo.Game.Interface;
+using KingOmbo.Game.Pieces;
 using KingOmbo.Game.State;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Physics;
