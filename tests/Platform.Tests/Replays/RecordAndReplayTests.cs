@@ -58,6 +58,19 @@ public class RecordAndReplayTests
         Assert.Equal(expected, replayer.DivergedAt);
     }
 
+    [Fact]
+    public void AnAdvertEventLeftOutOfTheRecording_DivergesAtTheFrameItCameIn()
+    {
+        var (recording, _) = Record();
+        var i = recording.Events.FindIndex(e => e.Kind == RecordedKind.Ad);
+        var frame = recording.Events[i].Frame;
+        recording.Events.RemoveAt(i);
+
+        var (replayer, _) = Replay(recording);
+
+        Assert.Equal(frame, replayer.DivergedAt);
+    }
+
     private static (Recording, Vector3) Record()
     {
         var (world, loop, walker) = NewWorld();
