@@ -14,13 +14,15 @@ public sealed partial class FolderDirectionTests
 {
     private static readonly Dictionary<string, (string RootNamespace, string RootFolder, string[][] Units)> Projects = new()
     {
-        // The components call one another as the rules of play say (the game state respawns the
+        // The insects report to the components below them and are named by the scenes alone; the
+        // other components call one another as the rules of play say (the game state respawns the
         // player, the player hands the game state a lost life), so they are one unit.
         ["Game"] = ("KingOmbo.Game", ".",
         [
             ["."],
             ["Scenes"],
-            ["State", "Player", "Ape", "Insects", "Interface", "Ads"],
+            ["Insects"],
+            ["State", "Player", "Ape", "Interface", "Ads"],
             ["Pieces"],
             ["Content"],
         ]),
