@@ -8,7 +8,7 @@ namespace KingOmbo.Game;
 /// <summary>The game as the hosts see it: a world with the game's scenes and physics layers.</summary>
 public static class KingOmboGame
 {
-    public const string Title = "King Ombo";
+    public const string Title = GameTitle.Text;
 
     /// <summary>The hash of the game's content (art, sounds, paths) a recording is made with, taken when the game was built.</summary>
     public const string ContentHash = BuiltContent.Hash;

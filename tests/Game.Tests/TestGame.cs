@@ -15,7 +15,7 @@ public sealed class TestGame
 {
     public TestGame(int? scene = null, int seed = 1, MemoryPreferences? preferences = null, bool dev = false,
         MemoryStorage? storage = null, Settings? settings = null, TimeProvider? time = null, bool swarm = false,
-        HouseAdService? ads = null)
+        IRandom? random = null, HouseAdService? ads = null)
     {
         ProcessState.Reset();
         Preferences = preferences ?? new MemoryPreferences();
@@ -23,7 +23,7 @@ public sealed class TestGame
         {
             Preferences = Preferences,
             Storage = storage ?? new MemoryStorage(),
-            Random = new SeededRandom(seed),
+            Random = random ?? new SeededRandom(seed),
             Device = new Device { IsDevEditor = dev },
             Log = Log,
             Settings = settings ?? new Settings(),

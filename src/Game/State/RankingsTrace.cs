@@ -11,13 +11,10 @@ namespace KingOmbo.Game.State;
 /// speed}</c>) or null; <c>entering</c>, whether the initials entry is up; <c>runSpeed</c>, the
 /// slowest game speed of the run under way.
 /// </summary>
-public sealed class RankingsTrace : ITraceSection
+public sealed class RankingsTrace() : ObjectSection("rankings")
 {
-    public string Key => "rankings";
-
-    public void Write(Utf8JsonWriter writer, World world)
+    protected override void Fields(Utf8JsonWriter writer, World world)
     {
-        writer.WriteStartObject();
         writer.WriteStartArray("entries");
         if (Component.Live(Rankings.instance))
             foreach (var e in Rankings.instance!.Main.Entries)
@@ -49,6 +46,5 @@ public sealed class RankingsTrace : ITraceSection
             entering |= c is InitialsEntry { IsOpen: true, Entity.IsLive: true };
         writer.WriteBoolean("entering", entering);
         writer.WriteNumber("runSpeed", Rankings.runSpeed);
-        writer.WriteEndObject();
     }
 }

@@ -40,7 +40,7 @@ public sealed class SessionTests : IDisposable
             Assert.Equal(stopped, Trace(second));
             Updates(second, 2);
             Assert.Equal(0, second.World.Clock.Speed);
-            Assert.True(second.World.Find(Game.Scenes.PausePanel.PanelName) is { ActiveSelf: true });
+            Assert.True(second.World.Find(Game.Interface.PauseButton.PanelName) is { ActiveSelf: true });
             second.Close(keepRun: true);
         }
 

@@ -75,6 +75,19 @@ public class RecordAndReplayTests
         Assert.Equal($"there is no button %1B%5D0%3Bowned%07{new string('x', 22)}...", replayer.Why);
     }
 
+    [Fact]
+    public void AnAdvertEventLeftOutOfTheRecording_DivergesAtTheFrameItCameIn()
+    {
+        var (recording, _) = Record();
+        var i = recording.Events.FindIndex(e => e.Kind == RecordedKind.Ad);
+        var frame = recording.Events[i].Frame;
+        recording.Events.RemoveAt(i);
+
+        var (replayer, _) = Replay(recording);
+
+        Assert.Equal(frame, replayer.DivergedAt);
+    }
+
     private static (Recording, Vector3) Record()
     {
         var (world, loop, walker) = NewWorld();

@@ -1,7 +1,7 @@
 using KingOmbo.Game.Content;
 using KingOmbo.Game.Scenes;
 
-namespace KingOmbo.Game.Tests;
+namespace KingOmbo.Game.Tests.Scenes;
 
 public class InsectPosesTests
 {

@@ -1,4 +1,4 @@
-namespace KingOmbo.Platform.Replays;
+namespace KingOmbo.Platform.Services;
 
 /// <summary>What the title can ask of the host, which starts another world for it.</summary>
 public enum RunRequest
