@@ -119,12 +119,15 @@ internal sealed class EffectsOverlay(Func<FeedbackEffects> source) : IHostOverla
             var centre = view.ToCanvas(at) + Shake;
             p.Points.TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
             var text = digits.AsSpan(0, length);
-            var box = new CanvasRect(MathF.Round(centre.X) - 60, MathF.Round(centre.Y) - 15, 120, 30);
+            // Laid out from a whole pixel, so the ring's eight copies sit exactly one font pixel off it.
+            var width = painter.Font.Measure(text) * PointsScale;
+            var height = painter.Font.Baseline * PointsScale;
+            var box = new CanvasRect(MathF.Round(centre.X - width / 2f), MathF.Round(centre.Y - height / 2f), width, height);
             var alpha = (byte)MathF.Round(255 * opacity);
             foreach (var (x, y) in OutlineSteps)
-                painter.Text(text, box with { X = box.X + x * PointsScale, Y = box.Y + y * PointsScale }, TextAlign.Center, PointsScale,
+                painter.Text(text, box with { X = box.X + x * PointsScale, Y = box.Y + y * PointsScale }, TextAlign.Left, PointsScale,
                     PointsOutline.WithAlpha(alpha));
-            painter.Text(text, box, TextAlign.Center, PointsScale, PointsColour.WithAlpha(alpha));
+            painter.Text(text, box, TextAlign.Left, PointsScale, PointsColour.WithAlpha(alpha));
         }
     }
 }
