@@ -34,18 +34,23 @@ def banner(text):
     grid = Grid(width, 10)
     x = 1
     ink = []
+    filled = set()
     for c in text:
         if c == " ":
+            # The plate runs on between the words, so the banner is one piece over whatever is behind it.
+            filled |= {(bx, by) for bx in range(x - 1, x + WORD_GAP) for by in range(0, 9)}
             x += WORD_GAP
             continue
+        # The plate fills each letter's box: nothing behind shows through a letter.
+        filled |= {(x + col, 1 + row) for col in range(5) for row in range(7)}
         for row, line in enumerate(GLYPHS[c]):
             for col, key in enumerate(line):
                 if key == "#":
                     ink.append((x + col, 1 + row))
         x += 6
     cells = set(ink)
-    # The plate: every pixel within one of a stroke, so the letters' insides are filled too.
-    plate = {(px + dx, py + dy) for (px, py) in cells for dx in (-1, 0, 1) for dy in (-1, 0, 1)}
+    # The plate: every pixel within one of a stroke, and the boxes and gaps above.
+    plate = {(px + dx, py + dy) for (px, py) in cells for dx in (-1, 0, 1) for dy in (-1, 0, 1)} | filled
     for (px, py) in plate:
         grid.set(px + 1, py + 1, "s")
     for (px, py) in plate:

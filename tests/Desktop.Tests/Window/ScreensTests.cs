@@ -20,6 +20,7 @@ public sealed class ScreensTests(XDisplay display, Screens screens) : IClassFixt
         // By frame 20 the display has refreshed; nothing has changed since the stage began.
         var strip = Region(first, 0, 90, 540, 54);
         Assert.Equal(Region(settled, 0, 90, 540, 54), strip);
+        // Two pictures indeed: the ape has come on in its entry meanwhile.
         Assert.NotEqual(Region(first, 0, 200, 540, 54), Region(settled, 0, 200, 540, 54));
     }
 
