@@ -11,11 +11,13 @@ namespace KingOmbo.Desktop.Tests.Fixtures;
 /// <summary>
 /// The game run from a command line as fast as it goes, drawn as the window draws it only on the
 /// frames asked for: each is saved as DIR/F.png, and drawn once more without the feedback
-/// effects as DIR/F-plain.png. Arguments: <see cref="Mode"/> DIR F[,F...] then the game's own.
+/// effects as DIR/F-plain.png. Arguments: <see cref="Mode"/> DIR F[,F...] then the game's own, or
+/// <see cref="Demo"/> for the demo run the program ships.
 /// </summary>
 internal sealed class CanvasShots : Microsoft.Xna.Framework.Game
 {
     public const string Mode = "--canvas-shots";
+    public const string Demo = "--the-demo";
 
     private readonly GameSession session;
     private readonly string folder;
@@ -36,9 +38,10 @@ internal sealed class CanvasShots : Microsoft.Xna.Framework.Game
     public static int Run(string[] args)
     {
         var (folder, frames) = (args[0], new SortedSet<long>(args[1].Split(',').Select(long.Parse)));
-        var options = CommandLine.Parse([.. args[2..], "--frames", $"{frames.Max}"]);
+        var demo = args[2..].Contains(Demo);
+        var options = CommandLine.Parse([.. args[2..].Where(a => a != Demo), "--frames", $"{frames.Max}"]);
         var log = new ListLog();
-        var replay = options.Replay is { } path ? ReplayStore.ReadFile(path) : null;
+        var replay = demo ? DemoRun.Load() : options.Replay is { } path ? ReplayStore.ReadFile(path) : null;
         var host = GameServices.Host(options, new SilentAudioDevice(), new RecordingUrlOpener(), headless: false, log);
         using var session = new GameSession(options, KingOmboGame.CreateWorld, host, Stream.Null, replay: replay);
         using var game = new CanvasShots(session, folder, frames, log);

@@ -7,8 +7,9 @@ namespace KingOmbo.Desktop.Tests.Fixtures;
 /// </summary>
 public sealed class Screens : IDisposable
 {
-    // Frames of the demo run: a blue bee carries a flower off, is shot for 400, and the game ends.
-    public const int Carried = 662, Killed = 690, GameOver = 8560;
+    // Frames of the demo run: a blue bee carries a flower off, is shot for 400 on frame 679 (two
+    // frames after, its ring is out; eleven after, its points rise), and the game ends.
+    public const int Carried = 662, Ringed = 681, Killed = 690, GameOver = 8560;
     // Frames of the title: before the share button is pressed, and with its sheet up.
     public const int Title = 9, ShareSheet = 20;
 
@@ -31,10 +32,9 @@ public sealed class Screens : IDisposable
 
     private string Take()
     {
-        var data = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "Desktop", "Replays", "demo.rpl");
         (string Name, string Frames, string[] Args)[] runs =
         [
-            ("demo", $"{Carried},{Killed},{GameOver}", ["--replay", Path.GetFullPath(data)]),
+            ("demo", $"{Carried},{Ringed},{Killed},{GameOver}", [CanvasShots.Demo]),
             ("title", $"{Title},{ShareSheet}", ["--input", "10:press:Share 11:release:Share"]),
             ("stage", "1,20", ["--scene", "1", "--seed", "3"]),
         ];

@@ -1,4 +1,5 @@
 using KingOmbo.Desktop.Drawing;
+using KingOmbo.Desktop.Effects;
 using KingOmbo.Desktop.Tests.Fixtures;
 using KingOmbo.Game.Content;
 using KingOmbo.Game.State;
@@ -39,17 +40,20 @@ public sealed class ScreensTests(XDisplay display, Screens screens) : IClassFixt
     }
 
     [WindowFact]
-    public void AKillsPoints_AreDrawnThreeTimesTheirFontsPixels_RingedInDark()
+    public void AKill_ThrowsAWhiteRingOut_ThenItsPointsRiseThreeTimesTheirFontsPixels_RingedInDark()
     {
         Assert.NotEmpty(display.Name);
+        var ring = Changed(screens.Demo(Screens.Ringed), screens.Demo(Screens.Ringed, effects: false), Rgba.White);
+        Assert.True(ring.Length >= FeedbackEffects.KillRingSparks * 9, $"only {ring.Length} pixels of the ring");
+        Assert.InRange(ring.Max(p => p.X) - ring.Min(p => p.X), 30, 120);
+        Assert.InRange(ring.Max(p => p.Y) - ring.Min(p => p.Y), 30, 120);
+
         var shot = screens.Demo(Screens.Killed);
         var plain = screens.Demo(Screens.Killed, effects: false);
         var scale = EffectsOverlay.PointsScale;
         Assert.Equal(3, scale);
 
-        var points = Enumerable.Range(0, shot.Pixels.Length)
-            .Where(i => shot.Pixels[i] == EffectsOverlay.PointsColour && plain.Pixels[i] != EffectsOverlay.PointsColour)
-            .Select(i => (X: i % 540, Y: i / 540)).ToArray();
+        var points = Changed(shot, plain, EffectsOverlay.PointsColour);
         Assert.NotEmpty(points);
         var (left, right) = (points.Min(p => p.X), points.Max(p => p.X));
         var (top, bottom) = (points.Min(p => p.Y), points.Max(p => p.Y));
@@ -134,6 +138,10 @@ public sealed class ScreensTests(XDisplay display, Screens screens) : IClassFixt
             Assert.True(left + 114 - 1 - label.Item2 >= 9, $"button at {left}, {top}: the label is {left + 113 - label.Item2} pixels from the edge");
         }
     }
+
+    /// <summary>Where the effects drew this colour over a canvas that does not have it there.</summary>
+    private static (int X, int Y)[] Changed(Png shot, Png plain, Rgba colour) =>
+        [.. Enumerable.Range(0, shot.Pixels.Length).Where(i => shot.Pixels[i] == colour && plain.Pixels[i] != colour).Select(i => (i % 540, i / 540))];
 
     private static Rgba[] Region(Png png, int x, int y, int width, int height) =>
         [.. Enumerable.Range(y, height).SelectMany(row => Enumerable.Range(x, width).Select(column => png[column, row]))];
