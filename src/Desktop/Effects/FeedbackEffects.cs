@@ -21,6 +21,9 @@ internal sealed class FeedbackEffects
     public const float CaughtShakeTime = 0.3f;
     public const float CaughtShakePixels = 5f;
 
+    /// <summary>The white ring that widens from a kill for a moment, the eye's cue before its pieces fly.</summary>
+    public const int KillRingSparks = 12;
+
     // Fixed, so that a scripted window run draws the same sparks every time.
     private const int SparkSeed = 16;
 
@@ -104,7 +107,8 @@ internal sealed class FeedbackEffects
                 break;
             case FeedbackKind.InsectKilled or FeedbackKind.CaterpillarKilled:
                 var (colour, other) = Colours(e);
-                Sparks.Burst(random, e.At, 16, 3.2f, 0.55f, colour, other);
+                Sparks.Ring(e.At, KillRingSparks, 5f, 0.16f, Rgba.White);
+                Sparks.Burst(random, e.At, 20, 3.6f, 0.6f, colour, other);
                 if (e.Points > 0)
                     Points.Add(e.At, e.Points);
                 break;
