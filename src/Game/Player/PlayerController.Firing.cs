@@ -10,6 +10,12 @@ public sealed partial class PlayerController
     public PlayerController()
     {
         firing = new Firing(this);
+        walkRight = new Walk(this, right: true);
+        walkLeft = new Walk(this, right: false);
+        jump = new Jump(this);
+        landing = new Landing(this);
+        drop = new Drop(this);
+        fall = new Fall(this);
         delayDecreaseLife = new Delayed(LifeLostAfterFall) { Seconds = OmboDelay };
     }
 
