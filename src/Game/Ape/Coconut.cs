@@ -61,35 +61,100 @@ public sealed class Coconut : Component, IReusable
             headShot = true;
     }
 
-    public IEnumerator<Wait> GoDown()
+    // A coconut's drop starts a step every frame: routines made with it, so none is made as it falls.
+    private readonly Sink sink;
+    private readonly Drop through;
+    private readonly Spin rotation;
+
+    public Coconut()
     {
-        var start = new Vector3(startPos, 0);
-        foreach (var wait in BlendMove.Run(Entity, start, start - new Vector3(0, SinkDepth, 0), SinkRate))
-            yield return wait;
-        yield return Wait.ForSeconds(SinkPause);
-        StartSequence(Through());
-        StartSequence(Rotation());
+        sink = new Sink(this);
+        through = new Drop(this);
+        rotation = new Spin(this);
     }
+
+    /// <summary>The sink below the spawner, a short pause, then the drop and the spin.</summary>
+    public Routine GoDown() => sink;
 
     /// <summary>One step of the drop; it always ends within its first frame, so the coconut moves by -dir a frame.</summary>
-    public IEnumerator<Wait> Through()
-    {
-        startPos = Entity.Position2;
-        var start = new Vector3(startPos, 0);
-        foreach (var wait in BlendMove.Run(Entity, start, start - new Vector3(dir, 0), DropRate))
-            yield return wait;
-        if (!headShot)
-            StartSequence(Through());
-    }
+    public Routine Through() => through;
 
     /// <summary>Each turn is by the new angle, added to the present orientation, so the spin speeds up and starts over.</summary>
-    public IEnumerator<Wait> Rotation()
+    public Routine Rotation() => rotation;
+
+    private sealed class Sink(Coconut coconut) : Routine<Sink.Step>
     {
-        yield return Wait.ForSeconds(SpinStep);
-        angle -= SpinDegrees;
-        if (angle == -360)
-            angle = 0;
-        Entity.LocalRotation += angle;
-        StartSequence(Rotation());
+        public enum Step { Begin, Go, Launch }
+
+        private BlendMove.Move move;
+
+        protected override bool Run(Step step, ref Step next, out Wait wait)
+        {
+            switch (step)
+            {
+                case Step.Begin:
+                    var start = new Vector3(coconut.startPos, 0);
+                    move = new BlendMove.Move(start, start - new Vector3(0, SinkDepth, 0), SinkRate);
+                    goto case Step.Go;
+                case Step.Go:
+                    next = Step.Go;
+                    wait = Wait.NextFrame;
+                    if (move.Step(coconut.Entity))
+                        return true;
+                    next = Step.Launch;
+                    wait = Wait.ForSeconds(SinkPause);
+                    return true;
+                default:
+                    coconut.StartSequence(coconut.Through());
+                    coconut.StartSequence(coconut.Rotation());
+                    wait = default;
+                    return false;
+            }
+        }
+    }
+
+    private sealed class Drop(Coconut coconut) : Routine<Drop.Step>
+    {
+        public enum Step { Begin, Go }
+
+        private BlendMove.Move move;
+
+        protected override bool Run(Step step, ref Step next, out Wait wait)
+        {
+            if (step == Step.Begin)
+            {
+                coconut.startPos = coconut.Entity.Position2;
+                var start = new Vector3(coconut.startPos, 0);
+                move = new BlendMove.Move(start, start - new Vector3(coconut.dir, 0), DropRate);
+            }
+            next = Step.Go;
+            wait = Wait.NextFrame;
+            if (move.Step(coconut.Entity))
+                return true;
+            if (!coconut.headShot)
+                coconut.StartSequence(this);
+            return false;
+        }
+    }
+
+    private sealed class Spin(Coconut coconut) : Routine<Spin.Step>
+    {
+        public enum Step { Wait, Turn }
+
+        protected override bool Run(Step step, ref Step next, out Wait wait)
+        {
+            if (step == Step.Wait)
+            {
+                wait = Wait.ForSeconds(SpinStep);
+                return true;
+            }
+            coconut.angle -= SpinDegrees;
+            if (coconut.angle == -360)
+                coconut.angle = 0;
+            coconut.Entity.LocalRotation += coconut.angle;
+            coconut.StartSequence(this);
+            wait = default;
+            return false;
+        }
     }
 }
