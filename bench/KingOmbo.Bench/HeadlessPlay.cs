@@ -1,16 +1,25 @@
 using System.Diagnostics;
 using System.Globalization;
+using KingOmbo.Desktop;
+using KingOmbo.Game.Ape;
+using KingOmbo.Game.Player;
 using KingOmbo.Game.State;
+using KingOmbo.Platform;
+using KingOmbo.Platform.Audio;
+using KingOmbo.Platform.Services;
+using KingOmbo.Tests;
 
 namespace KingOmbo.Bench;
 
 /// <summary>
-/// Ten minutes of busy headless play (36,000 frames), three times over after one round that warms
-/// up the compiled code, each on a new world: the frames per second, the bytes allocated per frame
-/// in the frames of play (neither a scene load nor the end of a run, where the game over writes
-/// the run into the top ten), what those two allocated, and the garbage collections of each
-/// generation. Each round starts from a collected heap, so its count is its own. One line
-/// per counted round, for bench/run.
+/// Ten minutes of busy headless play (36,000 frames) through the real loop, as the headless game
+/// runs it (recorder and its checksums, feedback effects, preferences, a fresh data folder, a new
+/// world for every visit to the title), at level 19 with the <see cref="Walker"/> playing: three
+/// rounds after one that warms up the compiled code, each from a collected heap. For each, the
+/// frames per second, the bytes allocated per frame of play (neither a scene load, a new world,
+/// the end of a run nor a frame where a life ends or begins), what those others allocated, and
+/// the collections of each generation; then what the stage benchmark's settled busy stage
+/// allocates in as many frames. One line per counted round, for bench/run.
 /// </summary>
 internal static class HeadlessPlay
 {
@@ -19,62 +28,112 @@ internal static class HeadlessPlay
 
     public static void Run(TextWriter output)
     {
+        var script = Walker.Script(Frames);
         for (var round = 0; round <= Rounds; round++)
         {
-            var stage = new BusyStage(busy: true);
-            var loaded = false;
-            stage.World.SceneLoaded += _ => loaded = true;
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            var collections = Collections();
-            long steady = 0, loads = 0, loadBytes = 0, ends = 0, endBytes = 0;
-            var clock = Stopwatch.StartNew();
-            for (var i = 0; i < Frames; i++)
+            var data = Directory.CreateTempSubdirectory("kingombo-bench-");
+            try
             {
-                var level = ScoreManager.numLevel;
-                var before = GC.GetAllocatedBytesForCurrentThread();
-                stage.Step();
-                var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                // A game over puts the level back to 1.
-                if (!loaded && level != 1 && ScoreManager.numLevel == 1)
-                {
-                    ends++;
-                    endBytes += bytes;
-                }
-                else if (loaded)
-                {
-                    loads++;
-                    loadBytes += bytes;
-                    loaded = false;
-                }
-                else
-                {
-                    steady += bytes;
-                }
+                var line = Round(round, InputScript.Parse(script), data.FullName);
+                if (round > 0)
+                    output.WriteLine(line + $"; {SettledFigures()}");
             }
-            clock.Stop();
-            var after = Collections();
-            if (round == 0)
-                continue;
-            var settled = SettledBytes();
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"headless: round {round}, {Frames} frames in {clock.Elapsed.TotalSeconds:F3} s, {Frames / clock.Elapsed.TotalSeconds:F0} frames/s, " +
-                $"{(double)steady / (Frames - loads - ends):F2} bytes/frame, {loads} scene loads of {(loads == 0 ? 0 : loadBytes / loads)} bytes, " +
-                $"{ends} run ends of {(ends == 0 ? 0 : endBytes / ends)} bytes, " +
-                $"collections {after[0] - collections[0]} {after[1] - collections[1]} {after[2] - collections[2]}, " +
-                $"ended in scene {stage.World.SceneNumber} at level {ScoreManager.numLevel} with {stage.World.LiveEntityCount} entities; " +
-                $"settled busy stage {settled} bytes in {Frames} frames, {(double)settled / Frames:F3} bytes/settled frame"));
+            finally
+            {
+                data.Delete(recursive: true);
+            }
         }
     }
 
+    private static string Round(int round, InputScript script, string data)
+    {
+        ProcessState.Reset();
+        var log = new ListLog();
+        var options = new Options { Headless = true, Seed = 1, DataDir = data, Input = script, Frames = Frames };
+        var host = GameServices.Host(options, new SilentAudioDevice(), new RecordingUrlOpener(), headless: true, log);
+        using var session = new GameSession(options, RaisedLevel.CreateWorld, host, Stream.Null);
+        World? seen = null;
+        var loaded = false;
+        long steady = 0, allocating = 0, loads = 0, loadBytes = 0, ends = 0, endBytes = 0, turns = 0, turnBytes = 0, frames = 0;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var collections = Collections();
+        var clock = Stopwatch.StartNew();
+        while (!session.Finished)
+        {
+            var world = session.World;
+            if (world != seen)
+            {
+                seen = world;
+                world.SceneLoaded += _ => loaded = true;
+            }
+            var level = ScoreManager.numLevel;
+            var life = LifeState();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            session.Update();
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            frames++;
+            if (Environment.GetEnvironmentVariable("BENCH_DEBUG") is not null && frames % 600 == 0)
+                Console.Error.WriteLine($"DBG7 scene {session.World.SceneNumber} components {session.World.AllComponents.Count} entities {session.World.Entities.Count}");
+            if (loaded || session.World != world)
+            {
+                loads++;
+                loadBytes += bytes;
+                loaded = false;
+            }
+            // A game over puts the level back to 1.
+            else if (level != 1 && ScoreManager.numLevel == 1)
+            {
+                ends++;
+                endBytes += bytes;
+            }
+            else if (LifeState() != life)
+            {
+                turns++;
+                turnBytes += bytes;
+            }
+            else
+            {
+                steady += bytes;
+                allocating += bytes == 0 ? 0 : 1;
+                if (bytes != 0 && Environment.GetEnvironmentVariable("BENCH_DEBUG") is not null)
+                    Console.Error.WriteLine($"frame {frames} scene {world.SceneNumber} bytes {bytes} live {world.LiveEntityCount} seq {world.RunningSequenceCount}");
+            }
+            if (frames == 1)
+                session.Shown();
+        }
+        clock.Stop();
+        var after = Collections();
+        var played = frames - loads - ends - turns;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"headless: round {round}, {frames} frames in {clock.Elapsed.TotalSeconds:F3} s, {frames / clock.Elapsed.TotalSeconds:F0} frames/s, " +
+            $"{(double)steady / played:F2} bytes/frame, {allocating} allocating frames, " +
+            $"{turns} life turns of {Mean(turnBytes, turns)} bytes, {loads} scene loads of {Mean(loadBytes, loads)} bytes, " +
+            $"{ends} run ends of {Mean(endBytes, ends)} bytes, " +
+            $"collections {after[0] - collections[0]} {after[1] - collections[1]} {after[2] - collections[2]}, " +
+            $"ended in scene {session.World.SceneNumber} at level {ScoreManager.numLevel}, {log.Lines.Count} log lines");
+    }
+
+    /// <summary>
+    /// A life lost, its ape's fall, a new life's ape entry: these run once a life and are plain
+    /// iterators, made as they start (about 400 B a life).
+    /// </summary>
+    private static (bool Dead, bool Entering, bool Falling) LifeState() =>
+        (PlayerController.instance is { isDead: true }, KingOmboController.instance is { firstAnim: true },
+            KingOmboController.instance is { inFallProcess: true });
+
+    private static long Mean(long bytes, long count) => count == 0 ? 0 : bytes / count;
+
     /// <summary>What the stage benchmark measures, for as long as a round: a busy stage a minute in that never ends.</summary>
-    private static long SettledBytes()
+    private static string SettledFigures()
     {
         var stage = BusyStage.Settled(busy: true);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < Frames; i++)
             stage.Step();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        var settled = GC.GetAllocatedBytesForCurrentThread() - before;
+        return string.Create(CultureInfo.InvariantCulture,
+            $"settled busy stage {settled} bytes in {Frames} frames, {(double)settled / Frames:F3} bytes/settled frame");
     }
 
     private static int[] Collections() => [GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2)];

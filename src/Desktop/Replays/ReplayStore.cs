@@ -72,7 +72,7 @@ internal sealed class ReplayStore(FileStorage storage, ILog log, TimeProvider? t
             return null;
         try
         {
-            return ReadFile(PathOf(name));
+            return ReadKnown(name);
         }
         catch (Exception e) when (e is RecordingDamagedException or IOException or UnauthorizedAccessException)
         {
@@ -81,8 +81,38 @@ internal sealed class ReplayStore(FileStorage storage, ILog log, TimeProvider? t
     }
 
     /// <summary>Writes the run under the name, unless what is there can be neither replaced nor kept beside (false).</summary>
-    public bool Save(string name, Recording recording) =>
-        (!Exists(name) || KeepAside(name) != Kept.Stuck) && storage.WriteIn(FolderName, name, RecordingFile.Write(recording));
+    public bool Save(string name, Recording recording)
+    {
+        if ((Exists(name) && KeepAside(name) == Kept.Stuck) || !storage.WriteIn(FolderName, name, RecordingFile.Write(recording)))
+            return false;
+        Know(name, recording);
+        return true;
+    }
+
+    // What was last read from, or written to, each name here, with the file's length and time as
+    // it was then: every run's end and every title visit look at the kept runs again, and a
+    // recording is tens of kilobytes to read. The file changed, the name is read again.
+    private readonly Dictionary<string, (long Length, DateTime Written, Recording Recording)> known = [];
+
+    /// <summary>The recording under the name, read again only when the file changed; throws what is wrong.</summary>
+    private Recording ReadKnown(string name)
+    {
+        var info = new FileInfo(PathOf(name));
+        if (known.TryGetValue(name, out var k) && info.Exists && info.Length == k.Length && info.LastWriteTimeUtc == k.Written)
+            return k.Recording;
+        var recording = ReadFile(info.FullName);
+        Know(name, recording);
+        return recording;
+    }
+
+    private void Know(string name, Recording recording)
+    {
+        var info = new FileInfo(PathOf(name));
+        if (info.Exists)
+            known[name] = (info.Length, info.LastWriteTimeUtc, recording);
+        else
+            known.Remove(name);
+    }
 
     /// <summary>Removes a run of this build; another build's, or a damaged file, is kept beside instead.</summary>
     public void Delete(string name)
@@ -117,7 +147,7 @@ internal sealed class ReplayStore(FileStorage storage, ILog log, TimeProvider? t
         string aside, what;
         try
         {
-            var kept = ReadFile(PathOf(name));
+            var kept = ReadKnown(name);
             if (OtherBuild(kept) is not { } build)
                 return Kept.Ours;
             aside = Unused($"{Path.GetFileNameWithoutExtension(name)}-{FileNamePart(build)}.rpl");

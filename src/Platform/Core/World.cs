@@ -54,8 +54,8 @@ public sealed class World
     private const int SparesAtStart = 64;
     private const int SpareSequencesRoom = 256;
     private const int FirstFramesRoom = 256;
-    private const int EntitiesRoom = 1024;
-    private const int ComponentsRoom = 4096;
+    private const int EntitiesRoom = 256;
+    private const int ComponentsRoom = 1024;
 
     public PlatformServices Services { get; }
     public Clock Clock { get; } = new();

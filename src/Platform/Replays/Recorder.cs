@@ -40,7 +40,12 @@ public sealed class Recorder
         speed = world.Services.Settings.GameSpeed;
         focusPause = world.Services.Settings.PauseOnFocusLoss;
         world.Services.Ads.Delivered += name => Add(RecordedKind.Ad, 0, name);
+        // The lines grow at scene loads, not in the frames of play between them.
+        world.SceneLoaded += _ => recording.Events.EnsureCapacity(recording.Events.Count + LinesRoom);
     }
+
+    /// <summary>Lines a scene has room for when it loads: a stage's minutes of checks and busy keys.</summary>
+    public const int LinesRoom = 1024;
 
     public Recording Recording { get; }
 
