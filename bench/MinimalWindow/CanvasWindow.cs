@@ -42,7 +42,11 @@ internal sealed class CanvasWindow : Game
             RenderTargetUsage.PreserveContents);
     }
 
-    protected override void Update(GameTime gameTime) => frame++;
+    protected override void Update(GameTime gameTime)
+    {
+        timing.Begin();
+        frame++;
+    }
 
     protected override void Draw(GameTime gameTime)
     {
@@ -58,6 +62,7 @@ internal sealed class CanvasWindow : Game
 
     protected override void EndDraw()
     {
+        timing.End();
         base.EndDraw();
         var last = frame >= lastFrame;
         if (timing.Drawn(frame, last) is { } line)

@@ -73,7 +73,8 @@ internal sealed class FrameRenderer : IDisposable
     /// <summary>The feedback effects: their shake moves the world, and what they draw over it goes under the canvas.</summary>
     public EffectsOverlay? Effects { get; set; }
 
-    public void DrawCanvas(World world)
+    /// <summary>Draws the frame into the canvas; false when it is the same as the last, pixel for pixel.</summary>
+    public bool DrawCanvas(World world)
     {
         if (worldDrawer.Prepare(world))
         {
@@ -101,12 +102,17 @@ internal sealed class FrameRenderer : IDisposable
             damage.Compare(drawn, next);
         else
             damage.MarkAll();
-        device.SetRenderTarget(canvas);
         stillShake = shake;
-        DrawDamage(damage.Take(), next);
-        device.SetRenderTarget(null);
+        var parts = damage.Take();
+        if (parts.Count > 0)
+        {
+            device.SetRenderTarget(canvas);
+            DrawDamage(parts, next);
+            device.SetRenderTarget(null);
+        }
         (drawn, next) = (next, drawn);
         canvasKept = true;
+        return parts.Count > 0;
     }
 
     private void DrawStill()

@@ -9,13 +9,16 @@ namespace KingOmbo.Desktop.Input;
 /// Every key, mouse-button and gamepad-button press as SDL takes it from the system, through an
 /// event watch: the devices are read once an update, and a press let go again before the next
 /// read (a quick click, a fast tap, a script of the system's own) would be lost. Touches reach
-/// the window as mouse clicks. Without SDL nothing is watched and the reads alone count.
+/// the window as mouse clicks. Without SDL nothing is watched and the reads alone count. It also
+/// notes when the system asks for the window's picture again (exposed, shown, restored, resized),
+/// so that a frame that changed nothing is presented all the same.
 /// </summary>
 internal sealed class DevicePresses : IDisposable
 {
     public const int MaxClicks = 16;
 
     // SDL event types and the offsets of the fields read here (SDL2's SDL_events.h).
+    private const uint WindowEvent = 0x200;
     private const uint KeyDown = 0x300;
     private const uint MouseButtonDown = 0x401;
     private const uint MouseButtonUp = 0x402;
@@ -24,11 +27,20 @@ internal sealed class DevicePresses : IDisposable
     private const ushort AltKeys = 0x0100 | 0x0200;
     private const int SdlButtons = 15;
 
+    // SDL_WindowEventID: shown, exposed, moved, resized, size changed, minimized, maximized, restored.
+    private const byte WindowShown = 1;
+    private const byte WindowExposed = 3;
+    private const byte WindowResized = 5;
+    private const byte WindowSizeChanged = 6;
+    private const byte WindowMaximized = 8;
+    private const byte WindowRestored = 9;
+
     private readonly object gate = new();
     private readonly bool[] keys = new bool[DeviceNames.KeyCount];
     private readonly bool[] buttons = new bool[DeviceNames.PadButtons.Length];
     private readonly PointerSample[] clicks = new PointerSample[MaxClicks];
     private int clickCount;
+    private bool exposed;
     private readonly EventWatch? watch;
     private readonly IntPtr sdl;
 
@@ -87,6 +99,24 @@ internal sealed class DevicePresses : IDisposable
         }
     }
 
+    /// <summary>Whether the window's picture was asked for again since the last call.</summary>
+    public bool TakeExposed()
+    {
+        lock (gate)
+        {
+            var was = exposed;
+            exposed = false;
+            return was;
+        }
+    }
+
+    /// <summary>Noted by hand (tests), as SDL's window events are.</summary>
+    public void Expose()
+    {
+        lock (gate)
+            exposed = true;
+    }
+
     public void Clear()
     {
         lock (gate)
@@ -105,6 +135,10 @@ internal sealed class DevicePresses : IDisposable
         {
             switch (type)
             {
+                case WindowEvent when Marshal.ReadByte(e, 12) is WindowShown or WindowExposed or WindowResized or WindowSizeChanged
+                    or WindowMaximized or WindowRestored:
+                    exposed = true;
+                    break;
                 case KeyDown when Marshal.ReadByte(e, 13) == 0:
                     var key = DeviceNames.KeyOfSym(Marshal.ReadInt32(e, 20));
                     var alt = ((ushort)Marshal.ReadInt16(e, 24) & AltKeys) != 0;

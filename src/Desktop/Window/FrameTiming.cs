@@ -6,14 +6,41 @@ namespace KingOmbo.Desktop.Window;
 /// <summary>
 /// For --timing: a line after the first and after the last drawn frame with the CPU time and the
 /// peak resident memory of the process so far, from which a benchmark reads the start-up cost and
-/// the cost per frame; headless, one line at exit. The wall time is left to whoever started the process.
+/// the cost per frame; the last line adds the frames' pacing: the longest and the 99th percentile
+/// of a frame's own work (its updates and its drawing, up to the present, or up to the decision
+/// not to present), counted from the first frame after the first drawn one, and how many frames
+/// were presented (a frame that changed nothing is not). Headless, one line at
+/// exit. The wall time is left to whoever started the process.
 /// </summary>
 internal sealed class FrameTiming
 {
+    // Room for a minute and more of frames from the start, so the measure allocates nothing in between.
+    private const int WorkRoom = 8192;
+
+    private readonly List<long> work = new(WorkRoom);
     private long drawn;
+    private long began = -1;
+
+    /// <summary>A frame's work begins (its first update since the last frame ended); no-op while one is under way.</summary>
+    public void Begin()
+    {
+        if (began < 0)
+            began = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>The frame's work is done: it is presented next, or nothing new is to be shown.</summary>
+    public void End()
+    {
+        if (began < 0)
+            return;
+        // The first frame is the start-up's, measured apart.
+        if (drawn > 0)
+            work.Add(Stopwatch.GetTimestamp() - began);
+        began = -1;
+    }
 
     /// <summary>The line to write after a frame is drawn, or null for the frames between the first and the last.</summary>
-    public string? Drawn(long frame, bool last) => drawn++ == 0 || last ? Line(frame) : null;
+    public string? Drawn(long frame, bool last) => drawn++ == 0 || last ? Line(frame, last) : null;
 
     /// <summary>
     /// The headless run's line at exit: frames run, CPU seconds, peak resident memory, bytes the
@@ -26,10 +53,19 @@ internal sealed class FrameTiming
             $"timing: frames {frames} cpu {Environment.CpuUsage.TotalTime.TotalSeconds:F3} rss {self.PeakWorkingSet64 / 1048576.0:F1} MiB alloc {GC.GetTotalAllocatedBytes(precise: true)} B gc {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
     }
 
-    private static string Line(long frame)
+    private string Line(long frame, bool last)
     {
         using var self = Process.GetCurrentProcess();
-        return string.Create(CultureInfo.InvariantCulture,
+        var line = string.Create(CultureInfo.InvariantCulture,
             $"timing: frame {frame} drawn, cpu {Environment.CpuUsage.TotalTime.TotalSeconds:F3} s, peak rss {self.PeakWorkingSet64 / 1048576.0:F1} MiB");
+        if (!last || work.Count == 0)
+            return line;
+        var sorted = work.ToArray();
+        Array.Sort(sorted);
+        var p99 = sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(sorted.Length * 0.99) - 1)];
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{line}, {drawn} presented, work of {sorted.Length} frames: longest {Milliseconds(sorted[^1]):F2} ms, 99th percentile {Milliseconds(p99):F2} ms");
     }
+
+    private static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 }

@@ -46,6 +46,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     private bool finished;
     private bool shotDue;
     private bool active = true;
+    private (CanvasView View, bool Scanlines, bool FullScreen)? shown;
 
     /// <param name="art">Frames packed into the atlas at start-up; others are added when first drawn.</param>
     /// <param name="stop">Signals that close the window as its close button does.</param>
@@ -101,6 +102,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
+        session.Timing?.Begin();
         // Catch-up steps after the last frame wait for the drawing that ends the run.
         if (finished)
             return;
@@ -140,18 +142,37 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         finished = session.Finished;
     }
 
+    /// <summary>
+    /// Draws the canvas, then presents it only when something is new to show: the canvas changed,
+    /// the window was exposed, resized or switched to or from full screen, the picture's settings
+    /// changed, or a screenshot or the last frame is due. Otherwise nothing is presented at all.
+    /// </summary>
+    protected override bool BeginDraw()
+    {
+        // While a recorded run is watched its adverts go on underneath, unseen.
+        renderer!.HiddenOrders = session.Watching ? (Game.Content.DrawOrder.Adverts, Game.Content.DrawOrder.Adverts + AdvertLayers) : null;
+        var changed = renderer.DrawCanvas(session.World);
+        // Without SDL's events an expose goes unseen, so every frame is presented.
+        var exposed = presses?.TakeExposed() ?? true;
+        var look = (view, session.Settings.Scanlines, GraphicsDevice.PresentationParameters.IsFullScreen);
+        if (!changed && !exposed && !shotDue && !finished && shown == look)
+        {
+            session.Timing?.End();
+            return false;
+        }
+        shown = look;
+        return base.BeginDraw();
+    }
+
     protected override void Draw(GameTime gameTime)
     {
         var scanlines = session.Settings.Scanlines;
-        // While a recorded run is watched its adverts go on underneath, unseen.
-        renderer!.HiddenOrders = session.Watching ? (Game.Content.DrawOrder.Adverts, Game.Content.DrawOrder.Adverts + AdvertLayers) : null;
-        renderer.DrawCanvas(session.World);
         if (shotDue)
         {
             shotDue = false;
             screenshots!.Take(view, scanlines);
         }
-        renderer.Present(view, scanlines);
+        renderer!.Present(view, scanlines);
         if (!finished)
             return;
         if (screenshot is not null && !renderer.SaveCanvas(screenshot, log))
@@ -161,6 +182,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
 
     protected override void EndDraw()
     {
+        session.Timing?.End();
         base.EndDraw();
         if (session.Timing?.Drawn(session.Frame, finished) is { } line)
             log.Write(line);
