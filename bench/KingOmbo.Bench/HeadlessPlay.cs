@@ -73,8 +73,6 @@ internal static class HeadlessPlay
             session.Update();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             frames++;
-            if (Environment.GetEnvironmentVariable("BENCH_DEBUG") is not null && frames % 600 == 0)
-                Console.Error.WriteLine($"DBG7 scene {session.World.SceneNumber} components {session.World.AllComponents.Count} entities {session.World.Entities.Count}");
             if (loaded || session.World != world)
             {
                 loads++;
@@ -96,8 +94,6 @@ internal static class HeadlessPlay
             {
                 steady += bytes;
                 allocating += bytes == 0 ? 0 : 1;
-                if (bytes != 0 && Environment.GetEnvironmentVariable("BENCH_DEBUG") is not null)
-                    Console.Error.WriteLine($"frame {frames} scene {world.SceneNumber} bytes {bytes} live {world.LiveEntityCount} seq {world.RunningSequenceCount}");
             }
             if (frames == 1)
                 session.Shown();

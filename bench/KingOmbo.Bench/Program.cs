@@ -1,19 +1,24 @@
 using BenchmarkDotNet.Running;
 using KingOmbo.Bench;
 
-// "--play": the quick headless measure bench/run reads; "--load": what a stage load costs; anything
-// else goes to the benchmark switcher.
+// "--play": the quick headless measure bench/run reads; "--load": what a stage load costs;
+// "--walker N": the walking player's input script for N frames; "--game ARGS": the game itself
+// with ARGS, every run at level 19 (for the window figures); anything else goes to the benchmark
+// switcher.
 if (args is ["--play"])
-{
-    using var sampler = Environment.GetEnvironmentVariable("BENCH_SAMPLE") is null ? null : new AllocSampler();
     HeadlessPlay.Run(Console.Out);
-    if (sampler is not null)
-        foreach (var (type, n) in sampler.ByType.OrderByDescending(p => p.Value).Take(40))
-            Console.Error.WriteLine($"{n,5} {type}");
-}
+else if (args is ["--walker", var frames])
+    Console.WriteLine(Walker.Script(long.Parse(frames, System.Globalization.CultureInfo.InvariantCulture)));
+else if (args is ["--game", .. var game])
+    return KingOmbo.Desktop.App.Run(game, RaisedLevel.CreateWorld, static () =>
+    {
+        _ = KingOmbo.Game.Content.GameArt.All;
+        _ = KingOmbo.Game.Content.GameSounds.Names;
+    }, static () => _ = KingOmbo.Game.Content.GamePaths.All);
 else if (args is ["--load"])
     StageLoad.Run(Console.Out);
 else if (args is ["--demo-bot", var output, var seed])
     DemoBot.Run(output, int.Parse(seed, System.Globalization.CultureInfo.InvariantCulture));
 else
     BenchmarkSwitcher.FromAssembly(typeof(FrameBenchmark).Assembly).Run(args);
+return 0;

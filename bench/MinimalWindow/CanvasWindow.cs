@@ -7,7 +7,8 @@ namespace KingOmbo.Bench.MinimalWindow;
 /// <summary>
 /// The least a MonoGame program does to show the game's canvas: a 540 x 960 window at 60 fixed
 /// steps a second, a 540 x 960 render target cleared every frame and scaled onto the window.
-/// Set up as the game's window is, so the difference between the two is the game.
+/// Set up as the game's window is, so the difference between the two is the game. Empty, it only
+/// clears the window every frame: what any MonoGame program pays to show a window at all.
 /// </summary>
 internal sealed class CanvasWindow : Game
 {
@@ -15,14 +16,16 @@ internal sealed class CanvasWindow : Game
     private const int Height = 960;
 
     private readonly long lastFrame;
+    private readonly bool empty;
     private readonly FrameTiming timing = new();
     private SpriteBatch? batch;
     private RenderTarget2D? canvas;
     private long frame;
 
-    public CanvasWindow(long lastFrame)
+    public CanvasWindow(long lastFrame, bool empty)
     {
         this.lastFrame = lastFrame;
+        this.empty = empty;
         _ = new GraphicsDeviceManager(this)
         {
             SynchronizeWithVerticalRetrace = true,
@@ -50,6 +53,11 @@ internal sealed class CanvasWindow : Game
 
     protected override void Draw(GameTime gameTime)
     {
+        if (empty)
+        {
+            GraphicsDevice.Clear(Color.Black);
+            return;
+        }
         GraphicsDevice.SetRenderTarget(canvas);
         GraphicsDevice.Clear(Color.CornflowerBlue);
         GraphicsDevice.SetRenderTarget(null);

@@ -23,8 +23,10 @@ public sealed class PhysicsWorld
     private bool solidsDirty;
     private Shape[] sweep = [];
     private Box[] sweepBounds = [];
-    private HashSet<long> touching = [];
-    private HashSet<long> touchingNow = [];
+    // A busy stage's touching pairs stay under a few dozen.
+    private const int TouchingRoom = 64;
+    private HashSet<long> touching = new(TouchingRoom);
+    private HashSet<long> touchingNow = new(TouchingRoom);
     private readonly List<(Shape A, Shape B)> begun = new(Room);
     private int nextShapeId;
     private bool needsCompaction;
