@@ -20,8 +20,10 @@ internal static class GameServices
         var storage = new FileStorage(folder, log);
         time ??= TimeProvider.System;
         // Before anything is written: what a killed run left half-written is of no use to anyone.
-        foreach (var place in (string[])[folder, Path.Combine(folder, ReplayStore.FolderName), Path.Combine(folder, Window.WindowRunner.SoundCacheFolder)])
+        var outbox = Path.Combine(folder, ReplayStore.FolderName, Board.Outbox.FolderName);
+        foreach (var place in (string[])[folder, Path.Combine(folder, ReplayStore.FolderName), outbox, Path.Combine(folder, Window.WindowRunner.SoundCacheFolder)])
             AtomicFile.RemoveLeftovers(place);
+        var settings = Settings.Load(storage, log, Input.DeviceNames.IsKey, Input.DeviceNames.IsPad, time);
         return new HostParts(
             audio,
             urls,
@@ -32,8 +34,11 @@ internal static class GameServices
             storage,
             new FilePreferences(storage, log),
             new ReplayStore(storage, log, time),
-            Settings.Load(storage, log, Input.DeviceNames.IsKey, Input.DeviceNames.IsPad, time),
-            time);
+            settings,
+            time)
+        {
+            Board = new Board.SharedBoard(options.Board ?? settings.BoardUrl, options.Board is not null, storage, log, time),
+        };
     }
 
     /// <summary>A world played here and now, recorded as it goes.</summary>

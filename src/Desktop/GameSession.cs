@@ -1,3 +1,4 @@
+using KingOmbo.Desktop.Board;
 using KingOmbo.Desktop.Replays;
 using KingOmbo.Game.Replays;
 using KingOmbo.Game.Content;
@@ -76,10 +77,12 @@ internal sealed class GameSession : IDisposable
         Timing = options.Timing ? new Window.FrameTiming() : null;
         if (options.TraceEvery is { } every)
         {
-            trace = new TraceWriter(traceOutput);
+            trace = new TraceWriter(traceOutput, new BoardTrace(() => host.Board?.Status ?? BoardStatus.Off));
             traceEvery = every;
         }
         stint = firstWorld = replay is null ? Live(options.Scene, options.Seed, null) : Replay(replay, StintKind.Replay);
+        if (replay is null)
+            host.Board?.Start();
     }
 
     /// <summary>The world shown.</summary>
@@ -90,6 +93,9 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>The data folder's storage, whichever world is shown (a watched one has its own, in memory).</summary>
     public IStorage Storage => host.Storage;
+
+    /// <summary>The shared daily board, or null without one.</summary>
+    public SharedBoard? Board => host.Board;
 
     /// <summary>The real clock, whatever world plays (a watched one keeps its recording's).</summary>
     public TimeProvider Time => host.Time;
@@ -129,6 +135,8 @@ internal sealed class GameSession : IDisposable
         if (Frame == 0)
             loading?.GetAwaiter().GetResult();
         ThrowIfLateReadingFailed();
+        if (host.Board is { FixedAddress: false } board)
+            board.Retarget(host.Settings.BoardUrl);
         var steps = Steps();
         for (var i = 0; i < steps && !Finished && !Over; i++)
             StepFrame();
@@ -171,6 +179,9 @@ internal sealed class GameSession : IDisposable
         else
             button.Release();
     }
+
+    /// <summary>Fetches a run of the shared board's to watch; it plays once it has come, if the title is still up.</summary>
+    public void WatchFromBoard(string id) => host.Board?.Fetch(id);
 
     /// <summary>Something went down on a device: the title is not idle, and the attract mode ends.</summary>
     public void NoteInput()
@@ -272,6 +283,11 @@ internal sealed class GameSession : IDisposable
             {
                 Handle(request);
             }
+            else if (stint.World.SceneNumber == SceneIds.Title && host.Board?.TakeFetched() is { } fetched)
+            {
+                EndLive("left", keepRun: false);
+                stint = Replay(fetched, StintKind.Watch);
+            }
             else if (AttractAfter is { } idle && stint.IdleFrames >= idle)
             {
                 stint.IdleFrames = 0;
@@ -352,6 +368,14 @@ internal sealed class GameSession : IDisposable
         var services = GameServices.Live(host, options, seed, screenHeight, offered, otherBuild);
         var world = createWorld(services);
         var header = GameServices.Header(services, seed, scene, daily, options.Calm);
+        if (host.Board is { On: true } board)
+        {
+            // A daily game over is always named, for the shared board; the answers stay with the host.
+            services.Runs.NameEveryRun = daily is not null;
+            services.Runs.RunNamed += board.Named;
+            if (scene == SceneIds.Title)
+                board.Refresh(DailySeed.Today(host.Time));
+        }
         KeepCalm(world, options.Calm);
         var s = new Stint(StintKind.Live, world, header);
         s.Effects.Enabled = options.Effects;
@@ -478,6 +502,8 @@ internal sealed class GameSession : IDisposable
         recorder.Finish(reason, s.BestScore);
         if (s.RunStarted)
             files.Keep(s, recorder.Recording, keepRun);
+        if (s.RunStarted && reason == Stint.BackOnTitle)
+            host.Board?.RunEnded(recorder.Recording, s.BestScore);
         if (s == firstWorld && options.Record is { } path)
             WriteRecord(path, recorder.Recording);
         Shut(s);

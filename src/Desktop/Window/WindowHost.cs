@@ -71,6 +71,8 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         Overlays.Add(new WorldCanvasOverlay(() => session.Watching ? session.InputWorld : null));
         effects = new EffectsOverlay(() => session.Effects);
         Overlays.Add(effects);
+        if (session.Board is { } board)
+            Overlays.Add(new Board.BoardOverlay(() => board.Status));
     }
 
     /// <summary>True once the window and its graphics device exist: failures before that mean no usable display.</summary>

@@ -27,6 +27,7 @@ public sealed class SettingsTrace : ITraceSection
         writer.WriteBoolean("vsync", s.VerticalSync);
         writer.WriteBoolean("pauseOnFocusLoss", s.PauseOnFocusLoss);
         writer.WriteNumber("gameSpeed", s.GameSpeed);
+        writer.WriteString("boardUrl", s.BoardUrl);
         WriteBindings(writer, "keys", s.Keys);
         WriteBindings(writer, "pad", s.Pad);
         writer.WriteString("page", Page(world));

@@ -72,7 +72,7 @@ public sealed class Rankings : Component
         // A run still waiting (its title was never seen) keeps its place without initials.
         if (Pending is not null)
             Enter(RankingEntry.NoInitials);
-        if (!Board(runBoard).Qualifies(score))
+        if (!Board(runBoard).Qualifies(score) && !World.Services.Runs.NameEveryRun)
             return;
         var date = World.Services.Time.GetLocalNow().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
         Pending = new PendingRun(runBoard, new RankingEntry(score, level, date, RankingEntry.NoInitials, speed));
@@ -89,6 +89,7 @@ public sealed class Rankings : Component
         Pending = null;
         PendingRunFile.Save(World.Services.Storage, null);
         Agree();
+        World.Services.Runs.Named(initials, run.Entry.Score);
         return at;
     }
 

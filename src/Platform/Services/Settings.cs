@@ -21,6 +21,9 @@ public sealed class Settings
     public const int NormalSpeed = 100;
     public const long MaxFileBytes = 64 * 1024;
 
+    /// <summary>The longest shared board's address kept; a longer one is no address.</summary>
+    public const int MaxBoardUrl = 200;
+
     /// <summary>The game speeds on offer, in percent: the normal one and two slower ones.</summary>
     public static readonly int[] GameSpeeds = [NormalSpeed, 85, 70];
 
@@ -34,6 +37,7 @@ public sealed class Settings
     private bool verticalSync = true;
     private bool pauseOnFocusLoss = true;
     private int gameSpeed = NormalSpeed;
+    private string boardUrl = "";
 
     /// <summary>Defaults, kept in memory only: the test double.</summary>
     public Settings()
@@ -74,6 +78,16 @@ public sealed class Settings
 
     /// <summary>The game speed in percent, one of <see cref="GameSpeeds"/>; another value is taken to the nearest.</summary>
     public int GameSpeed { get => gameSpeed; set => Set(ref gameSpeed, NearestSpeed(value)); }
+
+    /// <summary>
+    /// The shared daily board's address, "" for none. Only kept here: the host judges it (outside
+    /// input, so only http or https), and no world reads it.
+    /// </summary>
+    public string BoardUrl
+    {
+        get => boardUrl;
+        set => Set(ref boardUrl, value.Length <= MaxBoardUrl ? value : boardUrl);
+    }
 
     /// <summary>The game clock's scale for <see cref="GameSpeed"/>.</summary>
     public float SpeedScale => gameSpeed / (float)NormalSpeed;
@@ -126,6 +140,7 @@ public sealed class Settings
             writer.WriteBoolean("vsync", verticalSync);
             writer.WriteBoolean("pauseOnFocusLoss", pauseOnFocusLoss);
             writer.WriteNumber("gameSpeed", gameSpeed);
+            writer.WriteString("boardUrl", boardUrl);
             WriteBindings(writer, "keys", Keys);
             WriteBindings(writer, "pad", Pad);
             writer.WriteEndObject();
@@ -162,6 +177,9 @@ public sealed class Settings
                 case "vsync" when IsBool(v): verticalSync = v.GetBoolean(); break;
                 case "pauseOnFocusLoss" when IsBool(v): pauseOnFocusLoss = v.GetBoolean(); break;
                 case "gameSpeed" when Int(v, out var n): gameSpeed = NearestSpeed(n); used = gameSpeed == n; break;
+                case "boardUrl" when v.ValueKind == JsonValueKind.String && v.GetString() is { Length: <= MaxBoardUrl } url:
+                    boardUrl = url;
+                    break;
                 case "keys" when v.ValueKind == JsonValueKind.Object: used = TakeBindings(v, Keys); break;
                 case "pad" when v.ValueKind == JsonValueKind.Object: used = TakeBindings(v, Pad); break;
                 default: used = false; break;

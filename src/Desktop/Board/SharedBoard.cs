@@ -1,0 +1,283 @@
+using KingOmbo.Desktop.Replays;
+using KingOmbo.Game.Replays;
+using KingOmbo.Game.State;
+using KingOmbo.Platform.Replays;
+using KingOmbo.Platform.Services;
+
+namespace KingOmbo.Desktop.Board;
+
+/// <summary>
+/// The host's side of a shared daily board. A daily game over's run waits in the outbox for its
+/// initials; once named it is sent, and its answer becomes the board's <see cref="Status"/>
+/// (SENDING, then VERIFIED with its rank, REFUSED with why, or OFFLINE: kept and sent at the next
+/// start). It also reads a day's top ten and fetches a run's recording to watch. All of it runs on
+/// one worker chain, one request at a time; the frame only reads snapshots (<see cref="Status"/>,
+/// <see cref="Today"/>, <see cref="TakeFetched"/>), so nothing the network does waits in a frame,
+/// and no answer enters a world's recording.
+/// </summary>
+internal sealed class SharedBoard : IDisposable
+{
+    public const int TopCount = 10;
+
+    private readonly FileStorage storage;
+    private readonly ILog log;
+    private readonly Outbox outbox;
+    private readonly TimeProvider time;
+    private readonly TimeSpan? timeout;
+    private readonly Lock gate = new();
+    private readonly HashSet<string> sent = [];
+    private BoardClient? client;
+    private string address;
+    private Task work = Task.CompletedTask;
+    private volatile BoardStatus status = BoardStatus.Off;
+    private volatile BoardDay? today;
+    private volatile Recording? fetched;
+
+    // Touched only on the worker chain.
+    private Waiting? waiting;
+
+    private sealed record Waiting(string Id, DateOnly Day, int Score);
+
+    /// <param name="address">The board's address as given ("" for none); outside input, judged here.</param>
+    /// <param name="fixedAddress">Given on the command line: the settings do not change it.</param>
+    public SharedBoard(string address, bool fixedAddress, FileStorage storage, ILog log, TimeProvider time, TimeSpan? timeout = null)
+    {
+        this.storage = storage;
+        this.log = log;
+        this.time = time;
+        this.timeout = timeout;
+        FixedAddress = fixedAddress;
+        outbox = new Outbox(storage.DataPath, log);
+        this.address = "";
+        Retarget(address);
+    }
+
+    /// <summary>A board is set and its address taken.</summary>
+    public bool On => client is not null;
+
+    public bool FixedAddress { get; }
+
+    public BoardStatus Status => status;
+
+    /// <summary>The day's top ten last read, or null before any (or for another day).</summary>
+    public BoardDay? Today => today;
+
+    public string OutboxFolder => outbox.Folder;
+
+    /// <summary>Takes the board to another address (the settings changed it); "" turns it off.</summary>
+    public void Retarget(string text)
+    {
+        if (text == address)
+            return;
+        address = text;
+        var old = client;
+        client = null;
+        today = null;
+        if (text.Length > 0)
+        {
+            if (BoardAddress.Parse(text, out var why) is { } uri)
+                client = new BoardClient(uri, timeout);
+            else
+                log.Write($"board: the shared board's address is not taken ({why}); no board");
+        }
+        // Nothing sent yet to this board: "off" until a run is.
+        status = BoardStatus.Off;
+        // Whatever the old client was doing ends with its own time limit; its answers go nowhere.
+        if (old is not null)
+            Later(() => { old.Dispose(); return Task.CompletedTask; });
+    }
+
+    /// <summary>At the start: the runs named and not yet settled are sent; the newest unnamed one waits for its initials.</summary>
+    public void Start()
+    {
+        if (!On)
+            return;
+        Later(async () =>
+        {
+            var unnamed = outbox.Runs().Where(r => r.Initials is null).ToList();
+            for (var i = 0; i < unnamed.Count - 1; i++)
+                outbox.Remove(unnamed[i].Id);
+            if (unnamed.Count > 0 && Kept(unnamed[^1].Id) is { Header.Daily: { } day, End: { } end })
+                waiting = new Waiting(unnamed[^1].Id, day, end.Score);
+            await SendKept();
+        });
+    }
+
+    /// <summary>
+    /// A live run has ended. A daily one whose game over waits for its initials (the pending run
+    /// has its score) waits for them in the outbox too.
+    /// </summary>
+    public void RunEnded(Recording recording, int score)
+    {
+        if (!On || recording.Header is not { Daily: { } day, Calm: false, Dev: false })
+            return;
+        if (PendingRunFile.Load(storage, log, time) is not { } pending || pending.Entry.Score != score)
+            return;
+        var bytes = RecordingFile.Write(recording);
+        Later(() =>
+        {
+            if (waiting is { } old)
+                outbox.Remove(old.Id);
+            waiting = outbox.Keep(bytes) is { } id ? new Waiting(id, day, score) : null;
+            return Task.CompletedTask;
+        });
+    }
+
+    /// <summary>The run waiting for initials was given them: the one waiting here is named and sent, or will never be.</summary>
+    public void Named(string initials, int score)
+    {
+        if (!On)
+            return;
+        Later(async () =>
+        {
+            if (waiting is not { } run)
+                return;
+            waiting = null;
+            if (run.Score != score || !Outbox.IsInitials(initials))
+            {
+                outbox.Remove(run.Id);
+                return;
+            }
+            status = new BoardStatus(BoardState.Sending);
+            if (outbox.Name(run.Id, initials))
+                await SendKept();
+            else
+                status = new BoardStatus(BoardState.Offline, Error: "the run cannot be kept");
+        });
+    }
+
+    /// <summary>Reads a day's top ten from the board into <see cref="Today"/>.</summary>
+    public void Refresh(DateOnly day)
+    {
+        if (!On)
+            return;
+        Later(async () =>
+        {
+            if (await client!.Top(day, TopCount) is { } rows)
+                today = new BoardDay(day, rows, Own(day));
+        });
+    }
+
+    /// <summary>Fetches a run's recording from the board; once it has come and can be played here, <see cref="TakeFetched"/> gives it.</summary>
+    public void Fetch(string id)
+    {
+        if (!On)
+            return;
+        Later(async () =>
+        {
+            if (await client!.Recording(id) is not { } bytes)
+            {
+                log.Write($"board: the run {id} could not be fetched");
+                return;
+            }
+            try
+            {
+                var recording = RecordingFile.Read(bytes);
+                if (GameBuild.Refusal(recording.Header) is { } why)
+                    log.Write($"board: the run {id} cannot be played here: {why}");
+                else
+                    fetched = recording;
+            }
+            catch (RecordingDamagedException e)
+            {
+                log.Write($"board: the run {id} is damaged: {e.Message}");
+            }
+        });
+    }
+
+    /// <summary>The fetched recording, once, or null.</summary>
+    public Recording? TakeFetched() => Interlocked.Exchange(ref fetched, null);
+
+    /// <summary>Done when everything asked of the board so far is.</summary>
+    public Task Idle()
+    {
+        lock (gate)
+            return work;
+    }
+
+    public void Dispose() => client?.Dispose();
+
+    private async Task SendKept()
+    {
+        foreach (var (id, initials) in outbox.Runs())
+        {
+            if (initials is null || client is not { } c)
+                continue;
+            if (Kept(id) is not { Header.Daily: { } day } run)
+            {
+                outbox.Remove(id);
+                continue;
+            }
+            status = new BoardStatus(BoardState.Sending);
+            var answer = await c.Submit(day, initials, RecordingFile.Write(run));
+            status = answer.Status;
+            if (answer.Status.State == BoardState.Verified)
+                lock (gate)
+                    sent.Add(id);
+            if (answer.Settled)
+            {
+                outbox.Remove(id);
+                if (answer.Status.State == BoardState.Refused)
+                    log.Write($"board: the run {id} was refused: {answer.Status.Error}");
+            }
+            else
+            {
+                log.Write($"board: the run {id} could not be sent ({answer.Status.Error}); kept to send at the next start");
+                return;
+            }
+        }
+    }
+
+    /// <summary>A kept run, read; one that is not a recording is of no use to anyone and goes.</summary>
+    private Recording? Kept(string id)
+    {
+        if (outbox.Read(id) is not { } bytes)
+            return null;
+        try
+        {
+            return RecordingFile.Read(bytes);
+        }
+        catch (RecordingDamagedException e)
+        {
+            log.Write($"board: the kept run {id} is damaged ({e.Message}); removed");
+            outbox.Remove(id);
+            return null;
+        }
+    }
+
+    /// <summary>The player's runs of a day: those verified here, and the day's best kept in replays/.</summary>
+    private HashSet<string> Own(DateOnly day)
+    {
+        HashSet<string> own;
+        lock (gate)
+            own = [.. sent];
+        try
+        {
+            var path = Path.Combine(storage.DataPath, ReplayStore.FolderName, ReplayStore.Daily(day));
+            if (File.Exists(path))
+                own.Add(Outbox.IdOf(RecordingFile.Write(ReplayStore.ReadFile(path))));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or RecordingDamagedException)
+        {
+            // Not marked, then: the row is still shown.
+        }
+        return own;
+    }
+
+    /// <summary>Queues work on the chain; a failure of one piece is logged and the chain goes on.</summary>
+    private void Later(Func<Task> piece)
+    {
+        lock (gate)
+            work = work.ContinueWith(async _ =>
+            {
+                try
+                {
+                    await piece();
+                }
+                catch (Exception e)
+                {
+                    log.Write($"board: {e.GetType().Name}: {e.Message}");
+                }
+            }, TaskScheduler.Default).Unwrap();
+    }
+}
