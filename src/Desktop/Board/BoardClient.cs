@@ -199,7 +199,8 @@ internal sealed class BoardClient : IDisposable
     private static int Number(JsonElement o, string name) =>
         o.TryGetProperty(name, out var v) && v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var n) ? n : -1;
 
-    private static bool IsNetwork(Exception e) => e is HttpRequestException or IOException or OperationCanceledException or InvalidDataException;
+    private static bool IsNetwork(Exception e) =>
+        e is HttpRequestException or IOException or OperationCanceledException or InvalidDataException or ObjectDisposedException;
 
     private static string Failure(Exception e) => e switch
     {

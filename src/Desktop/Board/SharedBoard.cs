@@ -10,8 +10,9 @@ namespace KingOmbo.Desktop.Board;
 /// The host's side of a shared daily board. A daily game over's run waits in the outbox for its
 /// initials; once named it is sent, and its answer becomes the board's <see cref="Status"/>
 /// (SENDING, then VERIFIED with its rank, REFUSED with why, or OFFLINE: kept and sent at the next
-/// start). It also reads a day's top ten and fetches a run's recording to watch. All of it runs on
-/// one worker chain, one request at a time; the frame only reads snapshots (<see cref="Status"/>,
+/// start). It also reads a day's top ten and fetches a run's recording to watch. Sending runs on
+/// one worker chain, one request at a time, and reading on another, so that a slow top ten holds
+/// up no run; the frame only reads snapshots (<see cref="Status"/>,
 /// <see cref="Today"/>, <see cref="TakeFetched"/>), so nothing the network does waits in a frame,
 /// and no answer enters a world's recording.
 /// </summary>
@@ -26,14 +27,15 @@ internal sealed class SharedBoard : IDisposable
     private readonly TimeSpan? timeout;
     private readonly Lock gate = new();
     private readonly HashSet<string> sent = [];
-    private BoardClient? client;
+    private volatile BoardClient? client;
     private string address;
-    private Task work = Task.CompletedTask;
+    private Task sending = Task.CompletedTask;
+    private Task reading = Task.CompletedTask;
     private volatile BoardStatus status = BoardStatus.Off;
     private volatile BoardDay? today;
     private volatile Recording? fetched;
 
-    // Touched only on the worker chain.
+    // Touched only on the sending chain.
     private Waiting? waiting;
 
     private sealed record Waiting(string Id, DateOnly Day, int Score);
@@ -82,9 +84,9 @@ internal sealed class SharedBoard : IDisposable
         }
         // Nothing sent yet to this board: "off" until a run is.
         status = BoardStatus.Off;
-        // Whatever the old client was doing ends with its own time limit; its answers go nowhere.
+        // Let go once what it was asked has ended (each request has its own time limit).
         if (old is not null)
-            Later(() => { old.Dispose(); return Task.CompletedTask; });
+            _ = Idle().ContinueWith(_ => old.Dispose(), TaskScheduler.Default);
     }
 
     /// <summary>At the start: the runs named and not yet settled are sent; the newest unnamed one waits for its initials.</summary>
@@ -92,7 +94,7 @@ internal sealed class SharedBoard : IDisposable
     {
         if (!On)
             return;
-        Later(async () =>
+        Later(ref sending, async () =>
         {
             var unnamed = outbox.Runs().Where(r => r.Initials is null).ToList();
             for (var i = 0; i < unnamed.Count - 1; i++)
@@ -114,7 +116,7 @@ internal sealed class SharedBoard : IDisposable
         if (PendingRunFile.Load(storage, log, time) is not { } pending || pending.Entry.Score != score)
             return;
         var bytes = RecordingFile.Write(recording);
-        Later(() =>
+        Later(ref sending, () =>
         {
             if (waiting is { } old)
                 outbox.Remove(old.Id);
@@ -128,7 +130,7 @@ internal sealed class SharedBoard : IDisposable
     {
         if (!On)
             return;
-        Later(async () =>
+        Later(ref sending, async () =>
         {
             if (waiting is not { } run)
                 return;
@@ -149,11 +151,11 @@ internal sealed class SharedBoard : IDisposable
     /// <summary>Reads a day's top ten from the board into <see cref="Today"/>.</summary>
     public void Refresh(DateOnly day)
     {
-        if (!On)
+        if (client is not { } c)
             return;
-        Later(async () =>
+        Later(ref reading, async () =>
         {
-            if (await client!.Top(day, TopCount) is { } rows)
+            if (await c.Top(day, TopCount) is { } rows)
                 today = new BoardDay(day, rows, Own(day));
         });
     }
@@ -161,11 +163,11 @@ internal sealed class SharedBoard : IDisposable
     /// <summary>Fetches a run's recording from the board; once it has come and can be played here, <see cref="TakeFetched"/> gives it.</summary>
     public void Fetch(string id)
     {
-        if (!On)
+        if (client is not { } c)
             return;
-        Later(async () =>
+        Later(ref reading, async () =>
         {
-            if (await client!.Recording(id) is not { } bytes)
+            if (await c.Recording(id) is not { } bytes)
             {
                 log.Write($"board: the run {id} could not be fetched");
                 return;
@@ -192,7 +194,7 @@ internal sealed class SharedBoard : IDisposable
     public Task Idle()
     {
         lock (gate)
-            return work;
+            return Task.WhenAll(sending, reading);
     }
 
     public void Dispose() => client?.Dispose();
@@ -264,11 +266,11 @@ internal sealed class SharedBoard : IDisposable
         return own;
     }
 
-    /// <summary>Queues work on the chain; a failure of one piece is logged and the chain goes on.</summary>
-    private void Later(Func<Task> piece)
+    /// <summary>Queues work on a chain; a failure of one piece is logged and the chain goes on.</summary>
+    private void Later(ref Task chain, Func<Task> piece)
     {
         lock (gate)
-            work = work.ContinueWith(async _ =>
+            chain = chain.ContinueWith(async _ =>
             {
                 try
                 {

@@ -100,6 +100,33 @@ public sealed class BoardSessionTests : IDisposable
         session.Close(keepRun: false);
     }
 
+    [Fact]
+    public async Task ABoardThatStalls_HoldsUpNoFrame_AndChangesOnlyWhatTheBoardShows()
+    {
+        var answer = new TaskCompletionSource();
+        await using var peer = new HostilePeer(async (socket, stream, stop) =>
+        {
+            await answer.Task.WaitAsync(stop);
+            await HostilePeer.Json(201, "{\"rank\": 7}")(socket, stream, stop);
+        });
+        var session = Start(Daily, peer.Address.ToString());
+        ToInitials(session);
+        Name(session);
+
+        // The title plays on, frame after frame, while the board has not answered.
+        var frame = session.World.Clock.Frame;
+        for (var i = 0; i < 120; i++)
+            session.Update();
+        Assert.Equal(frame + 120, session.World.Clock.Frame);
+        Assert.Equal("sending", Trace(session).GetProperty("state").GetString());
+        Assert.Equal("SENDING", session.Board!.Status.Text);
+
+        answer.SetResult();
+        await session.Board.Idle();
+        Assert.Equal("VERIFIED #7", session.Board.Status.Text);
+        session.Close(keepRun: false);
+    }
+
     private GameSession Start(string script, string board)
     {
         var options = CommandLine.Parse(["--headless", "--data-dir", folder, "--seed", "5", "--trace", "--board", board,
