@@ -20,6 +20,7 @@ internal sealed class BoardOverlay(Func<BoardStatus> source) : IHostOverlay
     private static readonly Rgba Plain = new(255, 236, 150);
 
     private BoardStatus? shown;
+    private string text = "";
     private int left;
 
     public bool IsShown
@@ -30,6 +31,7 @@ internal sealed class BoardOverlay(Func<BoardStatus> source) : IHostOverlay
             if (!ReferenceEquals(now, shown))
             {
                 shown = now;
+                text = now.Text;
                 left = ShownFor;
             }
             return now.State != BoardState.Off && (now.State == BoardState.Sending || left > 0);
@@ -48,7 +50,7 @@ internal sealed class BoardOverlay(Func<BoardStatus> source) : IHostOverlay
             _ => Plain,
         };
         painter.Fill(Strip, Backing);
-        painter.Text(status.Text, Strip with { Y = Strip.Y + 6, Height = 28 }, TextAlign.Center, 2, colour);
+        painter.Text(text, Strip with { Y = Strip.Y + 6, Height = 28 }, TextAlign.Center, 2, colour);
     }
 
     public bool TakesPointer(float canvasX, float canvasY) => false;

@@ -30,6 +30,7 @@ public sealed class SettingsTests : IDisposable
         first.VerticalSync = false;
         first.PauseOnFocusLoss = false;
         first.GameSpeed = 70;
+        first.BoardUrl = "https://scores.example.org/";
         Assert.Equal(BindResult.Bound, first.Keys.Bind(Key.Z, "Space", out _));
         Assert.Equal(BindResult.Bound, first.Pad.Bind(Key.Escape, "Back", out _));
 
@@ -37,6 +38,7 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal((3, 0, 2, true, false, true, false, false, 70),
             (again.MusicVolume, again.EffectsVolume, again.WindowScale, again.FullScreen, again.PixelPerfect, again.Scanlines,
                 again.VerticalSync, again.PauseOnFocusLoss, again.GameSpeed));
+        Assert.Equal("https://scores.example.org/", again.BoardUrl);
         Assert.Equal(["Left", "Right", "Up", "Down", "Space", "Escape"], Bindings.Actions.Select(a => again.Keys[a]));
         Assert.Equal(["DPadLeft", "DPadRight", "DPadUp", "DPadDown", "A", "Back"], Bindings.Actions.Select(a => again.Pad[a]));
         Assert.Empty(log.Lines);
@@ -50,7 +52,7 @@ public sealed class SettingsTests : IDisposable
             {"musicVolume": 99, "effectsVolume": -4, "windowScale": 40, "gameSpeed": 90, "fullScreen": "yes",
              "scaling": "stretch", "vsync": 0, "colour": "green", "windowScale": "big",
              "keys": {"Z": "F12", "Up": "Z", "Left": "NoSuchKey", "7": "Q", "Escape": 3},
-             "pad": "all of them"}
+             "pad": "all of them", "boardUrl": 17}
             """);
 
         var s = Settings.Load(storage, log, name => name is "Left" or "Right" or "Up" or "Down" or "Z" or "Escape" or "Space" or "F12");
@@ -60,6 +62,7 @@ public sealed class SettingsTests : IDisposable
         // F12 is the window's: Z is free for Up, which takes it; Z then finds its own key taken and stays unbound.
         Assert.Equal(["Left", "Right", "Z", "Down", "", "Escape"], Bindings.Actions.Select(a => s.Keys[a]));
         Assert.Equal("DPadLeft", s.Pad[Key.Left]);
+        Assert.Equal("", s.BoardUrl);
         Assert.Empty(log.Lines);
 
         var text = File.ReadAllText(FilePath);
