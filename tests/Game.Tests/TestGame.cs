@@ -1,4 +1,3 @@
-using KingOmbo.Game.Insects;
 using KingOmbo.Platform;
 using KingOmbo.Tests;
 using KingOmbo.Platform.Services;
@@ -27,9 +26,7 @@ public sealed class TestGame
             Settings = settings ?? new Settings(),
             Time = time ?? TimeProvider.System,
         };
-        World = KingOmboGame.CreateWorld(Services);
-        if (!swarm)
-            World.SceneLoaded += _ => Spawners.RemoveAll(World);
+        World = KingOmboGame.CreateWorld(Services, calm: !swarm);
         if (scene is { } n)
         {
             World.LoadScene(n);

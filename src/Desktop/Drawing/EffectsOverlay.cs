@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using KingOmbo.Desktop.Effects;
-using KingOmbo.Game.Ape;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Drawing;
 using KingOmbo.Platform.Interface;
@@ -51,7 +50,7 @@ internal sealed class EffectsOverlay(Func<FeedbackEffects> source) : IHostOverla
         var view = WorldView.Of(camera);
         if ((long)(world.Clock.Time * BlinkHz * 2) % 2 == 0)
             DrawCarriedFlowers(view, painter);
-        if (Shown.Flash > 0 && Component.Live(KingOmboController.instance) && KingOmboController.instance!.omboSprite is { } ape)
+        if (Shown.Flash > 0 && Shown.View.Ape is { } ape)
             Over(ape, view, painter, (byte)MathF.Round(FlashAlpha * Shown.Flash));
         DrawSparks(view, painter);
         DrawPoints(view, painter);
@@ -59,12 +58,9 @@ internal sealed class EffectsOverlay(Func<FeedbackEffects> source) : IHostOverla
 
     private void DrawCarriedFlowers(WorldView view, CanvasPainter painter)
     {
-        if (!Component.Live(FlowerManager.instance))
-            return;
-        var flowers = FlowerManager.instance!.Entity.Children;
-        for (var i = 0; i < flowers.Count; i++)
-            if (flowers[i].GetComponent<FlowerController>() is { bePick: true, beePickFlower.IsAlive: true }
-                && flowers[i].GetComponent<SpriteRenderer>() is { } flower)
+        var game = Shown.View;
+        for (var i = 0; i < game.FlowerCount; i++)
+            if (game.CarriedFlower(i) is { } flower)
                 Over(flower, view, painter, BlinkAlpha);
     }
 
