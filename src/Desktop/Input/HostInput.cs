@@ -59,7 +59,7 @@ internal sealed class HostInput(DevicePresses? presses = null, Action<Button, bo
             state.CopyTo(before);
             Span<bool> none = stackalloc bool[DeviceKeys.Count];
             Apply(world, none);
-            ApplyHost(none[..HostKeys.Count]);
+            ApplyHost(stackalloc bool[HostKeys.Count]);
             return;
         }
         state.Read(XnaKeyboard.GetState());

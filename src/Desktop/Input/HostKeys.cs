@@ -1,21 +1,8 @@
 namespace KingOmbo.Desktop.Input;
 
-/// <summary>The keys the window keeps for itself.</summary>
-internal enum HostKey
-{
-    /// <summary>The debug overlay, on and off.</summary>
-    F3,
-
-    /// <summary>Full screen, on and off.</summary>
-    F11,
-
-    /// <summary>A screenshot.</summary>
-    F12,
-}
-
 /// <summary>
 /// The window's own keys, held and pressed in this update. They never reach a world: no game
-/// reads them, so no recording can keep them and no binding can take them. The devices and an
+/// reads them, so no recording can keep them. The devices and an
 /// <c>--input</c> script set them; the window takes them once an update, after its frames, as a
 /// world's keyboard takes its keys once a frame, so a tap between two takes counts once.
 /// </summary>
@@ -27,8 +14,6 @@ internal sealed class HostKeys
     private readonly bool[] held = new bool[Count];
     private readonly bool[] pressed = new bool[Count];
     private readonly bool[] latched = new bool[Count];
-
-    public bool IsHeld(HostKey key) => held[(int)key];
 
     /// <summary>Went down since the last take.</summary>
     public bool WasPressed(HostKey key) => pressed[(int)key];

@@ -10,7 +10,7 @@ namespace KingOmbo.Game.View;
 /// <summary>
 /// The game as the host may see it, read-only: what its effects, overlays and run files need of
 /// a world, worked out from the game's state at each read. Besides the feedback feed this is the
-/// host's one way in: it names no component of the game, so the game's insides may change
+/// host's one way in: the host names no component of the game, so the game's insides may change
 /// without the host's following them. A component of another world counts as none.
 /// </summary>
 public sealed class GameView(World world)
