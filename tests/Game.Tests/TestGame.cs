@@ -1,5 +1,4 @@
 using KingOmbo.Platform.Ads;
-using KingOmbo.Game.Insects;
 using KingOmbo.Platform;
 using KingOmbo.Tests;
 using KingOmbo.Platform.Services;
@@ -31,9 +30,7 @@ public sealed class TestGame
         };
         if (ads is not null)
             Services.Ads = ads;
-        World = KingOmboGame.CreateWorld(Services);
-        if (!swarm)
-            World.SceneLoaded += _ => Spawners.RemoveAll(World);
+        World = KingOmboGame.CreateWorld(Services, calm: !swarm);
         if (scene is { } n)
         {
             World.LoadScene(n);

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using KingOmbo.Desktop.Effects;
-using KingOmbo.Game.Ape;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Drawing;
 using KingOmbo.Platform.Interface;
@@ -56,12 +55,11 @@ internal sealed class EffectsOverlay(Func<FeedbackEffects> source) : IHostOverla
     public void PrepareWorld(World world)
     {
         blinkingCount = 0;
-        if (!Shown.Enabled || (long)(world.Clock.Time * BlinkHz * 2) % 2 != 0 || !Component.Live(FlowerManager.instance))
+        if (!Shown.Enabled || (long)(world.Clock.Time * BlinkHz * 2) % 2 != 0)
             return;
-        var flowers = FlowerManager.instance!.Entity.Children;
-        for (var i = 0; i < flowers.Count && blinkingCount < blinking.Length; i++)
-            if (flowers[i].GetComponent<FlowerController>() is { bePick: true, beePickFlower.IsAlive: true }
-                && flowers[i].GetComponent<SpriteRenderer>() is { } flower)
+        var game = Shown.View;
+        for (var i = 0; i < game.FlowerCount && blinkingCount < blinking.Length; i++)
+            if (game.CarriedFlower(i) is { } flower)
                 blinking[blinkingCount++] = flower;
     }
 
@@ -77,7 +75,7 @@ internal sealed class EffectsOverlay(Func<FeedbackEffects> source) : IHostOverla
         if (!Shown.Enabled || world.MainCamera is not { IsAlive: true } camera)
             return;
         var view = WorldView.Of(camera);
-        if (Shown.Flash > 0 && Component.Live(KingOmboController.instance) && KingOmboController.instance!.omboSprite is { } ape)
+        if (Shown.Flash > 0 && Shown.View.Ape is { } ape)
             Over(ape, view, painter, (byte)MathF.Round(FlashAlpha * Shown.Flash));
         DrawSparks(view, painter);
         DrawPoints(view, painter);

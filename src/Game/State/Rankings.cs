@@ -55,6 +55,13 @@ public sealed class Rankings : Component
         return table;
     }
 
+    /// <summary>A frame of the run under way was played at this game speed: the run keeps the slowest.</summary>
+    public static void Played(int speed)
+    {
+        if (speed < runSpeed)
+            runSpeed = speed;
+    }
+
     /// <summary>
     /// A game is over with this score and level: if it makes the run's table, it waits for initials.
     /// Either way the next run starts with no assist noted.

@@ -192,6 +192,26 @@ public class RankingsTests
     }
 
     [Fact]
+    public void ASlowerSpeed_MarksTheRun_FromTheFirstStageFramePlayedAtIt_NotOnTheTitle_NorWhileSetInAPause()
+    {
+        var settings = new Settings { GameSpeed = 70 };
+        var title = new TestGame(0, settings: settings);
+        title.Frames(30);
+        Assert.Equal(100, Rankings.runSpeed);
+
+        settings.GameSpeed = 100;
+        var game = new TestGame(1, settings: settings);
+        game.Frames(10);
+        game.Click("Pause");
+        settings.GameSpeed = 85;
+        game.Frames(30);
+        Assert.Equal(100, Rankings.runSpeed);
+        game.Click("Resume");
+        game.Frames(1);
+        Assert.Equal(85, Rankings.runSpeed);
+    }
+
+    [Fact]
     public void AGameOverBelowAFullTable_AsksForNothing_AndTheNextRunStartsWithNoAssistNoted()
     {
         var game = GameOver(600, 1, WithTen(), new Settings { GameSpeed = 85 });
