@@ -73,15 +73,15 @@ public sealed class TopTenSessionTests : IDisposable
         Assert.False(Entry(session).IsOpen);
         var shown = Board(session);
         Assert.True(shown.IsOpen);
-        Assert.Equal(RankingBoardView.Line(1, stored), shown.lines[0].Text);
-        Assert.Equal(shown.picked, shown.lines[0].Color);
+        Assert.Equal(RankingBoardView.Line(1, stored), shown.Shows(0));
+        Assert.Equal(shown.picked, shown.heads[0].Color);
 
         // Closed, then opened again from the title's RANKS.
         Type(Keys.Escape);
         Assert.False(shown.IsOpen);
         Click("Ranks");
         Assert.True(shown.IsOpen);
-        Assert.Equal(RankingBoardView.Line(1, stored), shown.lines[0].Text);
+        Assert.Equal(RankingBoardView.Line(1, stored), shown.Shows(0));
         session.Close(keepRun: false);
 
         // Asked once: the next start's title asks for nothing.

@@ -166,8 +166,8 @@ public class RankingsTests
         Assert.Equal(new RankingEntry(12345, 4, "2026-05-01", "KZO"), Table(storage).Entries[0]);
         var board = game.World.Find("RankingsCard")!.GetComponent<RankingBoardView>()!;
         Assert.True(board.IsOpen);
-        Assert.Equal(" 1 KZO 0012345 L04 2026-05-01", board.lines[0].Text);
-        Assert.Equal(board.picked, board.lines[0].Color);
+        Assert.Equal(" 1 KZO 0012345 L04 2026-05-01", board.Shows(0));
+        Assert.Equal(board.picked, board.heads[0].Color);
         game.Tap(Key.Escape);
         Assert.False(board.IsOpen);
         Assert.Null(Rankings.instance!.Pending);
