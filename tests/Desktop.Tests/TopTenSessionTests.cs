@@ -140,6 +140,37 @@ public sealed class TopTenSessionTests : IDisposable
         session.Close(keepRun: false);
     }
 
+    [Fact]
+    public void ADailyGameOver_GoesToTheDaysTableAndTheMainOne_OnceNamed_AndIsMarkedDailyPlayedAndWatched()
+    {
+        var session = Start("3:press:Daily 4:release:Daily");
+        for (var i = 0; i < 20 && session.World.SceneNumber <= 0; i++)
+            session.Update();
+        Assert.Equal("2026-05-01", Rankings(session).GetProperty("daily").GetString());
+        Assert.NotNull(session.World.Find("DailyNoteText"));
+        ToTitleWorld(session);
+
+        // The title is no daily run; its initials go to both tables under the day of the run's daily line.
+        Assert.Equal(JsonValueKind.Null, Rankings(session).GetProperty("daily").ValueKind);
+        Assert.Equal("daily-2026-05-01", Rankings(session).GetProperty("pending").GetProperty("board").GetString());
+        Step(session, 1);
+        Type(Keys.D, Keys.A, Keys.Y, Keys.Enter);
+        var storage = new FileStorage(folder, new ListLog());
+        var day = Assert.Single(RankingTable.Load(storage, "rankings-daily-2026-05-01.json", new ListLog()).Entries);
+        Assert.Equal("DAY", day.Initials);
+        Assert.Equal([day], RankingTable.Load(storage, Game.State.Rankings.FileName, new ListLog()).Entries);
+        Assert.Equal("today", Rankings(session).GetProperty("card").GetString());
+        session.Close(keepRun: false);
+
+        // Watched, the run says it is the daily one too.
+        var daily = ReplayStore.ReadFile(Path.Combine(folder, ReplayStore.FolderName, ReplayStore.Daily(new DateOnly(2026, 5, 1))));
+        using var watched = new GameSession(CommandLine.Parse(["--headless"]), KingOmboGame.CreateWorld, Host(CommandLine.Parse(["--headless", "--data-dir", folder])),
+            Stream.Null, replay: daily);
+        for (var i = 0; i < 400 && watched.World.Find("DailyNoteText") is null; i++)
+            watched.Update();
+        Assert.Equal("2026-05-01", Rankings(watched).GetProperty("daily").GetString());
+    }
+
     private GameSession Start(string script, params string[] flags)
     {
         inputWorld = null;

@@ -1,6 +1,7 @@
 using KingOmbo.Game.Insects;
 using KingOmbo.Platform;
 using KingOmbo.Tests;
+using KingOmbo.Platform.Replays;
 using KingOmbo.Platform.Services;
 
 namespace KingOmbo.Game.Tests;
@@ -13,7 +14,8 @@ namespace KingOmbo.Game.Tests;
 public sealed class TestGame
 {
     public TestGame(int? scene = null, int seed = 1, MemoryPreferences? preferences = null, bool dev = false,
-        MemoryStorage? storage = null, Settings? settings = null, TimeProvider? time = null, bool swarm = false)
+        MemoryStorage? storage = null, Settings? settings = null, TimeProvider? time = null, bool swarm = false,
+        RunRequests? runs = null)
     {
         ProcessState.Reset();
         Preferences = preferences ?? new MemoryPreferences();
@@ -26,6 +28,7 @@ public sealed class TestGame
             Log = Log,
             Settings = settings ?? new Settings(),
             Time = time ?? TimeProvider.System,
+            Runs = runs ?? new RunRequests(),
         };
         World = KingOmboGame.CreateWorld(Services);
         if (!swarm)
