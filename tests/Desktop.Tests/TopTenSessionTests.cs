@@ -161,6 +161,8 @@ public sealed class TopTenSessionTests : IDisposable
         Assert.Equal([day], RankingTable.Load(storage, Game.State.Rankings.FileName, new ListLog()).Entries);
         Assert.Equal("today", Rankings(session).GetProperty("card").GetString());
         session.Close(keepRun: false);
+        // The letters the next entry starts from outlive the process.
+        Assert.Contains("\"lastInitials\": 686589", File.ReadAllText(Path.Combine(folder, "preferences.json")));
 
         // Watched, the run says it is the daily one too.
         var daily = ReplayStore.ReadFile(Path.Combine(folder, ReplayStore.FolderName, ReplayStore.Daily(new DateOnly(2026, 5, 1))));

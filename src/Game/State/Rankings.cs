@@ -97,7 +97,7 @@ public sealed class Rankings : Component
         // Into the tables before it stops waiting: a game closed in between asks again rather than losing it.
         var day = DayOf(run.Board);
         var today = day is null ? -1 : Board(run.Board).Insert(entry);
-        var allTime = run.Board.Length == 0 || day is not null ? Main.Insert(entry) : Board(run.Board).Insert(entry);
+        var allTime = Main.Insert(entry);
         Pending = null;
         PendingRunFile.Save(World.Services.Storage, null);
         Agree();
