@@ -1,3 +1,4 @@
+using KingOmbo.Desktop.Replays;
 using KingOmbo.Desktop.Tests.Fixtures;
 using KingOmbo.Game.Scenes;
 using KingOmbo.Platform;
@@ -25,7 +26,7 @@ public sealed class TopTenCardTests(XDisplay display) : IDisposable
         File.WriteAllText(Path.Combine(folder, "pending-run.json"), """{"board": "", "score": 900, "level": 2, "date": "2027-01-02", "speed": 100}""");
 
         // Z goes from letter to letter, then on OK enters the run at the second place.
-        var shot = Shoot(40, "10:Z+ 11:Z- 14:Z+ 15:Z- 18:Z+ 19:Z- 22:Z+ 23:Z-");
+        var shot = Shoot(["--frames", "40", "--input", "10:Z+ 11:Z- 14:Z+ 15:Z- 18:Z+ 19:Z- 22:Z+ 23:Z-"]);
 
         // The new line: the bar across it, its letters dark on the bar.
         var marked = FirstLine + LineStep;
@@ -55,23 +56,29 @@ public sealed class TopTenCardTests(XDisplay display) : IDisposable
     }
 
     [WindowFact]
-    public void ADailyRun_ShowsDailyAndItsDay_OnAStripAcrossFromTheScore()
+    public void ADailyRun_ShowsDailyAndItsDay_OnAStripAcrossFromTheScore_PlayedAndWatched()
     {
-        var shot = Shoot(120, "20:press:Daily 21:release:Daily");
+        var played = Shoot(["--frames", "120", "--input", "20:press:Daily 21:release:Daily"]);
+        // The window closed in the run: it is kept as the day's daily run, and watched from there.
+        var kept = Assert.Single(Directory.GetFiles(Path.Combine(folder, ReplayStore.FolderName), "daily-*.rpl"));
+        var watched = Shoot(["--frames", "120", "--replay", kept]);
 
-        var note = Game.Scenes.StageComforts.DailyStrip;
-        var inside = Enumerable.Range((int)note.X, (int)note.Width).SelectMany(x => Enumerable.Range((int)note.Y, (int)note.Height).Select(y => shot[x, y])).ToArray();
-        var letters = inside.Count(p => p == new Rgba(255, 236, 150));
-        Assert.True(letters > 300, $"{letters} pixels of the note's letters");
-        // Its strip is dark whatever the sky behind: the corner between the letters.
-        Assert.True(Luminance(shot[(int)note.X + 1, (int)note.Y + 1]) < 0.05);
+        foreach (var shot in (Png[])[played, watched])
+        {
+            var note = StageComforts.DailyStrip;
+            var inside = Enumerable.Range((int)note.X, (int)note.Width).SelectMany(x => Enumerable.Range((int)note.Y, (int)note.Height).Select(y => shot[x, y]));
+            var letters = inside.Count(p => p == new Rgba(255, 236, 150));
+            Assert.True(letters > 300, $"{letters} pixels of the note's letters");
+            // Its strip is dark whatever the sky behind: the corner beside the letters.
+            Assert.True(Luminance(shot[(int)note.X + 1, (int)note.Y + 1]) < 0.05);
+        }
     }
 
-    private Png Shoot(int frames, string input)
+    private Png Shoot(string[] args)
     {
         var png = Path.Combine(folder, "shot.png");
-        var result = ChildProcess.Run(ChildProcess.Game, ["--frames", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", folder,
-            "--screenshot", png, "--input", input], new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["ALSOFT_DRIVERS"] = "null" });
+        var result = ChildProcess.Run(ChildProcess.Game, [.. args, "--data-dir", folder, "--screenshot", png],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["ALSOFT_DRIVERS"] = "null" });
         Assert.True(result.ExitCode == 0, result.Error);
         return Png.Read(png);
     }

@@ -263,6 +263,7 @@ public class RankingsTests
             for (var i = 0; i < 10; i++)
                 RankingTable.Load(storage, DayFile, new ListLog()).Insert(new RankingEntry(90_000, 1, "2026-04-30", "TOP"));
 
+        Assert.Null(new TestGame(1).World.Find("DailyNoteText")); // only a daily run says it is one
         var game = GameOver(8500, 3, storage, daily: Day);
 
         Assert.Equal("2026-04-30", GameTrace.Of(game.World).GetProperty("rankings").GetProperty("daily").GetString());
