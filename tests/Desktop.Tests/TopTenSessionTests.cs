@@ -160,6 +160,9 @@ public sealed class TopTenSessionTests : IDisposable
         Assert.Equal("DAY", day.Initials);
         Assert.Equal([day], RankingTable.Load(storage, Game.State.Rankings.FileName, new ListLog()).Entries);
         Assert.Equal("today", Rankings(session).GetProperty("card").GetString());
+        Click("RankingsCardAllTime");
+        Assert.Equal("all", Rankings(session).GetProperty("card").GetString());
+        Assert.Equal(Board(session).picked, Board(session).heads[0].Color);
         session.Close(keepRun: false);
         // The letters the next entry starts from outlive the process.
         Assert.Contains("\"lastInitials\": 686589", File.ReadAllText(Path.Combine(folder, "preferences.json")));
