@@ -352,9 +352,9 @@ internal sealed class GameSession : IDisposable
     private Stint Live(int scene, int seed, DateOnly? daily)
     {
         var (offered, otherBuild) = TitleOffers();
-        var services = GameServices.Live(host, options, seed, screenHeight, offered, otherBuild);
+        var services = GameServices.Live(host, options, seed, screenHeight, offered, otherBuild, daily);
         var world = createWorld(services);
-        var header = GameServices.Header(services, seed, scene, daily, options.Calm);
+        var header = GameServices.Header(services, seed, scene, options.Calm);
         var s = new Stint(StintKind.Live, world, header);
         s.Effects.Enabled = options.Effects;
         s.Loop.Recorder = new Recorder(world, new Recording(header), StateChecksum.Of);

@@ -25,6 +25,9 @@ public sealed class RunRequests
     /// <summary>A kept run (to continue or watch) was made by this other build, which cannot play here; null when none was.</summary>
     public string? OtherBuild { get; init; }
 
+    /// <summary>The day of the daily run this world plays (the recording's <c>daily</c> line), or null when it plays none.</summary>
+    public DateOnly? Daily { get; init; }
+
     /// <summary>The request waiting for the host, or none.</summary>
     public RunRequest Pending { get; private set; }
 
