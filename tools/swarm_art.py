@@ -115,11 +115,19 @@ BEE_W, BEE_H = 18, 18
 
 
 class Bee:
-    """One bee kind: its colours and how its build differs from the common bee."""
+    """One bee kind: its colours and how its build differs from the common bee.
 
-    def __init__(self, light, base, shade, stripe, rx=4.6, ry=2.8, face="plain", legs=False, sweep=0.0):
+    Each kind has a build of its own, so that a player tells them apart by their outline alone:
+    the blue bee round, with knobbed antennae; the yellow bee a wide bumble on short round wings;
+    the pink bee a wasp, its long sting-tipped tail hung from a narrow waist; the green bee
+    hanging three pairs of legs under it, its wings held low.
+    """
+
+    def __init__(self, light, base, shade, stripe, rx=4.6, ry=2.8, face="plain", legs=False, sweep=0.0,
+                 wing=1.0, waist=False, knobs=False, body_y=3.0):
         self.light, self.base, self.shade, self.stripe = light, base, shade, stripe
         self.rx, self.ry, self.face, self.legs, self.sweep = rx, ry, face, legs, sweep
+        self.wing, self.waist, self.knobs, self.body_y = wing, waist, knobs, body_y
 
 
 WINGS = {
@@ -129,7 +137,7 @@ WINGS = {
 }
 
 HEAD = (0.0, -3.5, 4.0, 2.4)
-BODY_Y = 3.0
+WASP_TAIL_DROP = 1.0
 
 
 def paint_bee(bee, scale, beat, keys=("l", "b", "d", "s")):
@@ -137,6 +145,7 @@ def paint_bee(bee, scale, beat, keys=("l", "b", "d", "s")):
     c = Canvas(BEE_W, BEE_H, scale)
     wx, wy, wrx, wry, wa = WINGS[beat]
     wa += bee.sweep
+    wx, wrx, wry = wx * (0.55 + 0.45 * bee.wing), wrx * bee.wing, wry * bee.wing
     left = ellipse(-wx, wy, wrx, wry, -wa)
     right = ellipse(wx, wy, wrx, wry, wa)
     wings = c.mask(union(left, right))
@@ -152,17 +161,29 @@ def paint_bee(bee, scale, beat, keys=("l", "b", "d", "s")):
 
     c.layer(wings, wing_colour)
 
+    # A wasp's tail hangs below its waist; every other body is one round.
+    body_y = bee.body_y + (WASP_TAIL_DROP if bee.waist else 0.0)
     # The stinger sits under the body so the body's outline caps it.
-    tip = BODY_Y + bee.ry + 1.6
-    c.line((0.0, BODY_Y + bee.ry), (0.0, tip), "k")
-    c.line((-0.5, BODY_Y + bee.ry), (-0.5, tip - 1.0), "k")
+    tip = body_y + bee.ry + 1.6
+    c.line((0.0, body_y + bee.ry), (0.0, tip), "k")
+    c.line((-0.5, body_y + bee.ry), (-0.5, tip - 1.0), "k")
 
     if bee.legs:
+        # Three pairs, splayed wider toward the back, the hind pair hanging lowest.
         for side in (-1, 1):
-            c.line((side * 2.2, BODY_Y + bee.ry - 1.0), (side * 3.4, BODY_Y + bee.ry + 1.3), "k")
+            for (x0, x1, drop) in ((1.4, 2.0, 1.4), (2.6, 3.8, 1.9), (3.6, 5.4, 1.2)):
+                c.line((side * x0, body_y + bee.ry - 1.0), (side * x1, body_y + bee.ry + drop), "k")
 
-    body = c.mask(ellipse(0, BODY_Y, bee.rx, bee.ry))
-    shading = lit(0, BODY_Y, bee.rx, bee.ry, light, base, shade, c)
+    if bee.waist:
+        # A small thorax under the head, a pinched waist and a long tail below it.
+        thorax = ellipse(0, -0.5, 2.2, 1.3)
+        tail = ellipse(0, body_y, bee.rx, bee.ry)
+        waist = lambda x, y: abs(x) < 0.8 and -0.5 < y < body_y
+        body = c.mask(union(thorax, tail, waist))
+        shading = lit(0, body_y, bee.rx, bee.ry, light, base, shade, c)
+    else:
+        body = c.mask(ellipse(0, body_y, bee.rx, bee.ry))
+        shading = lit(0, body_y, bee.rx, bee.ry, light, base, shade, c)
 
     # Stripes on every other row from the middle down, so they stay clean at every distance.
     rows = sorted({y for (_, y) in body})
@@ -178,8 +199,14 @@ def paint_bee(bee, scale, beat, keys=("l", "b", "d", "s")):
     head = c.mask(ellipse(hx, hy, hrx, hry))
     c.layer(head, lit(hx, hy, hrx, hry, light, base, shade, c))
 
-    # Antennae, from the crown outward.
-    c.line((-1.2, hy - hry - 1.0), (-2.2 - bee.sweep / 20, hy - hry - 2.1), "k", mirror=True)
+    # Antennae, from the crown outward; knobbed ones end in a ball of the body's colour.
+    end = (-2.2 - bee.sweep / 20, hy - hry - 2.1)
+    c.line((-1.2, hy - hry - 1.0), end, "k", mirror=True)
+    if bee.knobs and scale >= 0.6:
+        ex, ey = c.pixel(*end)
+        for (x, y) in ((ex - 1, ey), (ex, ey - 1), (ex - 1, ey - 1)):
+            c.mirror_put(x, y, "k")
+        c.mirror_put(ex - 1, ey - 1, light)
 
     paint_face(c, bee.face, hy, head)
     return c.rows()
@@ -413,12 +440,12 @@ class Flight:
 
 
 BEES = {
-    "bee1": Bee("#8fb0ff", "#3d63e8", "#2538a8", "#1b2060"),
-    "bee2": Bee("#fff4a0", "#ffd23a", "#d48a1a", "#2a1a24", rx=5.1),
-    "bee3": Bee("#ffa8ee", "#d848c8", "#8a2490", "#3a1048", rx=3.7, face="squint", sweep=14),
-    "bee4": Bee("#c8f57a", "#6cc83a", "#2f8a2a", "#183a1c", face="mask", legs=True),
+    "bee1": Bee("#8fb0ff", "#3d63e8", "#2538a8", "#1b2060", rx=4.8, ry=3.3, knobs=True, body_y=3.1),
+    "bee2": Bee("#fff4a0", "#ffd23a", "#d48a1a", "#2a1a24", rx=6.2, ry=3.4, wing=0.7, body_y=2.9),
+    "bee3": Bee("#ffa8ee", "#d848c8", "#8a2490", "#3a1048", rx=2.2, ry=3.2, face="squint", sweep=14, waist=True, body_y=3.2),
+    "bee4": Bee("#c8f57a", "#6cc83a", "#2f8a2a", "#183a1c", face="mask", legs=True, sweep=-16, ry=2.5, body_y=2.6),
 }
-BEE2_CHANGED = Bee("#ff9a7a", "#e8452c", "#a02a1e", "#2a1a24", rx=5.1, face="angry")
+BEE2_CHANGED = Bee("#ff9a7a", "#e8452c", "#a02a1e", "#2a1a24", rx=6.2, ry=3.4, wing=0.7, body_y=2.9, face="angry")
 CHANGED_KEYS = ("L", "B", "D", "s")
 BEE_TITLES = {
     "bee1": ("BeeFlyAnim", "The blue bee, seen from the front."),

@@ -20,7 +20,8 @@ internal static class CommandLine
           --ads on|off        whether the advertising service can be reached
           --record FILE       write the recording of the run from the start to FILE
           --replay FILE       play the recording in FILE as it was recorded, then stop
-          --timing            log CPU time and peak memory after the first and the last drawn frame
+          --timing            log CPU time and peak memory after the first and the last drawn frame;
+                              headless, frames, CPU, memory, bytes allocated and collections at exit
           --version           the game's name and version
           --board URL         send daily runs to the shared board at URL (http or https), over the setting
           --no-effects        no flashes, bursts, rising points, shakes, fades or kill sounds

@@ -42,7 +42,8 @@ internal static class GameServices
     }
 
     /// <summary>A world played here and now, recorded as it goes.</summary>
-    public static PlatformServices Live(HostParts host, Options options, int seed, int screenHeight, bool continueOffered, string? otherBuild) => new()
+    public static PlatformServices Live(HostParts host, Options options, int seed, int screenHeight, bool continueOffered, string? otherBuild,
+        DateOnly? daily = null) => new()
     {
         Audio = new WorldAudio(host.Audio),
         Preferences = host.Preferences,
@@ -54,13 +55,13 @@ internal static class GameServices
         Random = new SeededRandom(seed),
         // Reachable in the window and not headless unless --ads says otherwise; its delays count frames.
         Ads = HouseAdService.InFrames(options.Ads ?? !host.Headless, host.Log),
-        Runs = new RunRequests { ContinueOffered = continueOffered, OtherBuild = otherBuild },
+        Runs = new RunRequests { ContinueOffered = continueOffered, OtherBuild = otherBuild, Daily = daily },
         Settings = host.Settings,
         Time = host.Time,
     };
 
     /// <summary>How a live world begins, as its recording keeps it.</summary>
-    public static RecordingHeader Header(PlatformServices services, int seed, int scene, DateOnly? daily, bool calm)
+    public static RecordingHeader Header(PlatformServices services, int seed, int scene, bool calm)
     {
         var files = new Dictionary<string, byte[]>();
         foreach (var name in (string[])[SaveManager.fileName, AdSettings.FileName, PendingRunFile.FileName])
@@ -80,7 +81,7 @@ internal static class GameServices
             GameSpeed = services.Settings.GameSpeed,
             PauseOnFocusLoss = services.Settings.PauseOnFocusLoss,
             Calm = calm,
-            Daily = daily,
+            Daily = services.Runs.Daily,
             Preferences = services.Preferences.Snapshot(),
             Files = files,
         };

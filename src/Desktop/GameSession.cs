@@ -3,7 +3,7 @@ using KingOmbo.Desktop.Replays;
 using KingOmbo.Game.Replays;
 using KingOmbo.Game.Content;
 using KingOmbo.Desktop.Effects;
-using KingOmbo.Game.Insects;
+using KingOmbo.Desktop.Input;
 using KingOmbo.Game.State;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Input;
@@ -102,6 +102,9 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>What the host makes of the shown world's feedback feed; <see cref="FeedbackEffects.Enabled"/> is the switch (off with --no-effects).</summary>
     public FeedbackEffects Effects => stint.Effects;
+
+    /// <summary>The window's own keys, which no world sees: the devices and the script set them, the window takes them.</summary>
+    public HostKeys HostKeys { get; } = new();
 
     /// <summary>Set with --timing; the window reports its drawn frames to it.</summary>
     public Window.FrameTiming? Timing { get; }
@@ -260,7 +263,7 @@ internal sealed class GameSession : IDisposable
 
     private void ApplyLiveInput()
     {
-        if (input.Apply(Frame, World, host.Log, act, setFocus))
+        if (input.Apply(Frame, World, host.Log, act, setFocus, HostKeys))
             NoteInput();
         World.Services.Device.Focused = focused;
         // A continued run comes back paused: Escape for one frame, as the player would press it.
@@ -365,9 +368,9 @@ internal sealed class GameSession : IDisposable
     private Stint Live(int scene, int seed, DateOnly? daily)
     {
         var (offered, otherBuild) = TitleOffers();
-        var services = GameServices.Live(host, options, seed, screenHeight, offered, otherBuild);
+        var services = GameServices.Live(host, options, seed, screenHeight, offered, otherBuild, daily);
         var world = createWorld(services);
-        var header = GameServices.Header(services, seed, scene, daily, options.Calm);
+        var header = GameServices.Header(services, seed, scene, options.Calm);
         if (host.Board is { On: true } board)
         {
             // A daily game over is always named, for the shared board; the answers stay with the host.
@@ -376,7 +379,6 @@ internal sealed class GameSession : IDisposable
             if (scene == SceneIds.Title)
                 board.Refresh(DailySeed.Today(host.Time));
         }
-        KeepCalm(world, options.Calm);
         var s = new Stint(StintKind.Live, world, header);
         s.Effects.Enabled = options.Effects;
         s.Loop.Recorder = new Recorder(world, new Recording(header), StateChecksum.Of);
@@ -394,7 +396,6 @@ internal sealed class GameSession : IDisposable
     {
         var services = GameServices.Replay(host, recording.Header, kind == StintKind.Attract ? AttractVolume : 1);
         var world = createWorld(services);
-        KeepCalm(world, recording.Header.Calm);
         var s = new Stint(kind, world, recording.Header)
         {
             Controls = window ? new WatchControls(kind == StintKind.Attract) : null,
@@ -419,7 +420,6 @@ internal sealed class GameSession : IDisposable
     {
         var (services, outside, audio) = GameServices.Continued(host, kept.Header);
         var world = createWorld(services);
-        KeepCalm(world, kept.Header.Calm);
         var s = new Stint(StintKind.Live, world, kept.Header) { Continued = true };
         s.Effects.Enabled = options.Effects;
         using (var replayer = new Replayer(world, kept, StateChecksum.Of))
@@ -447,13 +447,6 @@ internal sealed class GameSession : IDisposable
         services.Settings = host.Settings;
         pauseTap = 2;
         return s;
-    }
-
-    /// <summary>A calm world's stages come without their spawners (--calm), and so does its replay.</summary>
-    private static void KeepCalm(World world, bool calm)
-    {
-        if (calm)
-            world.SceneLoaded += _ => Spawners.RemoveAll(world);
     }
 
     /// <summary>A frame stepped before anyone sees it: the title before a watched run, a kept run re-simulated.</summary>

@@ -24,6 +24,8 @@ internal static class HeadlessRunner
         session.ThrowIfLateReadingFailed(wait: true);
         // A signal ends the run as a close does: a run cut short is kept for continuing.
         session.Close(keepRun: stop.Requested);
+        if (options.Timing)
+            log.Write(Window.FrameTiming.Summary(session.Frame));
         return stop.Requested ? stop.ExitCode : session.ExitCode;
     }
 }

@@ -194,6 +194,16 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void HeadlessTiming_EndsWithOneLine_OfFramesCpuMemoryBytesAndCollections()
+    {
+        var (code, _, _, log) = Run(["--headless", "--scene", "1", "--frames", "600", "--timing"]);
+
+        Assert.Equal(App.Success, code);
+        var line = Assert.Single(log.Lines, l => l.StartsWith("timing:", StringComparison.Ordinal));
+        Assert.Matches(@"^timing: frames 600 cpu \d+\.\d{3} rss \d+\.\d MiB alloc \d+ B gc \d+/\d+/\d+$", line);
+    }
+
+    [Fact]
     public void WithoutADisplay_TheWindowSaysSo_AndExitsWithCode3()
     {
         var result = ChildProcess.Run(ChildProcess.Game, ["--frames", "1", "--data-dir", folder],

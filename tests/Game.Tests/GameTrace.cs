@@ -63,7 +63,7 @@ public static class GameTrace
     private static bool OnPanel(Entity? e)
     {
         for (; e is not null; e = e.Parent)
-            if (e.Name == KingOmbo.Game.Scenes.PausePanel.PanelName)
+            if (e.Name == KingOmbo.Game.Interface.PauseButton.PanelName)
                 return true;
         return false;
     }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using KingOmbo.Desktop.Effects;
-using KingOmbo.Game.Ape;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Drawing;
 using KingOmbo.Platform.Interface;
@@ -9,11 +8,12 @@ using KingOmbo.Platform.Interface;
 namespace KingOmbo.Desktop.Drawing;
 
 /// <summary>
-/// Draws the feedback effects. Over the world, shaken with it and under the canvas's labels and
-/// buttons: the ape's white flash, a white blink on every flower being carried off, the bursts
+/// Draws the feedback effects. In the world, just over its own sprite: a white blink on every
+/// flower being carried off, so that its carrier, drawn later, stays as it is. Over the world,
+/// shaken with it and under the canvas's labels and buttons: the ape's white flash, the bursts
 /// and the rising points. As a host overlay, over everything: the fade into a new scene.
 /// </summary>
-internal sealed class EffectsOverlay(Func<FeedbackEffects> source) : IHostOverlay
+internal sealed class EffectsOverlay(Func<FeedbackEffects> source) : IHostOverlay, ISpriteOverdraw
 {
     // The effects of the world shown: a new world brings its own.
     private FeedbackEffects Shown => source();
@@ -21,17 +21,24 @@ internal sealed class EffectsOverlay(Func<FeedbackEffects> source) : IHostOverla
     public const float BlinkHz = 4;
     public const byte BlinkAlpha = 190;
     public const byte FlashAlpha = 235;
-    public const int PointsScale = 2;
+    public const int PointsScale = 3;
 
     /// <summary>A spark is one art pixel of the insects' sheets.</summary>
     public const float SparkPixelsPerUnit = 100f / 3;
 
     private const float RadiansPerDegree = MathF.PI / 180f;
-    private static readonly Rgba PointsColour = new(255, 246, 170);
-    private static readonly Rgba PointsShadow = new(40, 20, 30);
+    public static readonly Rgba PointsColour = new(255, 236, 84);
+    public static readonly Rgba PointsOutline = new(40, 20, 30);
+
+    // A ring one font pixel thick all round, so the points read over sky, leaves and bees alike.
+    private static readonly (int X, int Y)[] OutlineSteps = [(-1, -1), (0, -1), (1, -1), (-1, 0), (1, 0), (-1, 1), (0, 1), (1, 1)];
 
     private readonly Silhouettes silhouettes = new();
     private readonly char[] digits = new char[11];
+
+    // The flowers blinking this frame: there are five at most.
+    private readonly SpriteRenderer?[] blinking = new SpriteRenderer?[8];
+    private int blinkingCount;
 
     public bool IsShown => Shown.Fade > 0;
 
@@ -44,28 +51,34 @@ internal sealed class EffectsOverlay(Func<FeedbackEffects> source) : IHostOverla
 
     public bool TakesPointer(float canvasX, float canvasY) => false;
 
+    /// <summary>Finds what the world drawer is to blink over this frame.</summary>
+    public void PrepareWorld(World world)
+    {
+        blinkingCount = 0;
+        if (!Shown.Enabled || (long)(world.Clock.Time * BlinkHz * 2) % 2 != 0)
+            return;
+        var game = Shown.View;
+        for (var i = 0; i < game.FlowerCount && blinkingCount < blinking.Length; i++)
+            if (game.CarriedFlower(i) is { } flower)
+                blinking[blinkingCount++] = flower;
+    }
+
+    public void After(SpriteRenderer sprite, Vector2 at, float scale, float radians, CanvasPainter painter)
+    {
+        for (var i = 0; i < blinkingCount; i++)
+            if (ReferenceEquals(blinking[i], sprite))
+                painter.Sprite(silhouettes.Of(sprite.Frame!), at, scale, radians, sprite.FlipX, Rgba.White.WithAlpha(BlinkAlpha));
+    }
+
     public void DrawOverWorld(World world, CanvasPainter painter)
     {
         if (!Shown.Enabled || world.MainCamera is not { IsAlive: true } camera)
             return;
         var view = WorldView.Of(camera);
-        if ((long)(world.Clock.Time * BlinkHz * 2) % 2 == 0)
-            DrawCarriedFlowers(view, painter);
-        if (Shown.Flash > 0 && Component.Live(KingOmboController.instance) && KingOmboController.instance!.omboSprite is { } ape)
+        if (Shown.Flash > 0 && Shown.View.Ape is { } ape)
             Over(ape, view, painter, (byte)MathF.Round(FlashAlpha * Shown.Flash));
         DrawSparks(view, painter);
         DrawPoints(view, painter);
-    }
-
-    private void DrawCarriedFlowers(WorldView view, CanvasPainter painter)
-    {
-        if (!Component.Live(FlowerManager.instance))
-            return;
-        var flowers = FlowerManager.instance!.Entity.Children;
-        for (var i = 0; i < flowers.Count; i++)
-            if (flowers[i].GetComponent<FlowerController>() is { bePick: true, beePickFlower.IsAlive: true }
-                && flowers[i].GetComponent<SpriteRenderer>() is { } flower)
-                Over(flower, view, painter, BlinkAlpha);
     }
 
     /// <summary>A sprite's white copy, drawn exactly where the world drawer puts the sprite.</summary>
@@ -87,7 +100,9 @@ internal sealed class EffectsOverlay(Func<FeedbackEffects> source) : IHostOverla
                 continue;
             var at = view.ToCanvas(s.At) + Shake;
             var fade = MathF.Min(1, s.Left / (0.4f * s.Life));
-            painter.Fill(new CanvasRect(MathF.Round(at.X - size / 2), MathF.Round(at.Y - size / 2), size, size),
+            // Fresh sparks are twice the size: the moment of the kill stands out, its spray then thins.
+            var side = s.Left > 0.6f * s.Life ? 2 * size : size;
+            painter.Fill(new CanvasRect(MathF.Round(at.X - side / 2), MathF.Round(at.Y - side / 2), side, side),
                 s.Colour.WithAlpha((byte)MathF.Round(s.Colour.A * fade)));
         }
     }
@@ -102,11 +117,15 @@ internal sealed class EffectsOverlay(Func<FeedbackEffects> source) : IHostOverla
             var centre = view.ToCanvas(at) + Shake;
             p.Points.TryFormat(digits, out var length, default, CultureInfo.InvariantCulture);
             var text = digits.AsSpan(0, length);
-            var box = new CanvasRect(centre.X - 60, centre.Y - 10, 120, 20);
+            // Laid out from a whole pixel, so the ring's eight copies sit exactly one font pixel off it.
+            var width = painter.Font.Measure(text) * PointsScale;
+            var height = painter.Font.Baseline * PointsScale;
+            var box = new CanvasRect(MathF.Round(centre.X - width / 2f), MathF.Round(centre.Y - height / 2f), width, height);
             var alpha = (byte)MathF.Round(255 * opacity);
-            painter.Text(text, box with { X = box.X + PointsScale, Y = box.Y + PointsScale }, TextAlign.Center, PointsScale,
-                PointsShadow.WithAlpha(alpha));
-            painter.Text(text, box, TextAlign.Center, PointsScale, PointsColour.WithAlpha(alpha));
+            foreach (var (x, y) in OutlineSteps)
+                painter.Text(text, box with { X = box.X + x * PointsScale, Y = box.Y + y * PointsScale }, TextAlign.Left, PointsScale,
+                    PointsOutline.WithAlpha(alpha));
+            painter.Text(text, box, TextAlign.Left, PointsScale, PointsColour.WithAlpha(alpha));
         }
     }
 }

@@ -84,6 +84,8 @@ internal sealed class FrameRenderer : IDisposable
         painter.Target = next;
         var shake = Effects?.Shake ?? default;
         worldDrawer.Shake = shake;
+        Effects?.PrepareWorld(world);
+        worldDrawer.Overdraw = Effects;
         worldDrawer.DrawMoving(painter);
         Effects?.DrawOverWorld(world, painter);
         canvasDrawer.Draw(world, painter);

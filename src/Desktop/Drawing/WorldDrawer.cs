@@ -19,6 +19,9 @@ internal sealed class WorldDrawer(bool keepStill = true)
 
     public StillLayer Still { get; } = new(keepStill);
 
+    /// <summary>What is drawn over single moving sprites, or null for nothing.</summary>
+    public ISpriteOverdraw? Overdraw { get; set; }
+
     /// <summary>Gathers this frame's sprites; true when the still layer was taken anew and must be drawn again.</summary>
     public bool Prepare(World world)
     {
@@ -40,9 +43,9 @@ internal sealed class WorldDrawer(bool keepStill = true)
     // The still layer is drawn in place; the renderer shakes it when it copies it.
     public void DrawStill(CanvasPainter painter) => Draw(painter, 0, Still.Count, default);
 
-    public void DrawMoving(CanvasPainter painter) => Draw(painter, Still.Count, order.Count, Shake);
+    public void DrawMoving(CanvasPainter painter) => Draw(painter, Still.Count, order.Count, Shake, Overdraw);
 
-    private void Draw(CanvasPainter painter, int first, int end, Vector2 shake)
+    private void Draw(CanvasPainter painter, int first, int end, Vector2 shake, ISpriteOverdraw? overdraw = null)
     {
         for (var i = first; i < end; i++)
         {
@@ -50,8 +53,11 @@ internal sealed class WorldDrawer(bool keepStill = true)
             var frame = r.Frame!;
             var e = r.Entity;
             // The world turns counter-clockwise with y up; on the canvas y points down.
-            painter.Sprite(frame, view.ToCanvas(e.Position2) + shake, view.PixelsPerUnit / frame.PixelsPerUnit,
-                -e.Rotation * RadiansPerDegree, r.FlipX, r.Color);
+            var at = view.ToCanvas(e.Position2) + shake;
+            var scale = view.PixelsPerUnit / frame.PixelsPerUnit;
+            var radians = -e.Rotation * RadiansPerDegree;
+            painter.Sprite(frame, at, scale, radians, r.FlipX, r.Color);
+            overdraw?.After(r, at, scale, radians, painter);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using KingOmbo.Game.Interface;
 using KingOmbo.Game.State;
+using KingOmbo.Game.View;
 using KingOmbo.Platform;
 
 namespace KingOmbo.Desktop.Effects;
@@ -8,7 +9,7 @@ namespace KingOmbo.Desktop.Effects;
 /// <summary>
 /// What the host makes of the game's feedback feed, stepped after every game frame: the ape's
 /// flash, the bursts, the rising points, the shake of the view, the fade into a new scene and the
-/// kill sounds. It reads the game and the feed and writes neither; its random source is its own,
+/// kill sounds. It reads the game's view and the feed and writes neither; its random source is its own,
 /// so the game's sequence of draws is untouched. The window draws it (EffectsOverlay); headless
 /// it runs undrawn, which keeps a traced run the same with or without it.
 /// </summary>
@@ -20,6 +21,9 @@ internal sealed class FeedbackEffects
     public const float FallShakePixels = 9f;
     public const float CaughtShakeTime = 0.3f;
     public const float CaughtShakePixels = 5f;
+
+    /// <summary>The white ring that widens from a kill for a moment, the eye's cue before its pieces fly.</summary>
+    public const int KillRingSparks = 12;
 
     // Fixed, so that a scripted window run draws the same sparks every time.
     private const int SparkSeed = 16;
@@ -36,11 +40,15 @@ internal sealed class FeedbackEffects
     private float shakeTime = 1;
     private float shakePixels;
 
-    public FeedbackEffects(World world)
+    public FeedbackEffects(GameView view)
     {
-        this.world = world;
-        sounds = new KillSounds(world.Services.Audio);
+        View = view;
+        world = view.World;
+        sounds = new KillSounds(world.Services.Audio, view);
     }
+
+    /// <summary>The game of the world whose feed this reads, as the host may see it.</summary>
+    public GameView View { get; }
 
     /// <summary>
     /// The switch: off with --no-effects, and the setting a settings panel can turn. Off, nothing is
@@ -104,7 +112,8 @@ internal sealed class FeedbackEffects
                 break;
             case FeedbackKind.InsectKilled or FeedbackKind.CaterpillarKilled:
                 var (colour, other) = Colours(e);
-                Sparks.Burst(random, e.At, 16, 3.2f, 0.55f, colour, other);
+                Sparks.Ring(e.At, KillRingSparks, 5f, 0.16f, Rgba.White);
+                Sparks.Burst(random, e.At, 20, 3.6f, 0.6f, colour, other);
                 if (e.Points > 0)
                     Points.Add(e.At, e.Points);
                 break;

@@ -49,6 +49,22 @@ internal sealed class Sparks
         }
     }
 
+    /// <summary><paramref name="count"/> sparks flying out evenly all round at one pace: a ring that widens from the point.</summary>
+    public void Ring(Vector2 at, int count, float speed, float life, Rgba colour)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var angle = MathF.Tau * i / count;
+            ref var s = ref pool[next];
+            next = (next + 1) % Capacity;
+            s.At = at;
+            s.Velocity = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed;
+            s.Life = s.Left = life;
+            s.Colour = colour;
+            lastOut = MathF.Max(lastOut, life);
+        }
+    }
+
     public void Step(float seconds)
     {
         if (seconds <= 0 || lastOut <= 0)

@@ -1,5 +1,6 @@
 using KingOmbo.Game.State;
 using KingOmbo.Platform.Replays;
+using KingOmbo.Platform.Services;
 
 namespace KingOmbo.Desktop.Replays;
 

@@ -67,7 +67,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
         Window.Title = title;
         presses = DevicePresses.Watch();
-        input = new HostInput(presses, session.Act);
+        input = new HostInput(presses, session.Act, session.HostKeys);
         Overlays.Add(new WorldCanvasOverlay(() => session.Watching ? session.InputWorld : null));
         effects = new EffectsOverlay(() => session.Effects);
         Overlays.Add(effects);
@@ -133,12 +133,13 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         if (input.AltEnterPressed)
             modes.ToggleFullScreen();
         session.Update();
-        var keyboard = target.Services.Keyboard;
-        if (keyboard.WasPressed(Key.F3))
+        var keys = session.HostKeys;
+        keys.Take();
+        if (keys.WasPressed(HostKey.F3))
             renderer!.Debug.Visible = !renderer.Debug.Visible;
-        if (keyboard.WasPressed(Key.F11))
+        if (keys.WasPressed(HostKey.F11))
             modes.ToggleFullScreen();
-        shotDue |= keyboard.WasPressed(Key.F12);
+        shotDue |= keys.WasPressed(HostKey.F12);
         finished = session.Finished;
     }
 

@@ -9,19 +9,13 @@ namespace KingOmbo.Game.Ads;
 /// Trace key "ads": whether the banner and the interstitial are loaded, and which card is
 /// showing ("none", "interstitial" or "rewarded"); null before the manager exists.
 /// </summary>
-public sealed class AdsTrace : ITraceSection
+public sealed class AdsTrace() : ObjectSection("ads")
 {
-    public string Key => "ads";
+    protected override bool Present(World world) => Component.Live(AdsManager.Instance);
 
-    public void Write(Utf8JsonWriter writer, World world)
+    protected override void Fields(Utf8JsonWriter writer, World world)
     {
-        if (!Component.Live(AdsManager.Instance))
-        {
-            writer.WriteNullValue();
-            return;
-        }
         var ads = AdsManager.Instance!;
-        writer.WriteStartObject();
         writer.WriteBoolean("bannerLoaded", ads.bannerLoaded);
         writer.WriteBoolean("interstitialLoaded", ads.interstitialLoaded);
         writer.WriteString("showing", world.Services.Ads.Card?.Kind switch
@@ -30,6 +24,5 @@ public sealed class AdsTrace : ITraceSection
             AdKind.RewardedVideo => "rewarded",
             _ => "none",
         });
-        writer.WriteEndObject();
     }
 }

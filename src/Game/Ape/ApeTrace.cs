@@ -5,28 +5,19 @@ using KingOmbo.Platform.Diagnostics;
 namespace KingOmbo.Game.Ape;
 
 /// <summary>Trace key "ape": where the ape hangs and what it is doing, or null without an ape.</summary>
-public sealed class ApeTrace : ITraceSection
+public sealed class ApeTrace() : ObjectSection("ape")
 {
-    public string Key => "ape";
+    protected override bool Present(World world) => Component.Live(KingOmboController.instance);
 
-    public void Write(Utf8JsonWriter writer, World world)
+    protected override void Fields(Utf8JsonWriter writer, World world)
     {
-        if (!Component.Live(KingOmboController.instance))
-        {
-            writer.WriteNullValue();
-            return;
-        }
         var ape = KingOmboController.instance!;
-        var p = ape.Entity.Position;
-        writer.WriteStartObject();
-        writer.WriteNumber("x", Math.Round(p.X, 3));
-        writer.WriteNumber("y", Math.Round(p.Y, 3));
+        TraceFields.Place(writer, ape.Entity.Position, 3);
         writer.WriteNumber("spriteCurr", ape.spriteCurr);
         writer.WriteNumber("numStep", ape.numStep);
         writer.WriteBoolean("canBeShot", ape.canBeShot);
         writer.WriteBoolean("firstAnim", ape.firstAnim);
         writer.WriteBoolean("finalAnim", ape.finalAnim);
         writer.WriteBoolean("runAway", ape.runAway);
-        writer.WriteEndObject();
     }
 }

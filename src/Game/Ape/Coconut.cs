@@ -1,6 +1,6 @@
 using System.Numerics;
 using KingOmbo.Game.Content;
-using KingOmbo.Game.Player;
+using KingOmbo.Game.Pieces;
 using KingOmbo.Game.State;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Physics;

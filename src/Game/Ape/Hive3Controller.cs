@@ -1,5 +1,5 @@
 using System.Numerics;
-using KingOmbo.Game.Player;
+using KingOmbo.Game.Pieces;
 using KingOmbo.Platform;
 
 namespace KingOmbo.Game.Ape;

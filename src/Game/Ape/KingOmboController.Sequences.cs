@@ -33,32 +33,62 @@ public sealed partial class KingOmboController
     public const float RunAwayFirstPose = 0.02f;
     public const float RunAwayHold = 0.05f;
 
-    // The entry's stages: the first pose, the left knocks, the centre, the right knocks, the centre again, the half-steps, the end.
-    private const int LeftKnocks = 1;
-    private const int LeftCentre = LeftKnocks + LeftKnockFrames;
-    private const int RightKnocks = LeftCentre + 2;
-    private const int RightCentre = RightKnocks + RightKnockFrames;
-    private const int EntryHalfSteps = RightCentre + 1;
-    private const int EntryEnd = EntryHalfSteps + EntrySteps;
-
-    private readonly FirstAnimRoutine firstAnimRoutine;
     private readonly StepDownRoutine stepDown;
     private readonly StepUpRoutine stepUp;
     private readonly ThrowRoutine throwRoutine;
-    private readonly FinalAnimRoutine finalAnimRoutine;
     private readonly RunAwayRoutine runAwayRoutine;
 
     public KingOmboController()
     {
-        firstAnimRoutine = new FirstAnimRoutine(this);
         stepDown = new StepDownRoutine(this);
         stepUp = new StepUpRoutine(this);
         throwRoutine = new ThrowRoutine(this);
-        finalAnimRoutine = new FinalAnimRoutine(this);
         runAwayRoutine = new RunAwayRoutine(this);
     }
 
-    public Routine FirstAnim() => firstAnimRoutine;
+    /// <summary>The entry, once a life: knocks on the left and on the right, six quick half-steps down, then the countdown.</summary>
+    public IEnumerator<Wait> FirstAnim()
+    {
+        MoveTo(EntryX, EntryY);
+        Show(8);
+        yield return Wait.ForSeconds(EntryFrameTime);
+        for (var i = 0; i < LeftKnockFrames; i++)
+        {
+            if (i == 0)
+                ApeMusic.Play(Cues.Knock);
+            Show(i % 2 == 0 ? 9 : 8);
+            yield return Wait.ForSeconds(EntryFrameTime);
+        }
+        MoveTo(0, Entity.Position.Y);
+        Show(0);
+        yield return Wait.ForSeconds(CentreHold);
+        MoveTo(KnockX, Entity.Position.Y);
+        Show(10);
+        yield return Wait.ForSeconds(EntryFrameTime);
+        for (var i = 0; i < RightKnockFrames; i++)
+        {
+            if (i == 0)
+                ApeMusic.Play(Cues.Knock);
+            Show(i % 2 == 0 ? 11 : 10);
+            yield return Wait.ForSeconds(EntryFrameTime);
+        }
+        MoveTo(0, Entity.Position.Y);
+        Show(0);
+        yield return Wait.ForSeconds(EntryPause);
+        for (var i = 0; i < EntrySteps; i++)
+        {
+            StartSequence(StepDown());
+            yield return Wait.ForSeconds(EntryStepGap);
+        }
+        firstAnim = false;
+        canBeShot = true;
+        ApeMusic.Play(StageMusic);
+        if (Score is { } score)
+        {
+            score.stopTimeDown = false;
+            score.StartSequence(score.TimeDown());
+        }
+    }
 
     public Routine StepDown() => stepDown;
 
@@ -66,69 +96,36 @@ public sealed partial class KingOmboController
 
     public Routine OmboThroughCoconut() => throwRoutine;
 
-    public Routine FinalAnim() => finalAnimRoutine;
+    /// <summary>The fall, once a life: the ape hangs on, flails while it drops, and shows the fallen pose.</summary>
+    public IEnumerator<Wait> FinalAnim()
+    {
+        oneShot3 = false;
+        oneShot4 = false;
+        Player?.PlayerBeDied();
+        if (Gate is { } gate)
+            gate.unEnable = true;
+        inFallProcess = true;
+        yield return Wait.ForSeconds(FallWarning);
+        for (var i = 0; i < FallFlails; i++)
+        {
+            Show(i % 2 == 0 ? 7 : 6);
+            yield return Wait.ForSeconds(FallFlailTime);
+        }
+        Show(6);
+        omboFallDone = true;
+    }
 
     public Routine RunAway() => runAwayRoutine;
 
-    private sealed class FirstAnimRoutine(KingOmboController ape) : Routine
+    /// <summary>A half-step down: done at once, over one frame later.</summary>
+    private sealed class StepDownRoutine(KingOmboController ape) : Routine<StepDownRoutine.Step>
     {
-        protected override bool Stage(int stage, ref int next, out Wait wait)
-        {
-            wait = Wait.ForSeconds(EntryFrameTime);
-            switch (stage)
-            {
-                case 0:
-                    ape.MoveTo(EntryX, EntryY);
-                    ape.Show(8);
-                    return true;
-                case < LeftCentre:
-                    if (stage == LeftKnocks)
-                        ApeMusic.Play(Cues.Knock);
-                    ape.Show((stage - LeftKnocks) % 2 == 0 ? 9 : 8);
-                    return true;
-                case LeftCentre:
-                    ape.MoveTo(0, ape.Entity.Position.Y);
-                    ape.Show(0);
-                    wait = Wait.ForSeconds(CentreHold);
-                    return true;
-                case LeftCentre + 1:
-                    ape.MoveTo(KnockX, ape.Entity.Position.Y);
-                    ape.Show(10);
-                    return true;
-                case < RightCentre:
-                    if (stage == RightKnocks)
-                        ApeMusic.Play(Cues.Knock);
-                    ape.Show((stage - RightKnocks) % 2 == 0 ? 11 : 10);
-                    return true;
-                case RightCentre:
-                    ape.MoveTo(0, ape.Entity.Position.Y);
-                    ape.Show(0);
-                    wait = Wait.ForSeconds(EntryPause);
-                    return true;
-                case < EntryEnd:
-                    ape.StartSequence(ape.StepDown());
-                    wait = Wait.ForSeconds(EntryStepGap);
-                    return true;
-                default:
-                    ape.firstAnim = false;
-                    ape.canBeShot = true;
-                    ApeMusic.Play(StageMusic);
-                    if (Score is { } score)
-                    {
-                        score.stopTimeDown = false;
-                        score.StartSequence(score.TimeDown());
-                    }
-                    return false;
-            }
-        }
-    }
+        public enum Step { Move, Over }
 
-    private sealed class StepDownRoutine(KingOmboController ape) : Routine
-    {
-        protected override bool Stage(int stage, ref int next, out Wait wait)
+        protected override bool Run(Step step, ref Step next, out Wait wait)
         {
             wait = Wait.NextFrame;
-            if (stage > 0)
+            if (step == Step.Over)
                 return false;
             ape.numStep -= 1;
             ape.inStepDownProcess = true;
@@ -151,17 +148,17 @@ public sealed partial class KingOmboController
         }
     }
 
-    /// <summary>Stage 0 shows the first pose; stages 1 to 3 hold the second pose of each kind of half-step.</summary>
-    private sealed class StepUpRoutine(KingOmboController ape) : Routine
+    /// <summary>A half-step up: its first pose briefly, then the second pose of its kind held.</summary>
+    private sealed class StepUpRoutine(KingOmboController ape) : Routine<StepUpRoutine.Step>
     {
-        private const int Hold = 4;
+        public enum Step { FirstPose, RestInB, RestInLowB, RestInA, Over }
 
-        protected override bool Stage(int stage, ref int next, out Wait wait)
+        protected override bool Run(Step step, ref Step next, out Wait wait)
         {
             wait = Wait.ForSeconds(StepUpHold);
-            switch (stage)
+            switch (step)
             {
-                case 0:
+                case Step.FirstPose:
                     ape.numStep += 1;
                     var type = StageType;
                     if ((ape.numStep >= 4 && type is 1 or 3) || (ape.numStep >= 3 && type == 2))
@@ -175,25 +172,34 @@ public sealed partial class KingOmboController
                     {
                         case 0 or 1:
                             ape.Show(5);
+                            next = Step.RestInB;
                             break;
                         case 4:
                             ape.Show(5);
-                            next = 2;
+                            next = Step.RestInLowB;
                             break;
                         case 2 or 3 or 5:
                             ape.MoveBy(HalfStep);
                             ape.Show(1);
-                            next = 3;
+                            next = Step.RestInA;
                             break;
                         default:
-                            next = Hold;
+                            next = Step.Over;
                             return true;
                     }
                     wait = Wait.ForSeconds(StepUpFirstPose);
                     return true;
-                case < Hold:
-                    ape.Show(stage switch { 1 => 2, 2 => 3, _ => 0 });
-                    next = Hold;
+                case Step.RestInB:
+                    ape.Show(2);
+                    next = Step.Over;
+                    return true;
+                case Step.RestInLowB:
+                    ape.Show(3);
+                    next = Step.Over;
+                    return true;
+                case Step.RestInA:
+                    ape.Show(0);
+                    next = Step.Over;
                     return true;
                 default:
                     ape.timeToDown = StepTime;
@@ -204,17 +210,19 @@ public sealed partial class KingOmboController
     }
 
     /// <summary>The throw: shift and throw, the second pose, back with a half-step down, then the rest.</summary>
-    private sealed class ThrowRoutine(KingOmboController ape) : Routine
+    private sealed class ThrowRoutine(KingOmboController ape) : Routine<ThrowRoutine.Step>
     {
+        public enum Step { Throw, SecondPose, Back, Rested }
+
         private int side, frame;
         private Vector3 place;
 
-        protected override bool Stage(int stage, ref int next, out Wait wait)
+        protected override bool Run(Step step, ref Step next, out Wait wait)
         {
             wait = Wait.ForSeconds(ThrowPoseTime);
-            switch (stage)
+            switch (step)
             {
-                case 0:
+                case Step.Throw:
                     ApeMusic.Play(Cues.DropFlower);
                     ape.inThroughProcess = true;
                     ape.canBeShot = false;
@@ -229,10 +237,10 @@ public sealed partial class KingOmboController
                     else if (side == 0 && Live(SpawnerCoconutRight.instance))
                         SpawnerCoconutRight.instance!.Spawn();
                     return true;
-                case 1:
+                case Step.SecondPose:
                     ape.Show(side == 1 ? 8 : 11);
                     return true;
-                case 2:
+                case Step.Back:
                     ape.Show(frame);
                     ape.MoveTo(place.X, place.Y);
                     ape.canBeShot = true;
@@ -246,45 +254,17 @@ public sealed partial class KingOmboController
         }
     }
 
-    /// <summary>The fall: stage 0 warns, stages 1 to 17 flail, the last shows the fallen pose.</summary>
-    private sealed class FinalAnimRoutine(KingOmboController ape) : Routine
+    /// <summary>One cycle of the climb away, started again at its end: the first pose briefly, then the second of its kind.</summary>
+    private sealed class RunAwayRoutine(KingOmboController ape) : Routine<RunAwayRoutine.Step>
     {
-        protected override bool Stage(int stage, ref int next, out Wait wait)
-        {
-            wait = Wait.ForSeconds(FallFlailTime);
-            switch (stage)
-            {
-                case 0:
-                    ape.oneShot3 = false;
-                    ape.oneShot4 = false;
-                    Player?.PlayerBeDied();
-                    if (Gate is { } gate)
-                        gate.unEnable = true;
-                    ape.inFallProcess = true;
-                    wait = Wait.ForSeconds(FallWarning);
-                    return true;
-                case <= FallFlails:
-                    ape.Show((stage - 1) % 2 == 0 ? 7 : 6);
-                    return true;
-                default:
-                    ape.Show(6);
-                    ape.omboFallDone = true;
-                    return false;
-            }
-        }
-    }
+        public enum Step { FirstPose, RestInB, RestInA, Again }
 
-    /// <summary>One cycle of the climb away, started again at its end; stages 1 and 2 hold the second pose of each kind.</summary>
-    private sealed class RunAwayRoutine(KingOmboController ape) : Routine
-    {
-        private const int Again = 3;
-
-        protected override bool Stage(int stage, ref int next, out Wait wait)
+        protected override bool Run(Step step, ref Step next, out Wait wait)
         {
             wait = Wait.ForSeconds(RunAwayHold);
-            switch (stage)
+            switch (step)
             {
-                case 0:
+                case Step.FirstPose:
                     ape.inRunAwayProcess = true;
                     if (Player is { } player)
                         player.isWinner = true;
@@ -301,21 +281,26 @@ public sealed partial class KingOmboController
                     {
                         case 0 or 1 or 4:
                             ape.Show(5);
+                            next = Step.RestInB;
                             break;
                         case 2 or 3 or 5:
                             ape.MoveBy(HalfStep);
                             ape.Show(1);
-                            next = 2;
+                            next = Step.RestInA;
                             break;
                         default:
-                            next = Again;
+                            next = Step.Again;
                             return true;
                     }
                     wait = Wait.ForSeconds(RunAwayFirstPose);
                     return true;
-                case < Again:
-                    ape.Show(stage == 1 ? 2 : 0);
-                    next = Again;
+                case Step.RestInB:
+                    ape.Show(2);
+                    next = Step.Again;
+                    return true;
+                case Step.RestInA:
+                    ape.Show(0);
+                    next = Step.Again;
                     return true;
                 default:
                     ape.StartSequence(this);

@@ -24,16 +24,18 @@ public sealed class MainOmbo : Component
     /// <summary>One loop: frame 0, frame 1, then the next loop.</summary>
     public Routine OmboAngry() => angry;
 
-    private sealed class AngryRoutine(MainOmbo ombo) : Routine
+    private sealed class AngryRoutine(MainOmbo ombo) : Routine<AngryRoutine.Step>
     {
-        protected override bool Stage(int stage, ref int next, out Wait wait)
+        public enum Step { Begin, FirstFrame, SecondFrame }
+
+        protected override bool Run(Step step, ref Step next, out Wait wait)
         {
             wait = Wait.ForSeconds(ShowFor);
-            switch (stage)
+            switch (step)
             {
-                case 0:
+                case Step.Begin:
                     return true;
-                case 1:
+                case Step.FirstFrame:
                     ombo.Show(0);
                     return true;
                 default:

@@ -103,12 +103,14 @@ public sealed class BeeController2 : Component, ISpawnedInsect, IReusable
 
     public BeeController2() => resetAnim6 = new Anim6Reset(this);
 
-    private sealed class Anim6Reset(BeeController2 bee) : Routine
+    private sealed class Anim6Reset(BeeController2 bee) : Routine<Anim6Reset.Step>
     {
-        protected override bool Stage(int stage, ref int next, out Wait wait)
+        public enum Step { Hold, Reset }
+
+        protected override bool Run(Step step, ref Step next, out Wait wait)
         {
             wait = Wait.ForSeconds(Anim6Hold);
-            if (stage == 0)
+            if (step == Step.Hold)
                 return true;
             bee.amintor?.ResetTrigger(Traits.Trigger(6));
             return false;

@@ -120,18 +120,21 @@ public sealed class FlowerFlier(InsectTraits traits)
     // Made with the flier, so that an insect kept ready and flown for the first time allocates nothing.
     private readonly ShotWaits beeShot = new();
 
-    private sealed class ShotWaits : Routine
+    private sealed class ShotWaits : Routine<ShotWaits.Step>
     {
+        public enum Step { FirstWait, Shoot }
+
         public FlowerFlier? Flier { get; set; }
         public Component? Insect { get; set; }
 
-        protected override bool Stage(int stage, ref int next, out Wait wait)
+        protected override bool Run(Step step, ref Step next, out Wait wait)
         {
             var (flier, insect) = (Flier!, Insect!);
             var world = insect.World;
-            if (stage > 0 && flier.canShot && flier.beeBullet is not null)
+            if (step == Step.Shoot && flier.canShot && flier.beeBullet is not null)
                 world.Create(flier.beeBullet, insect.Entity.Position);
             wait = Wait.ForSeconds(flier.Traits.ShotWait(world.Services.Random));
+            next = Step.Shoot;
             return true;
         }
     }

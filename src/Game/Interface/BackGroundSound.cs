@@ -1,4 +1,5 @@
 using KingOmbo.Game.Content;
+using KingOmbo.Platform.Services;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Audio;
 

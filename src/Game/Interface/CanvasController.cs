@@ -7,7 +7,8 @@ namespace KingOmbo.Game.Interface;
 
 /// <summary>
 /// The head-up display of a stage. It never polls: the game state asks for a refresh, and
-/// 0.2 s later the five labels are rewritten from fresh copies of the shared values.
+/// 0.2 s later the five labels are rewritten from fresh copies of the shared values. At the
+/// stage's start they are written at once too, so its first picture shows the run's own values.
 /// </summary>
 public sealed class CanvasController : Component
 {
@@ -39,6 +40,7 @@ public sealed class CanvasController : Component
         if (!isInstance)
             return;
         ScoreManager.timeDown = ScoreManager.StartTimeDownValue;
+        Refresh();
         UpdateUI();
         UpdateResolution();
     }

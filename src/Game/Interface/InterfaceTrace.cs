@@ -6,25 +6,18 @@ using KingOmbo.Platform.Interface;
 namespace KingOmbo.Game.Interface;
 
 /// <summary>The five label texts of the live display, or null outside a stage.</summary>
-public sealed class HudTrace : ITraceSection
+public sealed class HudTrace() : ObjectSection("hud")
 {
-    public string Key => "hud";
+    protected override bool Present(World world) => Component.Live(CanvasController.instance);
 
-    public void Write(Utf8JsonWriter writer, World world)
+    protected override void Fields(Utf8JsonWriter writer, World world)
     {
-        if (!Component.Live(CanvasController.instance))
-        {
-            writer.WriteNullValue();
-            return;
-        }
         var hud = CanvasController.instance!;
-        writer.WriteStartObject();
         WriteText(writer, "score", hud.scoreObjText);
         WriteText(writer, "topScore", hud.topScoreObjText);
         WriteText(writer, "level", hud.levelText);
         WriteText(writer, "lives", hud.lifeText);
         WriteText(writer, "time", hud.timeObjText);
-        writer.WriteEndObject();
     }
 
     private static void WriteText(Utf8JsonWriter writer, string key, Label? label)

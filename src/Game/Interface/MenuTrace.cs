@@ -1,44 +1,34 @@
 using System.Text.Json;
-using KingOmbo.Game.Scenes;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Diagnostics;
 
 namespace KingOmbo.Game.Interface;
 
 /// <summary>Trace key "paused": the game clock's speed with the game speed applied, and whether the pause panel is up.</summary>
-public sealed class PausedTrace : ITraceSection
+public sealed class PausedTrace() : ObjectSection("paused")
 {
-    public string Key => "paused";
-
-    public void Write(Utf8JsonWriter writer, World world)
+    protected override void Fields(Utf8JsonWriter writer, World world)
     {
-        writer.WriteStartObject();
         writer.WriteNumber("speed", world.Clock.Rate);
-        writer.WriteBoolean("panel", world.Find(PausePanel.PanelName) is not null);
-        writer.WriteEndObject();
+        writer.WriteBoolean("panel", world.Find(PauseButton.PanelName) is not null);
     }
 }
 
 /// <summary>Trace key "sound": the sound switch, 1 on.</summary>
-public sealed class SoundTrace : ITraceSection
+public sealed class SoundTrace() : NumberSection("sound")
 {
-    public string Key => "sound";
-
-    public void Write(Utf8JsonWriter writer, World world) => writer.WriteNumberValue(Setting.sound);
+    protected override int? Value(World world) => Setting.sound;
 }
 
 /// <summary>
 /// Trace key "share": whether the share sheet is up, and what it last handed over (<c>via</c>
 /// "clipboard", "mail" or "browser", the <c>value</c> handed, <c>done</c>), nulls before the first.
 /// </summary>
-public sealed class ShareTrace : ITraceSection
+public sealed class ShareTrace() : ObjectSection("share")
 {
-    public string Key => "share";
-
-    public void Write(Utf8JsonWriter writer, World world)
+    protected override void Fields(Utf8JsonWriter writer, World world)
     {
         var sheet = world.Services.Share;
-        writer.WriteStartObject();
         writer.WriteBoolean("showing", sheet.Showing is not null);
         if (sheet.Last is { } last)
         {
@@ -52,6 +42,5 @@ public sealed class ShareTrace : ITraceSection
             writer.WriteNull("value");
             writer.WriteNull("done");
         }
-        writer.WriteEndObject();
     }
 }

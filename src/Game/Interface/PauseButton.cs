@@ -9,6 +9,9 @@ namespace KingOmbo.Game.Interface;
 /// </summary>
 public sealed class PauseButton : Component
 {
+    /// <summary>The entity name of the panel it shows, which the trace looks for.</summary>
+    public const string PanelName = "PausePanel";
+
     public Entity? pausePanel;
 
     protected override void OnFrame()

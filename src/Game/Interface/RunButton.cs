@@ -1,5 +1,5 @@
+using KingOmbo.Platform.Services;
 using KingOmbo.Platform;
-using KingOmbo.Platform.Replays;
 
 namespace KingOmbo.Game.Interface;
 

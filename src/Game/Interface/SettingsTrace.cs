@@ -10,14 +10,11 @@ namespace KingOmbo.Game.Interface;
 /// Trace key "settings": the player's settings as settings.json keeps them, and <c>page</c>, the
 /// settings page open: "none", "settings" or "controls".
 /// </summary>
-public sealed class SettingsTrace : ITraceSection
+public sealed class SettingsTrace() : ObjectSection("settings")
 {
-    public string Key => "settings";
-
-    public void Write(Utf8JsonWriter writer, World world)
+    protected override void Fields(Utf8JsonWriter writer, World world)
     {
         var s = world.Services.Settings;
-        writer.WriteStartObject();
         writer.WriteNumber("musicVolume", s.MusicVolume);
         writer.WriteNumber("effectsVolume", s.EffectsVolume);
         writer.WriteNumber("windowScale", s.WindowScale);
@@ -31,7 +28,6 @@ public sealed class SettingsTrace : ITraceSection
         WriteBindings(writer, "keys", s.Keys);
         WriteBindings(writer, "pad", s.Pad);
         writer.WriteString("page", Page(world));
-        writer.WriteEndObject();
     }
 
     private static string Page(World world)

@@ -6,7 +6,7 @@ namespace KingOmbo.Game.Interface;
 
 /// <summary>
 /// Shows the share sheet while one is open: its title, the subject and text it was handed (broken
-/// into lines of <see cref="lineLength"/> characters), and its choices. While it is up the menu below it takes no keys.
+/// into lines of at most <see cref="lineLength"/> characters at the link's separators), and its choices. While it is up the menu below it takes no keys.
 /// </summary>
 public sealed class ShareSheetView : Component
 {
@@ -38,15 +38,33 @@ public sealed class ShareSheetView : Component
             openButton.Interactable = sheet.CanOpen;
     }
 
-    private static string Wrap(string text, int length)
+    /// <summary>
+    /// Breaks a link into lines of at most <paramref name="length"/> characters, only at its
+    /// separators: after a slash, or before the query's "?", "&amp;" or "#", each line as long as it can be.
+    /// A stretch longer than a line has no separator to break at, so it is cut where the line ends.
+    /// </summary>
+    public static string Wrap(string text, int length)
     {
         if (length <= 0 || text.Length <= length)
             return text;
         var lines = new List<string>();
-        for (var i = 0; i < text.Length; i += length)
-            lines.Add(text.Substring(i, Math.Min(length, text.Length - i)));
+        var start = 0;
+        while (text.Length - start > length)
+        {
+            var end = start + length;
+            var at = end;
+            while (at > start && !BreaksBefore(text, at))
+                at--;
+            if (at == start)
+                at = end;
+            lines.Add(text[start..at]);
+            start = at;
+        }
+        lines.Add(text[start..]);
         return string.Join('\n', lines);
     }
+
+    private static bool BreaksBefore(string text, int at) => (text[at - 1] == '/' && text[at] != '/') || text[at] is '?' or '&' or '#';
 
     private static void Write(Label? label, string text)
     {

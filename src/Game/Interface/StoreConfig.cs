@@ -1,3 +1,5 @@
+using KingOmbo.Game.Content;
+
 namespace KingOmbo.Game.Interface;
 
 /// <summary>
@@ -6,7 +8,7 @@ namespace KingOmbo.Game.Interface;
 /// </summary>
 public static class StoreConfig
 {
-    public const string Subject = KingOmboGame.Title;
+    public const string Subject = GameTitle.Text;
     public const string StoreHost = "play.google.com";
     public const string PackageId = "com.kingombo.game";
     public const string Link = "https://" + StoreHost + "/store/apps/details?id=" + PackageId;

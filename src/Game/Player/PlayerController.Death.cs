@@ -1,6 +1,7 @@
 using KingOmbo.Game.Content;
 using System.Numerics;
 using KingOmbo.Game.Interface;
+using KingOmbo.Game.Pieces;
 using KingOmbo.Game.State;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Physics;
@@ -61,61 +62,33 @@ public sealed partial class PlayerController
 
     private const int Flickers = 19;
     private const int GateCloseFlicker = 12;
-    private const int Drop = Flickers + 1;
-    private readonly Dying dying;
     private readonly Delayed delayDecreaseLife;
 
-    /// <summary>The death sequence: flicker for a second, drop the body to the bottom, rest, then hand over the life loss.</summary>
-    public Routine DestroyPlayer(float time)
+    /// <summary>The death sequence, once a life: flicker for a second, drop the body to the bottom, rest, then hand over the life loss.</summary>
+    public IEnumerator<Wait> DestroyPlayer(float time)
     {
-        dying.time = time;
-        return dying;
-    }
-
-    private sealed class Dying(PlayerController player) : Routine
-    {
-        public float time;
-        private BlendMove.Move drop;
-
-        protected override bool Stage(int stage, ref int next, out Wait wait)
+        PlayerCues.StopMusic();
+        PlayerCues.Play(Cues.PlayerDie);
+        yield return Wait.ForSeconds(FlickerStep);
+        for (var flicker = 1; flicker <= Flickers; flicker++)
         {
-            wait = Wait.ForSeconds(FlickerStep);
-            switch (stage)
-            {
-                case 0:
-                    PlayerCues.StopMusic();
-                    PlayerCues.Play(Cues.PlayerDie);
-                    return true;
-                case <= Flickers:
-                    player.SetFrame(stage % 2 == 1 ? 9 : 10);
-                    if (stage == GateCloseFlicker)
-                        CloseSpawnGate();
-                    return true;
-                case Drop:
-                    player.SetFrame(10);
-                    var start = player.Entity.Position;
-                    drop = new BlendMove.Move(start, new Vector3(start.X, DeadHeight, 0), 1 / time);
-                    goto case Drop + 1;
-                case Drop + 1:
-                    // The drop's frames repeat this stage until the move has ended.
-                    if (drop.Step(player.Entity))
-                    {
-                        wait = Wait.NextFrame;
-                        next = Drop + 1;
-                        return true;
-                    }
-                    player.SetFrame(11);
-                    PlayerCues.Play(Cues.OmboFallDown);
-                    wait = Wait.ForSeconds(RestTime);
-                    return true;
-                default:
-                    if (player.dieByOmbo)
-                        player.StartSequence(player.DelayDecreaseLife());
-                    else
-                        DecreaseLife();
-                    return false;
-            }
+            SetFrame(flicker % 2 == 1 ? 9 : 10);
+            if (flicker == GateCloseFlicker)
+                CloseSpawnGate();
+            yield return Wait.ForSeconds(FlickerStep);
         }
+        SetFrame(10);
+        var start = Entity.Position;
+        var drop = new BlendMove.Move(start, new Vector3(start.X, DeadHeight, 0), 1 / time);
+        while (drop.Step(Entity))
+            yield return Wait.NextFrame;
+        SetFrame(11);
+        PlayerCues.Play(Cues.OmboFallDown);
+        yield return Wait.ForSeconds(RestTime);
+        if (dieByOmbo)
+            StartSequence(DelayDecreaseLife());
+        else
+            DecreaseLife();
     }
 
     public Routine DelayDecreaseLife() => delayDecreaseLife;

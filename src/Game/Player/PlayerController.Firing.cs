@@ -10,34 +10,36 @@ public sealed partial class PlayerController
     public PlayerController()
     {
         firing = new Firing(this);
-        dying = new Dying(this);
         delayDecreaseLife = new Delayed(LifeLostAfterFall) { Seconds = OmboDelay };
     }
 
     /// <summary>One firing: the shooting pose, one shot from the muzzle, a pause, and the next firing while the shot is held.</summary>
     public Routine Shot() => firing;
 
-    private sealed class Firing(PlayerController player) : Routine
+    private sealed class Firing(PlayerController player) : Routine<Firing.Step>
     {
+        public enum Step { Aim, Fire, Again }
+
         private int walk;
 
-        protected override bool Stage(int stage, ref int next, out Wait wait)
+        protected override bool Run(Step step, ref Step next, out Wait wait)
         {
-            switch (stage)
+            switch (step)
             {
-                case 0:
+                case Step.Aim:
                     PlayerCues.Play(Cues.PlayerShot);
                     player.inShotProcess = true;
                     if (player.spriteCurr is not (0 or 2 or 4 or 6 or 8))
                     {
-                        next = 2;
+                        // Not in a walking pose: no shooting pose, the shot goes at once.
+                        next = Step.Again;
                         return Fire(out wait);
                     }
                     walk = player.spriteCurr == 0 ? 2 : player.spriteCurr;
                     player.ShowFrame(walk - 1);
                     wait = Wait.ForSeconds(PoseTime);
                     return true;
-                case 1:
+                case Step.Fire:
                     player.SetFrame(walk);
                     return Fire(out wait);
                 default:

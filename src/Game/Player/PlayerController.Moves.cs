@@ -1,5 +1,6 @@
 using KingOmbo.Game.Content;
 using System.Numerics;
+using KingOmbo.Game.Pieces;
 using KingOmbo.Platform;
 
 namespace KingOmbo.Game.Player;

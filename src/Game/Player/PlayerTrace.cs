@@ -5,22 +5,14 @@ using KingOmbo.Platform.Diagnostics;
 namespace KingOmbo.Game.Player;
 
 /// <summary>Trace key "player": where the player is, the frame it shows and its move, shot and death flags; null without a player.</summary>
-public sealed class PlayerTrace : ITraceSection
+public sealed class PlayerTrace() : ObjectSection("player")
 {
-    public string Key => "player";
+    protected override bool Present(World world) => Component.Live(PlayerController.instance);
 
-    public void Write(Utf8JsonWriter writer, World world)
+    protected override void Fields(Utf8JsonWriter writer, World world)
     {
-        var p = PlayerController.instance;
-        if (!Component.Live(p))
-        {
-            writer.WriteNullValue();
-            return;
-        }
-        var position = p!.Entity.Position;
-        writer.WriteStartObject();
-        writer.WriteNumber("x", Math.Round(position.X, 4));
-        writer.WriteNumber("y", Math.Round(position.Y, 4));
+        var p = PlayerController.instance!;
+        TraceFields.Place(writer, p.Entity.Position, 4);
         writer.WriteNumber("spriteCurr", p.spriteCurr);
         writer.WriteBoolean("isDead", p.isDead);
         writer.WriteBoolean("inMoveProcess", p.inMoveProcess);
@@ -29,6 +21,5 @@ public sealed class PlayerTrace : ITraceSection
         writer.WriteBoolean("inShotProcess", p.inShotProcess);
         writer.WriteBoolean("bigShot", p.bigShot);
         writer.WriteNumber("timerBigShot", Math.Round(p.timerBigShot, 4));
-        writer.WriteEndObject();
     }
 }

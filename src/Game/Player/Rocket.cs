@@ -69,18 +69,20 @@ public sealed class Rocket : Component
     /// <summary>One jiggle: shifted, back, then free to jiggle again.</summary>
     public Routine Swing() => swing;
 
-    private sealed class SwingRoutine(Rocket rocket) : Routine
+    private sealed class SwingRoutine(Rocket rocket) : Routine<SwingRoutine.Step>
     {
-        protected override bool Stage(int stage, ref int next, out Wait wait)
+        public enum Step { Shift, Back, Free }
+
+        protected override bool Run(Step step, ref Step next, out Wait wait)
         {
             wait = Wait.ForSeconds(SwingTime);
-            switch (stage)
+            switch (step)
             {
-                case 0:
+                case Step.Shift:
                     rocket.inSwingProcess = true;
                     rocket.Place(rocket.secondPos);
                     return true;
-                case 1:
+                case Step.Back:
                     rocket.Place(rocket.firstPos);
                     return true;
                 default:

@@ -5,24 +5,15 @@ using KingOmbo.Platform.Diagnostics;
 namespace KingOmbo.Game.Player;
 
 /// <summary>Trace key "rocket": where the rocket is and whether it hangs, jiggles or has dropped; null without one.</summary>
-public sealed class RocketTrace : ITraceSection
+public sealed class RocketTrace() : ObjectSection("rocket")
 {
-    public string Key => "rocket";
+    protected override bool Present(World world) => Component.Live(Rocket.instance);
 
-    public void Write(Utf8JsonWriter writer, World world)
+    protected override void Fields(Utf8JsonWriter writer, World world)
     {
-        var r = Rocket.instance;
-        if (!Component.Live(r))
-        {
-            writer.WriteNullValue();
-            return;
-        }
-        var p = r!.Entity.Position;
-        writer.WriteStartObject();
-        writer.WriteNumber("x", Math.Round(p.X, 4));
-        writer.WriteNumber("y", Math.Round(p.Y, 4));
+        var r = Rocket.instance!;
+        TraceFields.Place(writer, r.Entity.Position, 4);
         writer.WriteBoolean("fallDown", r.fallDown);
         writer.WriteBoolean("inSwingProcess", r.inSwingProcess);
-        writer.WriteEndObject();
     }
 }

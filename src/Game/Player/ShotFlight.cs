@@ -82,40 +82,44 @@ public sealed class ShotFlight(ShotStep[] steps, ShotBurst hitBurst, float range
     private readonly ShotRemoval removal = new();
     private readonly ShotBurstRoutine burst = new(hitBurst);
 
-    private sealed class ShotRemoval : Routine
+    private sealed class ShotRemoval : Routine<ShotRemoval.Step>
     {
+        public enum Step { Remove, Over }
+
         public Entity? Shot { get; set; }
 
-        protected override bool Stage(int stage, ref int next, out Wait wait)
+        protected override bool Run(Step step, ref Step next, out Wait wait)
         {
             wait = Wait.NextFrame;
-            if (stage > 0)
+            if (step == Step.Over)
                 return false;
             Shot?.Destroy();
             return true;
         }
     }
 
-    private sealed class ShotBurstRoutine(ShotBurst burst) : Routine
+    private sealed class ShotBurstRoutine(ShotBurst burst) : Routine<ShotBurstRoutine.Step>
     {
+        public enum Step { First, Second, Third, Gone }
+
         public Entity? Shot { get; set; }
         public ShotFlight? Flight { get; set; }
 
-        protected override bool Stage(int stage, ref int next, out Wait wait)
+        protected override bool Run(Step step, ref Step next, out Wait wait)
         {
             var (shot, flight) = (Shot!, Flight!);
             wait = Wait.ForSeconds(burst.Gap);
-            switch (stage)
+            switch (step)
             {
-                case 0:
+                case Step.First:
                     if (flight.box is not null)
                         flight.box.Enabled = false;
                     flight.anim?.SetTrigger(burst.First);
                     return true;
-                case 1:
+                case Step.Second:
                     flight.anim?.SetTrigger(burst.Second);
                     return true;
-                case 2:
+                case Step.Third:
                     flight.anim?.SetTrigger(burst.Third);
                     if (burst.Linger > 0)
                     {

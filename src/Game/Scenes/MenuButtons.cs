@@ -1,4 +1,5 @@
 using KingOmbo.Game.Content;
+using KingOmbo.Game.Interface;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Interface;
 
@@ -14,6 +15,11 @@ public static class MenuButtons
     private const float IconSide = 36;
     private const float Inset = 10;
 
+    // A small label sits on a small button: a smaller icon (three pixels to the icon art's one,
+    // as against four) and margins leave it room to stand clear of the edges.
+    private const float SmallIconSide = 27;
+    private const float SmallInset = 8;
+
     /// <summary>
     /// Builds the button entity <paramref name="name"/> under <paramref name="parent"/>. The label
     /// sits on a child named "Text", under a child named <paramref name="labelHolder"/> when one is given.
@@ -22,6 +28,7 @@ public static class MenuButtons
     public static Button Add(Entity parent, string name, CanvasRect rect, string face, string icon, string text,
         int order, int textScale = 3, string? labelHolder = null, string iconSheet = Sheet)
     {
+        var (iconSide, inset) = textScale <= 2 ? (SmallIconSide, SmallInset) : (IconSide, Inset);
         var entity = parent.AddChild(name);
         var button = entity.Add<Button>(b =>
         {
@@ -32,14 +39,14 @@ public static class MenuButtons
         entity.AddChild("Icon").Add<Picture>(p =>
         {
             p.Frame = GameArt.Frame(iconSheet, icon);
-            p.Rect = new CanvasRect(rect.X + Inset, rect.CenterY - IconSide / 2, IconSide, IconSide);
+            p.Rect = new CanvasRect(rect.X + inset, MathF.Round(rect.CenterY - iconSide / 2), iconSide, iconSide);
             p.Order = order + 1;
         });
         var holder = labelHolder is null ? entity : entity.AddChild(labelHolder);
         holder.AddChild("Text").Add<Label>(l =>
         {
             l.Text = text;
-            l.Rect = new CanvasRect(rect.X + 2 * Inset + IconSide, rect.Y, rect.Width - 3 * Inset - IconSide, rect.Height);
+            l.Rect = new CanvasRect(rect.X + 2 * inset + iconSide, rect.Y, rect.Width - 3 * inset - iconSide, rect.Height);
             l.Align = TextAlign.Center;
             l.Scale = textScale;
             l.Shadow = new Rgba(16, 40, 16, 160);
@@ -54,5 +61,13 @@ public static class MenuButtons
         {
             p.Color = new Rgba(255, 236, 96);
             p.Order = order;
+        });
+
+    /// <summary>Lets keyboard and gamepad move <paramref name="ring"/> over <paramref name="buttons"/> and press them, as every menu does.</summary>
+    public static void Navigate(Entity menu, Button[] buttons, Panel ring) =>
+        menu.Add<MenuNavigation>(n =>
+        {
+            n.buttons = buttons;
+            n.ring = ring;
         });
 }

@@ -12,7 +12,6 @@ namespace KingOmbo.Game.Scenes;
 /// </summary>
 public static class PausePanel
 {
-    public const string PanelName = "PausePanel";
     public const int ButtonOrder = 60;
     public const int BaseOrder = 1100;
 
@@ -26,7 +25,7 @@ public static class PausePanel
 
     public static void Build(Entity canvas)
     {
-        var panel = canvas.AddChild(PanelName);
+        var panel = canvas.AddChild(PauseButton.PanelName);
         panel.RunsWhilePaused = true;
         panel.Add<Button>(b =>
         {

@@ -9,7 +9,7 @@ namespace KingOmbo.Game.Scenes;
 /// <summary>
 /// A stage's own managers: the spawn gate, the stage record and the head-up display. The
 /// display is an arcade strip just below the advert banner (canvas y 90 to 144), with the
-/// hidden game-over label and Perfect picture in mid-screen and the interstitial cover.
+/// hidden game-over and Perfect banners in mid-screen and the interstitial cover.
 /// </summary>
 public static class StageManagers
 {
@@ -81,15 +81,13 @@ public static class StageManagers
         values[1].Entity.Add<TopScoreText>();
         values[4].Entity.Add<TimeText>();
 
-        canvas.AddChild("GameOver", tag: Tags.GameOver).With<Label>(l =>
+        // Both banners are drawn six canvas pixels to one of their art.
+        canvas.AddChild("GameOver", tag: Tags.GameOver).With<Picture>(p =>
         {
-            l.Text = "GAME OVER";
-            l.Color = Hidden;
-            l.Shadow = new Rgba(40, 20, 10);
-            l.Rect = new CanvasRect(0, 430, 540, 60);
-            l.Align = TextAlign.Center;
-            l.Scale = 6;
-            l.Order = DrawOrder.Messages;
+            p.Frame = GameArt.Frame("gameover", 0);
+            p.Color = Hidden;
+            p.Rect = new CanvasRect(108, 430, 324, 60);
+            p.Order = DrawOrder.Messages;
         });
         canvas.AddChild("Perfect", tag: Tags.Perfect).With<Picture>(p =>
         {

@@ -23,7 +23,8 @@ public static class TitleButtons
     private static readonly CanvasRect Heading = new(60, 256, 420, 40);
     private static readonly CanvasRect SubjectLine = new(60, 312, 420, 30);
     private static readonly CanvasRect LinkLines = new(72, 350, 396, 50);
-    private const int LinkLineLength = 32;
+    // About as many of a link's characters as the card holds across at scale 2.
+    private const int LinkLineLength = 35;
     private static readonly (string Name, string Face, string Icon, string Text)[] Choices =
     [
         ("ShareCopy", "green", "iconCopy", "COPY"),

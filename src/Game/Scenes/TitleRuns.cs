@@ -1,8 +1,8 @@
 using KingOmbo.Game.Content;
 using KingOmbo.Game.Interface;
+using KingOmbo.Platform.Services;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Interface;
-using KingOmbo.Platform.Replays;
 
 namespace KingOmbo.Game.Scenes;
 

@@ -2,6 +2,7 @@ using KingOmbo.Game.Ape;
 using KingOmbo.Game.Content;
 using KingOmbo.Game.Interface;
 using KingOmbo.Game.Pieces;
+using KingOmbo.Platform.Services;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Audio;
 using KingOmbo.Platform.Drawing;

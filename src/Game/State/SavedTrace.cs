@@ -5,17 +5,13 @@ using KingOmbo.Platform.Diagnostics;
 namespace KingOmbo.Game.State;
 
 /// <summary>Trace key "saved": the copies of the record file last read.</summary>
-public sealed class SavedTrace : ITraceSection
+public sealed class SavedTrace() : ObjectSection("saved")
 {
-    public string Key => "saved";
-
-    public void Write(Utf8JsonWriter writer, World world)
+    protected override void Fields(Utf8JsonWriter writer, World world)
     {
-        writer.WriteStartObject();
         writer.WriteNumber("level", SaveManager.level);
         writer.WriteNumber("highScore", SaveManager.highScore);
         writer.WriteNumber("audioEnabled", SaveManager.audioEnabled);
         writer.WriteNumber("playCounts", SaveManager.playCounts);
-        writer.WriteEndObject();
     }
 }

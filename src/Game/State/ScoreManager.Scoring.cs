@@ -93,18 +93,20 @@ public sealed partial class ScoreManager
     /// <summary>One step of the transfer; the last one is followed by the flower count.</summary>
     public Routine ScoreUp() => scoreUp;
 
-    private sealed class ScoreUpRoutine(ScoreManager manager) : Routine
+    private sealed class ScoreUpRoutine(ScoreManager manager) : Routine<ScoreUpRoutine.Step>
     {
-        protected override bool Stage(int stage, ref int next, out Wait wait)
+        public enum Step { Begin, Transfer, FlowerCount }
+
+        protected override bool Run(Step step, ref Step next, out Wait wait)
         {
             wait = default;
-            switch (stage)
+            switch (step)
             {
-                case 0:
+                case Step.Begin:
                     manager.inScoreUp = true;
                     wait = Wait.ForSeconds(TransferStep);
                     return true;
-                case 1:
+                case Step.Transfer:
                     if (score < manager.scoreAddTime)
                     {
                         manager.StepTransfer();

@@ -5,30 +5,22 @@ using KingOmbo.Platform.Diagnostics;
 namespace KingOmbo.Game.State;
 
 /// <summary>The eight quotas of the current level, by field name.</summary>
-public sealed class QuotasTrace : ITraceSection
+public sealed class QuotasTrace() : ObjectSection("quotas")
 {
-    public string Key => "quotas";
-
-    public void Write(Utf8JsonWriter writer, World world)
+    protected override void Fields(Utf8JsonWriter writer, World world)
     {
-        writer.WriteStartObject();
         foreach (var kind in EnemyCounts.Kinds)
             writer.WriteNumber(EnemyCounts.QuotaName(kind), EnemyCounts.Quota(kind));
-        writer.WriteEndObject();
     }
 }
 
 /// <summary>The eight live enemy counts, by field name.</summary>
-public sealed class CountsTrace : ITraceSection
+public sealed class CountsTrace() : ObjectSection("counts")
 {
-    public string Key => "counts";
-
-    public void Write(Utf8JsonWriter writer, World world)
+    protected override void Fields(Utf8JsonWriter writer, World world)
     {
-        writer.WriteStartObject();
         foreach (var kind in EnemyCounts.Kinds)
             writer.WriteNumber(EnemyCounts.CountName(kind), EnemyCounts.Live(kind));
-        writer.WriteEndObject();
     }
 }
 

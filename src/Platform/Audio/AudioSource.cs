@@ -1,3 +1,4 @@
+using KingOmbo.Platform.Services;
 namespace KingOmbo.Platform.Audio;
 
 /// <summary>

@@ -113,7 +113,7 @@ public abstract class Component
     }
 
     /// <summary>
-    /// Starts a <see cref="Routine"/> from its first stage, as <see cref="StartSequence(IEnumerator{Wait})"/>
+    /// Starts a <see cref="Routine"/> from its first step, as <see cref="StartSequence(IEnumerator{Wait})"/>
     /// starts a routine, in a sequence the world keeps for reuse (so none is handed out).
     /// </summary>
     public void StartSequence(Routine routine) => Run(World.KeptSequence(this, routine));

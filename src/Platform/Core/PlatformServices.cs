@@ -1,7 +1,6 @@
 using KingOmbo.Platform.Ads;
 using KingOmbo.Platform.Audio;
 using KingOmbo.Platform.Input;
-using KingOmbo.Platform.Replays;
 using KingOmbo.Platform.Services;
 using KingOmbo.Platform.Share;
 

@@ -7,8 +7,8 @@ namespace KingOmbo.Platform;
 public sealed class Sequence
 {
     private IEnumerator<Wait>? routine;
-    private Routine? stages;
-    private int nextStage;
+    private Routine? steps;
+    private int nextStep;
     private List<Sequence>? waiters;
 
     internal Sequence(Component owner, IEnumerator<Wait> routine)
@@ -35,12 +35,12 @@ public sealed class Sequence
     /// <summary>Runs a <see cref="Platform.Routine"/>; the world takes it back once it has left the list.</summary>
     internal bool Kept { get; private set; }
 
-    /// <summary>A kept sequence, done and out of every list, set to run <paramref name="next"/> from its first stage for <paramref name="owner"/>.</summary>
+    /// <summary>A kept sequence, done and out of every list, set to run <paramref name="next"/> from its first step for <paramref name="owner"/>.</summary>
     internal void Rerun(Component owner, Routine next)
     {
         Owner = owner;
-        stages = next;
-        nextStage = 0;
+        steps = next;
+        nextStep = 0;
         Kept = true;
         StopRequested = false;
         Waiting = WaitKind.None;
@@ -48,7 +48,7 @@ public sealed class Sequence
     }
 
     /// <summary>True once the routine has run to its end or been stopped.</summary>
-    public bool IsDone => routine is null && stages is null;
+    public bool IsDone => routine is null && steps is null;
 
     internal bool StopRequested { get; private set; }
 
@@ -68,7 +68,7 @@ public sealed class Sequence
             Finish();
     }
 
-    /// <summary>Runs one stage: the routine up to its next wait.</summary>
+    /// <summary>Runs one stage: the iterator up to its next wait, or the routine's next step.</summary>
     internal void RunStage(Clock clock)
     {
         if (IsDone)
@@ -78,10 +78,10 @@ public sealed class Sequence
         Wait wait;
         try
         {
-            if (stages is not null)
+            if (steps is not null)
             {
-                var stage = nextStage++;
-                more = stages.Run(stage, ref nextStage, out wait);
+                var step = nextStep++;
+                more = steps.RunStep(step, ref nextStep, out wait);
             }
             else
             {
@@ -148,7 +148,7 @@ public sealed class Sequence
             return;
         var r = routine;
         routine = null;
-        stages = null;
+        steps = null;
         r?.Dispose();
         Owner.SequenceEnded(this);
         Owner.World.SequenceEnded(this);

@@ -7,7 +7,7 @@ namespace KingOmbo.Platform.Input;
 /// </summary>
 public sealed class Bindings
 {
-    /// <summary>The game's keys a player may move; Enter and the window's keys stay where they are.</summary>
+    /// <summary>The game's keys a player may move; Enter stays where it is.</summary>
     public static readonly Key[] Actions = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Z, Key.Escape];
 
     public const int MaxNameLength = 32;

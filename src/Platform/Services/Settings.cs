@@ -1,6 +1,5 @@
 using System.Buffers;
 using System.Text.Json;
-using KingOmbo.Platform.Audio;
 using KingOmbo.Platform.Input;
 
 namespace KingOmbo.Platform.Services;

@@ -2,6 +2,7 @@ using KingOmbo.Desktop.Effects;
 using KingOmbo.Game;
 using KingOmbo.Game.Interface;
 using KingOmbo.Game.State;
+using KingOmbo.Game.View;
 using KingOmbo.Desktop.Tests.Fixtures;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Audio;
@@ -163,7 +164,7 @@ public sealed class FeedbackEffectsTests : IDisposable
         ProcessState.Reset();
         Setting.sound = soundSwitch;
         var device = new SilentAudioDevice();
-        var sounds = new KillSounds(device);
+        var sounds = new KillSounds(device, new GameView(new World(new PlatformServices())));
         sounds.Play(Moment(FeedbackKind.CaterpillarStunned));
         sounds.Play(Moment(FeedbackKind.ApeHit));
         sounds.Play(Moment(FeedbackKind.CaterpillarStunned));

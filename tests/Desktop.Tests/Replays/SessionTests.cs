@@ -1,5 +1,6 @@
 using System.Text;
 using KingOmbo.Desktop.Audio;
+using KingOmbo.Desktop.Input;
 using KingOmbo.Desktop.Replays;
 using KingOmbo.Game.Replays;
 using KingOmbo.Desktop.Tests.Fixtures;
@@ -40,7 +41,7 @@ public sealed class SessionTests : IDisposable
             Assert.Equal(stopped, Trace(second));
             Updates(second, 2);
             Assert.Equal(0, second.World.Clock.Speed);
-            Assert.True(second.World.Find(Game.Scenes.PausePanel.PanelName) is { ActiveSelf: true });
+            Assert.True(second.World.Find(Game.Interface.PauseButton.PanelName) is { ActiveSelf: true });
             second.Close(keepRun: true);
         }
 
@@ -273,6 +274,29 @@ public sealed class SessionTests : IDisposable
 
         Assert.Equal(new RecordingEnd(30, "closed", 500), recording.End);
         Assert.Equal(App.Success, PlayToItsEnd(recording));
+    }
+
+    [Fact]
+    public void TheWindowsKeys_ComeFromTheScriptToTheHost_AndNoRecordingKeepsThem()
+    {
+        var record = Path.Combine(folder, "keys.rpl");
+        var pressed = new List<(long, HostKey)>();
+        using (var session = Session(["--record", record, "--input", "3:F3+ 4:F3- 5:F11+ 6:F11- 7:F12+ 7:F12- 9:Left+ 10:Left-"]))
+        {
+            for (var i = 0; i < 12; i++)
+            {
+                session.Update();
+                session.HostKeys.Take();
+                foreach (var key in Enum.GetValues<HostKey>())
+                    if (session.HostKeys.WasPressed(key))
+                        pressed.Add((session.Frame, key));
+            }
+        }
+
+        Assert.Equal([(3, HostKey.F3), (5, HostKey.F11), (7, HostKey.F12)], pressed);
+        var lines = File.ReadAllLines(record);
+        Assert.Contains("9:Left+", lines);
+        Assert.DoesNotContain(lines, l => l.Contains(":F", StringComparison.Ordinal));
     }
 
     private int PlayToItsEnd(Recording recording)

@@ -110,7 +110,7 @@ public class AdsManagerTests
         stage.Ads.ShowRewardBasedVideo();
         stage.Game.Frames(1);
         Assert.Null(stage.Service.Card);
-        Assert.Equal(255, stage.Named("GameOver").GetComponent<Label>()!.Color.A);
+        Assert.Equal(255, stage.Named("GameOver").GetComponent<Picture>()!.Color.A);
     }
 
     [Fact]
@@ -147,7 +147,7 @@ public class AdsManagerTests
         Assert.False(stage.Ads.rewardedRelivePlayer || stage.Ads.cancelWatchFullVideoAds);
         // Closed early, the game is over at once: the label shows without its usual 0.1 s wait.
         stage.Game.Frames(1);
-        Assert.Equal(rewarded ? 0 : 255, stage.Named("GameOver").GetComponent<Label>()!.Color.A);
+        Assert.Equal(rewarded ? 0 : 255, stage.Named("GameOver").GetComponent<Picture>()!.Color.A);
         stage.Settle();
         Assert.True(stage.Service.RewardedVideo.IsLoaded()); // reloaded after every close
     }

@@ -10,6 +10,9 @@ namespace KingOmbo.Game.Tests.Ape;
 
 public class KingOmboControllerTests
 {
+    // The rules' half-step: the body moves 0.38 on a half-step down from set A or up from set B.
+    private const float HalfStep = 0.38f;
+
     [Fact]
     public void Entry_KnocksBothSides_ThenSettlesAt1495InFrame1_AfterFourPointTwoSeconds()
     {
@@ -143,7 +146,7 @@ public class KingOmboControllerTests
         Assert.Equal(y, stage.Y);
         stage.Game.Seconds(0.4);
         stage.Shoot();
-        Assert.Equal((1, y + KingOmboController.HalfStep), (stage.Ape.spriteCurr, stage.Y));
+        Assert.Equal((1, y + HalfStep), (stage.Ape.spriteCurr, stage.Y));
         Assert.True(stage.RunUntil(() => stage.Ape.spriteCurr == 0, 0.2));
         stage.Game.Seconds(1);
         Assert.Equal(("backgroundscenes1", true), Music());
@@ -172,7 +175,7 @@ public class KingOmboControllerTests
         Assert.True(PlayerController.instance!.isWinner);
         Assert.True(TotalSpawner.instance!.unEnable);
         Assert.True(ScoreManager.instance!.stopTimeDown);
-        var moved = before is 2 or 3 or 5 ? KingOmboController.HalfStep : 0;
+        var moved = before is 2 or 3 or 5 ? HalfStep : 0;
         Assert.Equal(y + moved, stage.Y);
         if (scene == 2)
         {
@@ -215,7 +218,7 @@ public class KingOmboControllerTests
         Assert.Equal(60, stage.World.Clock.Frame - start);
         Assert.Equal(place.X, stage.Ape.Entity.Position.X);
         Assert.True(stage.Ape.canBeShot);
-        Assert.Equal(frame is 0 or 1 or 4 ? place.Y - KingOmboController.HalfStep : place.Y, stage.Y);
+        Assert.Equal(frame is 0 or 1 or 4 ? place.Y - HalfStep : place.Y, stage.Y);
     }
 
     [Fact]

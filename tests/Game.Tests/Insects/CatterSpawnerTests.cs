@@ -3,6 +3,7 @@ using KingOmbo.Game.Insects;
 using KingOmbo.Game.State;
 using KingOmbo.Game.Tests.State;
 using KingOmbo.Platform;
+using KingOmbo.Platform.Services;
 
 namespace KingOmbo.Game.Tests.Insects;
 
@@ -81,5 +82,33 @@ public class CatterSpawnerTests
         game.Seconds(20);
         Assert.Empty(Alive(game));
         Assert.Equal((0, 0, 0, 0), (ScoreManager.numCatterRow1, ScoreManager.numCatterRow2, ScoreManager.numCatterRow3, GameManagerController.instance!.numCatter));
+    }
+
+    /// <summary>Every real drawn is one end of its range.</summary>
+    private sealed class EndOfRange(bool high) : IRandom
+    {
+        public float Range(float min, float max) => high ? max : min;
+        public int Range(int min, int max) => min;
+        public int RangeInclusive(int min, int max) => min;
+    }
+
+    // The wait is drawn from [1, 5] s with both ends possible: at the low end of the draw the
+    // first caterpillar comes exactly 1 s after the spawner starts, at the high end 5 s after.
+    [Theory]
+    [InlineData(false, 60)]
+    [InlineData(true, 300)]
+    public void ASpawnersWait_IsOneToFiveSeconds(bool high, int frames)
+    {
+        var game = StageFixture.Create(random: new EndOfRange(high));
+        ScoreManager.totalCatterRow3 = 1;
+        var spawner = game.World.CreateEntity(nameof(SpawnerCatterLeft2)).Add<SpawnerCatterLeft2>(s => s.catter = new Template("Catter", _ => { }));
+        game.Frames(1);
+        var waited = 0;
+        while (spawner.Entity.Children.Count == 0 && waited < 400)
+        {
+            game.Frames(1);
+            waited++;
+        }
+        Assert.Equal(frames, waited);
     }
 }

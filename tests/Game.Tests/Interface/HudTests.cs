@@ -1,4 +1,5 @@
 using KingOmbo.Game.Interface;
+using KingOmbo.Game.Scenes;
 using KingOmbo.Game.State;
 using KingOmbo.Game.Tests.State;
 using KingOmbo.Platform.Drawing;
@@ -44,11 +45,22 @@ public class HudTests
     }
 
     [Fact]
-    public void Display_FollowsTheStateTwoTenthsLater_AndKeepsTextsForValuesOutOfRange()
+    public void Display_ShowsTheRunsValuesFromItsFirstFrame_ThenFollowsTheStateTwoTenthsLater_AndKeepsTextsForValuesOutOfRange()
     {
-        var game = StageFixture.Create();
+        // A later stage of a run: its state is there before its display is.
+        var game = new TestGame();
+        StateManagers.Build(game.World);
+        game.Frames(1);
+        (ScoreManager.score, ScoreManager.topScore, ScoreManager.numLevel, ScoreManager.lifeNum) = (4200, 9100, 4, 2);
+        StageManagers.Build(game.World, 1);
+        game.Frames(1);
+        Assert.Equal(("0004200", "0009100", "04", "02", "8000"),
+            (game.Label("Score").Text, game.Label("TopScore").Text, game.Label("Level").Text, game.Label("Lives").Text, game.Label("Time").Text));
+
+        (ScoreManager.score, ScoreManager.numLevel, ScoreManager.lifeNum) = (500, 1, 3);
+        CanvasController.instance!.UpdateUI();
         game.Seconds(0.2);
-        Assert.Equal(("0000500", "0000000", "01", "03", "8000"),
+        Assert.Equal(("0000500", "0009100", "01", "03", "8000"),
             (game.Label("Score").Text, game.Label("TopScore").Text, game.Label("Level").Text, game.Label("Lives").Text, game.Label("Time").Text));
 
         ScoreManager.score = 50;

@@ -155,6 +155,21 @@ public class PauseTests
         Assert.True(ScoreManager.score > score);
     }
 
+    // From resume, the first of its four buttons: Up and Left move the focus back, round to the
+    // last, Down and Right on.
+    [Theory]
+    [InlineData(Key.Up, 3)]
+    [InlineData(Key.Left, 3)]
+    [InlineData(Key.Down, 1)]
+    [InlineData(Key.Right, 1)]
+    public void AnArrow_MovesThePanelsFocusByOne(Key arrow, int focus)
+    {
+        var game = StageFixture.Create();
+        game.Tap(Key.Escape);
+        game.Tap(arrow);
+        Assert.Equal(focus, game.World.Find("PausePanel")!.GetComponent<MenuNavigation>()!.focus);
+    }
+
     [Fact]
     public void EscapeOrStart_OpensThePanel_ArrowsAndEnterOrA_WorkIt_AndEscapeResumes()
     {

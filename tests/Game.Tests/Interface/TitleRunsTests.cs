@@ -1,7 +1,7 @@
 using KingOmbo.Game.Interface;
+using KingOmbo.Platform.Services;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Input;
-using KingOmbo.Platform.Replays;
 using KingOmbo.Tests;
 
 namespace KingOmbo.Game.Tests.Interface;

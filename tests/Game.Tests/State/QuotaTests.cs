@@ -19,33 +19,20 @@ public class QuotaTests
         return (q[0], q[1], q[2], q[3], q[4], q[5], q[6], q[7]);
     }
 
-    // Each level entered from the one before; level 1 from a fresh process, whose quotas are all 1.
-    // A short level writes only the insects, so its caterpillar rows are the previous level's.
+    // A few rows as the rules give them, each level entered from the one before (level 1 from a
+    // fresh process, whose quotas are all 1); the whole table is not copied here.
     [Theory]
-    [InlineData(0, 1, "1 0 0 2 0 0 0 0")]
-    [InlineData(1, 2, "1 0 0 1 0 0 0 0")]
-    [InlineData(2, 3, "2 0 0 3 1 0 0 0")]
-    [InlineData(3, 4, "2 0 0 3 1 0 0 0")]
-    [InlineData(4, 5, "2 0 0 1 0 0 0 0")]
-    [InlineData(5, 6, "1 1 1 3 1 0 0 0")]
-    [InlineData(6, 7, "1 2 1 3 1 1 0 0")]
-    [InlineData(7, 8, "1 2 1 1 0 0 0 0")]
-    [InlineData(8, 9, "2 1 1 0 1 1 3 0")]
-    [InlineData(9, 10, "2 2 1 0 1 0 4 0")]
-    [InlineData(10, 11, "2 2 1 0 0 0 1 0")]
-    [InlineData(11, 12, "2 1 1 0 0 1 3 0")]
-    [InlineData(12, 13, "2 2 1 0 1 1 3 0")]
-    [InlineData(13, 14, "2 2 1 0 0 0 1 0")]
-    [InlineData(14, 15, "2 2 1 0 1 0 2 1")]
-    [InlineData(15, 16, "2 2 1 0 1 0 2 2")]
+    [InlineData(0, 1, "1 0 0 2 0 0 0 0")] // two kind-1 bees and one row-1 caterpillar, nothing else
+    [InlineData(1, 2, "1 0 0 1 0 0 0 0")] // one kind-1 bee; the rows left by level 1
+    [InlineData(9, 10, "2 2 1 0 1 0 4 0")] // four kind-4 bees and no kind-1 bee
     [InlineData(16, 17, "2 2 1 0 1 0 1 0")]
     [InlineData(17, 18, "2 2 2 1 1 1 2 2")]
-    [InlineData(18, 19, "2 2 2 2 2 2 2 2")]
-    [InlineData(19, 40, "2 2 2 2 2 2 2 2")]
-    [InlineData(16, 2, "2 2 1 1 0 0 0 0")] // the rows are simply not written
+    [InlineData(18, 19, "2 2 2 2 2 2 2 2")] // two of every kind from level 19 on
+    [InlineData(19, int.MaxValue, "2 2 2 2 2 2 2 2")]
+    [InlineData(16, 1, "1 0 0 2 0 0 0 0")] // back to level 1 after a game over
     [InlineData(3, -5, "2 0 0 3 1 0 0 0")] // levels below 1 change nothing
     [InlineData(0, 0, "1 1 1 1 1 1 1 1")]
-    public void CatterPathJudge_WritesTheLevelsQuotas_KeepingTheRowsTheTableLeavesOut(int previous, int level, string quotas)
+    public void CatterPathJudge_WritesTheLevelsQuotas(int previous, int level, string quotas)
     {
         var game = new TestGame();
         var judge = game.World.CreateEntity("State").Add<ScoreManager>();
@@ -56,6 +43,29 @@ public class QuotaTests
 
         Assert.Equal(Row(quotas), Quotas());
         Assert.Equal(5, ScoreManager.numBee1);
+    }
+
+    [Fact]
+    public void TheShortLevels_WriteOnlyTheFiveInsectQuotas_EveryOtherLevelAllEight()
+    {
+        var game = new TestGame();
+        var judge = game.World.CreateEntity("State").Add<ScoreManager>();
+        int[] shortLevels = [2, 8, 11, 14, 17];
+        for (var level = 1; level <= 25; level++)
+        {
+            judge.CatterPathJudge(0);
+            foreach (var kind in EnemyCounts.Kinds)
+                EnemyCounts.Quota(kind) = 99;
+
+            judge.CatterPathJudge(level);
+
+            var rowsKept = shortLevels.Contains(level);
+            var (row1, row2, row3, bee1, bee2, bee3, bee4, butter) = Quotas();
+            Assert.True(new[] { row1, row2, row3 }.All(q => q == 99) == rowsKept, $"level {level}");
+            Assert.DoesNotContain(99, new[] { bee1, bee2, bee3, bee4, butter });
+            if (!rowsKept)
+                Assert.DoesNotContain(99, new[] { row1, row2, row3 });
+        }
     }
 
     [Fact]

@@ -108,6 +108,21 @@ public class SavedDataTests
         Assert.DoesNotContain('\n', line);
     }
 
+    // The limit is 1024 bytes: a file of that size is read and refused for what it holds, one byte
+    // more is refused for its size, both when the stage reads the file and by the record's reader.
+    [Theory]
+    [InlineData(1024, false)]
+    [InlineData(1025, true)]
+    public void AFileOfMoreThan1024Bytes_IsRefusedForItsSize(int size, bool tooLarge)
+    {
+        byte[] file = [.. Record(5, 5, 5, 5), .. new byte[size - NewRecord.Length]];
+        var (game, _) = Stage(file);
+        var why = Xunit.Record.Exception(() => PlayerDataFile.Read(file))?.Message;
+
+        Assert.Equal(tooLarge, Assert.Single(game.Log.Lines).Contains("(larger than 1024 bytes)"));
+        Assert.Equal(tooLarge, why == "larger than 1024 bytes");
+    }
+
     [Fact]
     public void OnDisk_TheDamagedFileIsKeptBeside_AndTheNewRecordReplacesItWhole()
     {

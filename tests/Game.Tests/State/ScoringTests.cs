@@ -86,10 +86,11 @@ public class ScoringTests
         // The death sequence takes the life about 3 s later; no tick comes in between.
         game.Seconds(2);
         Assert.Equal(0, ScoreManager.timeDown);
-        Assert.Equal(ScoreManager.StartLives, ScoreManager.lifeNum);
+        // Three lives at the start, one lost.
+        Assert.Equal(3, ScoreManager.lifeNum);
         Assert.Equal("0000", game.Label("Time").Text);
         game.Seconds(1.5);
-        Assert.Equal(ScoreManager.StartLives - 1, ScoreManager.lifeNum);
+        Assert.Equal(2, ScoreManager.lifeNum);
     }
 
     [Fact]

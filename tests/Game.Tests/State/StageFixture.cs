@@ -13,9 +13,9 @@ namespace KingOmbo.Game.Tests.State;
 /// </summary>
 public static class StageFixture
 {
-    public static TestGame Create(int stageType = 1, MemoryPreferences? preferences = null)
+    public static TestGame Create(int stageType = 1, MemoryPreferences? preferences = null, IRandom? random = null)
     {
-        var game = new TestGame(preferences: preferences);
+        var game = new TestGame(preferences: preferences, random: random);
         StateManagers.Build(game.World);
         StageManagers.Build(game.World, stageType);
         game.Frames(1);

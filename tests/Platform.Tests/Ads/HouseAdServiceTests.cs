@@ -82,7 +82,7 @@ public class HouseAdServiceTests
         banner.LoadAd(service.CreateRequest());
         Pass(service, time, 1);
         Assert.Same(banner, service.VisibleBanner);
-        Assert.Equal(new Interface.CanvasRect(0, 0, 540, 90), banner.Rect);
+        Assert.Equal(new Platform.Interface.CanvasRect(0, 0, 540, 90), banner.Rect);
         Assert.Equal(90, banner.GetHeightInPixels());
         banner.Hide();
         Assert.Null(service.VisibleBanner);

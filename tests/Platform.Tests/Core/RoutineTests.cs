@@ -11,20 +11,21 @@ public class RoutineTests
         public Routine Steps => steps ??= new StepsRoutine(this);
         private StepsRoutine? steps;
 
-        private sealed class StepsRoutine(Ticker ticker) : Routine
+        private sealed class StepsRoutine(Ticker ticker) : Routine<StepsRoutine.Step>
         {
-            protected override bool Stage(int stage, ref int next, out Wait wait)
+            public enum Step { First, Skipped, Two, Last }
+
+            protected override bool Run(Step step, ref Step next, out Wait wait)
             {
                 if (ticker.logging)
-                    ticker.log.Add($"{stage}@{ticker.World.Clock.Frame}");
+                    ticker.log.Add($"{(int)step}@{ticker.World.Clock.Frame}");
                 wait = Wait.NextFrame;
-                switch (stage)
+                switch (step)
                 {
-                    case 0:
-                        // Stage 1 is skipped.
-                        next = 2;
+                    case Step.First:
+                        next = Step.Two;
                         return true;
-                    case 2:
+                    case Step.Two:
                         wait = Wait.ForSeconds(2f / Clock.FramesPerSecond);
                         return true;
                     default:

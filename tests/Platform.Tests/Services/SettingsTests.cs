@@ -129,8 +129,8 @@ public sealed class SettingsTests : IDisposable
     public void Volumes_AreGainsOfTheirGroup_AndTheGameSpeedTheClocksScale()
     {
         var s = new Settings { MusicVolume = 4, EffectsVolume = 10, GameSpeed = 70 };
-        Assert.Equal(0.4f, s.Gain(KingOmbo.Platform.Audio.AudioGroup.Music));
-        Assert.Equal(1f, s.Gain(KingOmbo.Platform.Audio.AudioGroup.Effects));
+        Assert.Equal(0.4f, s.Gain(AudioGroup.Music));
+        Assert.Equal(1f, s.Gain(AudioGroup.Effects));
         Assert.Equal(0.7f, s.SpeedScale);
         s.GameSpeed = 80;
         Assert.Equal(85, s.GameSpeed);

@@ -1,7 +1,7 @@
 using KingOmbo.Game.Content;
 using KingOmbo.Game.Scenes;
 
-namespace KingOmbo.Game.Tests;
+namespace KingOmbo.Game.Tests.Scenes;
 
 public class InsectPosesTests
 {
@@ -45,4 +45,42 @@ public class InsectPosesTests
         foreach (var frame in frames)
             Assert.NotNull(GameArt.Frame(sheet, frame));
     }
+
+    /// <summary>
+    /// Seen in greys a player tells the five apart by their outlines: at full size, in every pair of
+    /// wing beats, at least this share of the pixels either covers is covered by one of them only.
+    /// </summary>
+    private const double OwnOutline = 0.15;
+
+    [Fact]
+    public void AtFullSize_EveryInsectHasAnOutlineOfItsOwn()
+    {
+        string[] kinds = ["BeeFlyAnim6", "Bee2FlyAnim6", "Bee3FlyAnim6", "Bee4FlyAnim6", "ButterFlyAnim6"];
+        var outlines = kinds.ToDictionary(k => k, k =>
+        {
+            var pose = InsectPoses.All.Single(p => p.Trigger == k);
+            return pose.Frames.Distinct().Select(name => Outline(GameArt.Sheet(pose.Sheet)[name])).ToArray();
+        });
+        for (var i = 0; i < kinds.Length; i++)
+            for (var j = i + 1; j < kinds.Length; j++)
+            {
+                var own = outlines[kinds[i]].SelectMany(a => outlines[kinds[j]].Select(b => Own(a, b))).Min();
+                Assert.True(own >= OwnOutline, $"{kinds[i]} and {kinds[j]}: only {own:P0} of their outlines differ");
+            }
+    }
+
+    /// <summary>The opaque pixels of a frame, from its pivot, in art pixels.</summary>
+    private static HashSet<(int, int)> Outline(KingOmbo.Platform.Drawing.SpriteFrame frame)
+    {
+        var (px, py) = ((int)MathF.Round(frame.Pivot.X * frame.Width), (int)MathF.Round(frame.Pivot.Y * frame.Height));
+        var cells = new HashSet<(int, int)>();
+        for (var y = 0; y < frame.Height; y++)
+            for (var x = 0; x < frame.Width; x++)
+                if (frame.Pixels[y * frame.Width + x].A > 0)
+                    cells.Add((x - px, y - py));
+        return cells;
+    }
+
+    private static double Own(HashSet<(int, int)> a, HashSet<(int, int)> b) =>
+        (double)(a.Count + b.Count - 2 * a.Intersect(b).Count()) / a.Union(b).Count();
 }

@@ -1,4 +1,4 @@
-namespace KingOmbo.Platform.Replays;
+namespace KingOmbo.Platform.Services;
 
 /// <summary>What the title can ask of the host, which starts another world for it.</summary>
 public enum RunRequest
@@ -34,6 +34,9 @@ public sealed class RunRequests
 
     /// <summary>A run waiting for its initials has been given them (<see cref="Named"/>): the initials and its score.</summary>
     public event Action<string, int>? RunNamed;
+
+    /// <summary>The day of the daily run this world plays (the recording's <c>daily</c> line), or null when it plays none.</summary>
+    public DateOnly? Daily { get; init; }
 
     /// <summary>The request waiting for the host, or none.</summary>
     public RunRequest Pending { get; private set; }

@@ -1,6 +1,6 @@
 using KingOmbo.Platform.Interface;
 
-namespace KingOmbo.Platform.Tests.Buttons;
+namespace KingOmbo.Platform.Tests.Interface;
 
 public class ButtonTests
 {

@@ -1,4 +1,4 @@
-namespace KingOmbo.Game.Tests;
+namespace KingOmbo.Game.Tests.Scenes;
 
 public class ScenesTests
 {

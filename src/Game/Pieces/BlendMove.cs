@@ -1,7 +1,7 @@
 using System.Numerics;
 using KingOmbo.Platform;
 
-namespace KingOmbo.Game.Player;
+namespace KingOmbo.Game.Pieces;
 
 /// <summary>
 /// The timed move every player move is built from: each frame the fraction grows by frame time
@@ -17,7 +17,7 @@ public static class BlendMove
             yield return Wait.NextFrame;
     }
 
-    /// <summary>A move in progress, for routines that keep it between their stages.</summary>
+    /// <summary>A move in progress, for a sequence that steps it itself.</summary>
     public struct Move(Vector3 start, Vector3 end, float rate)
     {
         private float fraction;
