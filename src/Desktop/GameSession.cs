@@ -378,6 +378,7 @@ internal sealed class GameSession : IDisposable
             services.Runs.RunNamed += board.Named;
             if (scene == SceneIds.Title)
                 board.Refresh(DailySeed.Today(host.Time));
+            world.SceneLoaded += _ => BoardRows.Feed(world, board);
         }
         var s = new Stint(StintKind.Live, world, header);
         s.Effects.Enabled = options.Effects;

@@ -214,8 +214,11 @@ internal sealed class SharedBoard : IDisposable
             var answer = await c.Submit(day, initials, RecordingFile.Write(run));
             status = answer.Status;
             if (answer.Status.State == BoardState.Verified)
+            {
                 lock (gate)
                     sent.Add(id);
+                Refresh(day);
+            }
             if (answer.Settled)
             {
                 outbox.Remove(id);

@@ -72,7 +72,10 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         effects = new EffectsOverlay(() => session.Effects);
         Overlays.Add(effects);
         if (session.Board is { } board)
+        {
             Overlays.Add(new Board.BoardOverlay(() => board.Status));
+            Overlays.Add(new Board.BoardWatchOverlay(() => session.Watching ? null : session.World, session.WatchFromBoard));
+        }
     }
 
     /// <summary>True once the window and its graphics device exist: failures before that mean no usable display.</summary>

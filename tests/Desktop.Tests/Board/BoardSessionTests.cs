@@ -4,7 +4,9 @@ using System.Text.Json;
 using KingOmbo.Desktop.Board;
 using KingOmbo.Desktop.Tests.Fixtures;
 using KingOmbo.Game;
+using KingOmbo.Game.Interface;
 using KingOmbo.Game.Replays;
+using KingOmbo.Game.State;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Audio;
 using KingOmbo.Platform.Interface;
@@ -46,13 +48,18 @@ public sealed class BoardSessionTests : IDisposable
         var row = Assert.Single(top.GetProperty("runs").EnumerateArray());
         Assert.Equal("AAA", row.GetProperty("initials").GetString());
 
-        // The day's top ten, read by the title, marks the player's own run; WATCH on it plays it.
-        session.Board.Refresh(Day);
-        await session.Board.Idle();
+        // The day's top ten, read again once the run is verified, is the TODAY card's, the player's
+        // own run marked; WATCH beside it plays it.
         var today = session.Board.Today!;
         var mine = Assert.Single(today.Rows);
         Assert.Contains(mine.Id, today.Own);
-        session.WatchFromBoard(mine.Id);
+        var card = session.World.Find("RankingsCard")!.GetComponent<RankingBoardView>()!;
+        card.Show(TopTenCard.Today);
+        Assert.Equal(RankingBoardView.Line(1, new RankingEntry(mine.Score, mine.Level, BoardRows.Own, "AAA")), card.Shows(0));
+        var watch = new BoardWatchOverlay(() => session.World, session.WatchFromBoard);
+        Assert.True(watch.IsShown);
+        Assert.False(watch.TakesPointer(270, card.heads[0].Rect.Y + 5));
+        Assert.True(watch.TakesPointer(20, card.heads[0].Rect.Y + 5));
         await session.Board.Idle();
         session.Update();
         Assert.True(session.Watching);

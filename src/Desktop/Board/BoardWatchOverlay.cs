@@ -1,0 +1,61 @@
+using KingOmbo.Desktop.Drawing;
+using KingOmbo.Game.Interface;
+using KingOmbo.Platform;
+using KingOmbo.Platform.Interface;
+
+namespace KingOmbo.Desktop.Board;
+
+/// <summary>
+/// WATCH beside each row of the TODAY card while it shows the shared board's runs: a small play
+/// mark in the card's margin, left of the row. Pressing one fetches that run's recording, which
+/// plays once it has come (the title still up).
+/// </summary>
+internal sealed class BoardWatchOverlay(Func<World?> title, Action<string> watch) : IHostOverlay
+{
+    private const float Left = 14, Size = 18;
+    private static readonly Rgba Mark = new(150, 255, 150);
+
+    private World? world;
+    private RankingBoardView? view;
+
+    public bool IsShown => Rows() is { Count: > 0 };
+
+    public void Draw(CanvasPainter painter)
+    {
+        var rows = Rows()!;
+        for (var i = 0; i < rows.Count && i < view!.heads.Length; i++)
+        {
+            // A triangle pointing right, drawn as columns that narrow.
+            var top = view.heads[i].Rect.Y + 3;
+            for (var x = 0; x < Size / 2; x += 2)
+                painter.Fill(new CanvasRect(Left + x, top + x, 2, Size - 2 * x), Mark);
+        }
+    }
+
+    public bool TakesPointer(float canvasX, float canvasY)
+    {
+        if (Rows() is not { } rows || canvasX < Left - 4 || canvasX > Left + Size + 2)
+            return false;
+        for (var i = 0; i < rows.Count && i < view!.heads.Length; i++)
+        {
+            var top = view.heads[i].Rect.Y;
+            if (canvasY >= top && canvasY < top + Size + 6)
+            {
+                watch(rows[i].Id);
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private IReadOnlyList<BoardRow>? Rows()
+    {
+        var now = title();
+        if (now != world)
+        {
+            world = now;
+            view = now?.Find("RankingsCard")?.GetComponent<RankingBoardView>();
+        }
+        return view is { IsOpen: true, Shown: TopTenCard.Today, today: BoardRows { Shown: { } rows } } ? rows : null;
+    }
+}
