@@ -16,11 +16,11 @@ internal static class BoardAddress
         else if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
             why = "only http and https are taken";
         else if (uri.UserInfo.Length > 0)
-            why = "an address with a name or password in it is not taken";
+            why = "no name or password may be in it";
         else if (uri.Host.Length == 0)
             why = "no host";
         else if (uri.Query.Length > 0 || uri.Fragment.Length > 0)
-            why = "an address with a query or fragment is not taken";
+            why = "no query or fragment may be in it";
         if (why is not null)
             return null;
         var path = uri!.AbsolutePath.EndsWith('/') ? uri.AbsolutePath : uri.AbsolutePath + "/";

@@ -40,6 +40,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     private World? inputWorld;
     private int maxScale = 1;
     private readonly EffectsOverlay effects;
+    private readonly Board.BoardSettingRow? boardRow;
     private FrameRenderer? renderer;
     private Screenshots? screenshots;
     private CanvasView view;
@@ -75,6 +76,10 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         {
             Overlays.Add(new Board.BoardOverlay(() => board.Status));
             Overlays.Add(new Board.BoardWatchOverlay(() => session.Watching ? null : session.World, session.WatchFromBoard));
+            boardRow = Board.BoardSettingRow.For(session, board);
+            Overlays.Add(boardRow);
+            Window.TextInput += (_, e) => boardRow.Type(e.Character);
+            Window.KeyDown += (_, e) => boardRow.Key(e.Key);
         }
     }
 
@@ -130,7 +135,8 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
             input.Retarget();
             inputWorld = target;
         }
-        input.Update(target, view, IsActive, overlayTakes);
+        // While the board's address is typed, the game hears no key.
+        input.Update(target, view, IsActive && boardRow is not { HoldsKeys: true }, overlayTakes);
         if (input.AnythingPressed)
             session.NoteInput();
         if (input.AltEnterPressed)
