@@ -28,6 +28,7 @@ internal sealed class BoardClient : IDisposable
 
     public BoardClient(Uri address, TimeSpan? timeout = null)
     {
+        Address = address;
         this.timeout = timeout ?? DefaultTimeout;
         var handler = new SocketsHttpHandler
         {
@@ -39,6 +40,8 @@ internal sealed class BoardClient : IDisposable
         http = new HttpClient(handler) { BaseAddress = address, Timeout = Timeout.InfiniteTimeSpan };
         http.DefaultRequestHeaders.UserAgent.Add(new ProductInfoHeaderValue("KingOmbo", GameBuild.Version));
     }
+
+    public Uri Address { get; }
 
     /// <summary>Sends a named daily run: verified with its rank, refused with why, or offline (to be sent again).</summary>
     public async Task<Sent> Submit(DateOnly day, string initials, byte[] recording)

@@ -15,7 +15,8 @@ namespace KingOmbo.Desktop.Board;
 /// is not http or https is refused, saying why) and Escape leaves it as it was. While typing (and
 /// until the key that ended it is up) the game hears no key. An address given with --board is shown and cannot be typed over.
 /// </summary>
-internal sealed class BoardSettingRow(Settings settings, Func<bool> settingsOpen, bool fixedAddress) : IHostOverlay
+/// <param name="fixedAddress">The address --board gave, shown instead of the setting's; null without one.</param>
+internal sealed class BoardSettingRow(Settings settings, Func<bool> settingsOpen, string? fixedAddress) : IHostOverlay
 {
     public static readonly CanvasRect Row = new(24, 872, 492, 64);
     private const int ShownChars = 40;
@@ -57,9 +58,10 @@ internal sealed class BoardSettingRow(Settings settings, Func<bool> settingsOpen
                 Editing = false;
                 return false;
             }
-            if (!Editing && !ReferenceEquals(shownUrl, settings.BoardUrl))
+            var url = fixedAddress ?? settings.BoardUrl;
+            if (!Editing && !ReferenceEquals(shownUrl, url))
             {
-                shownUrl = settings.BoardUrl;
+                shownUrl = url;
                 value = shownUrl.Length == 0 ? "OFF" : Tail(shownUrl);
             }
             return true;
@@ -135,12 +137,12 @@ internal sealed class BoardSettingRow(Settings settings, Func<bool> settingsOpen
                 menu = seen.AllComponents.OfType<Game.Interface.SettingsMenu>().FirstOrDefault();
             }
             return menu is { IsOpen: true, Entity.IsLive: true } && !(menu.controls?.IsOpen ?? false);
-        }, board.FixedAddress);
+        }, board.FixedAddress ? board.Shown : null);
     }
 
     private void Begin()
     {
-        if (fixedAddress)
+        if (fixedAddress is not null)
         {
             note = "SET WITH --board";
             return;

@@ -59,6 +59,9 @@ internal sealed class SharedBoard : IDisposable
 
     public bool FixedAddress { get; }
 
+    /// <summary>The address taken, as a log line or the settings may show it; "" without one.</summary>
+    public string Shown => client is { } c ? BoardAddress.Shown(c.Address) : "";
+
     public BoardStatus Status => status;
 
     /// <summary>The day's top ten last read, or null before any (or for another day).</summary>

@@ -13,7 +13,7 @@ public sealed class BoardSettingRowTests
     [Fact]
     public void AnAddressTyped_IsTakenOnEnter_ARefusedOneStaysToBeMended_AndEscapeLeavesItAsItWas()
     {
-        var row = new BoardSettingRow(settings, () => open, fixedAddress: false);
+        var row = new BoardSettingRow(settings, () => open, fixedAddress: null);
         Assert.True(row.IsShown);
         row.Key(Keys.Tab);
         Assert.True(row.Editing);
@@ -50,7 +50,7 @@ public sealed class BoardSettingRowTests
     [Fact]
     public void TheRowIsThereOnlyWithTheSettingsPage_AndAnAddressFromTheCommandLineCannotBeTypedOver()
     {
-        var row = new BoardSettingRow(settings, () => open, fixedAddress: false);
+        var row = new BoardSettingRow(settings, () => open, fixedAddress: null);
         row.Key(Keys.Tab);
         open = false;
         Assert.False(row.IsShown);
@@ -60,7 +60,7 @@ public sealed class BoardSettingRowTests
         Assert.False(row.Editing);
 
         open = true;
-        var fixedRow = new BoardSettingRow(settings, () => open, fixedAddress: true);
+        var fixedRow = new BoardSettingRow(settings, () => open, fixedAddress: "http://127.0.0.1:5080/");
         fixedRow.Key(Keys.Tab);
         Assert.False(fixedRow.Editing);
     }
