@@ -420,6 +420,7 @@ internal sealed class GameSession : IDisposable
     private Stint Continue(Recording kept)
     {
         var (services, outside, audio) = GameServices.Continued(host, kept.Header);
+        services.Runs.NameEveryRun = kept.Header.Daily is not null && host.Board is { On: true };
         var world = createWorld(services);
         var s = new Stint(StintKind.Live, world, kept.Header) { Continued = true };
         s.Effects.Enabled = options.Effects;

@@ -35,7 +35,7 @@ internal sealed class SharedBoard : IDisposable
     private volatile BoardDay? today;
     private volatile Recording? fetched;
 
-    // Touched only on the sending chain.
+    // Touched only between frames, by the session's calls.
     private Waiting? waiting;
 
     private sealed record Waiting(string Id, DateOnly Day, int Score);
@@ -97,15 +97,13 @@ internal sealed class SharedBoard : IDisposable
     {
         if (!On)
             return;
-        Later(ref sending, async () =>
-        {
-            var unnamed = outbox.Runs().Where(r => r.Initials is null).ToList();
-            for (var i = 0; i < unnamed.Count - 1; i++)
-                outbox.Remove(unnamed[i].Id);
-            if (unnamed.Count > 0 && Kept(unnamed[^1].Id) is { Header.Daily: { } day, End: { } end })
-                waiting = new Waiting(unnamed[^1].Id, day, end.Score);
-            await SendKept();
-        });
+        // Here and now, before any initials can be entered: a few small files, and only with a board.
+        var unnamed = outbox.Runs().Where(r => r.Initials is null).ToList();
+        for (var i = 0; i < unnamed.Count - 1; i++)
+            outbox.Remove(unnamed[i].Id);
+        if (unnamed.Count > 0 && Kept(unnamed[^1].Id) is { Header.Daily: { } day, End: { } end })
+            waiting = new Waiting(unnamed[^1].Id, day, end.Score);
+        Later(ref sending, SendKept);
     }
 
     /// <summary>
@@ -118,37 +116,29 @@ internal sealed class SharedBoard : IDisposable
             return;
         if (PendingRunFile.Load(storage, log, time) is not { } pending || pending.Entry.Score != score)
             return;
-        var bytes = RecordingFile.Write(recording);
-        Later(ref sending, () =>
-        {
-            if (waiting is { } old)
-                outbox.Remove(old.Id);
-            waiting = outbox.Keep(bytes) is { } id ? new Waiting(id, day, score) : null;
-            return Task.CompletedTask;
-        });
+        // Kept at once, as the run's other files are, so a game closed now loses nothing.
+        if (waiting is { } old)
+            outbox.Remove(old.Id);
+        waiting = outbox.Keep(RecordingFile.Write(recording)) is { } id ? new Waiting(id, day, score) : null;
     }
 
     /// <summary>The run waiting for initials was given them: the one waiting here is named and sent, or will never be.</summary>
     public void Named(string initials, int score)
     {
-        if (!On)
+        if (!On || waiting is not { } run)
             return;
-        Later(ref sending, async () =>
+        waiting = null;
+        if (run.Score != score || !Outbox.IsInitials(initials))
         {
-            if (waiting is not { } run)
-                return;
-            waiting = null;
-            if (run.Score != score || !Outbox.IsInitials(initials))
-            {
-                outbox.Remove(run.Id);
-                return;
-            }
-            status = new BoardStatus(BoardState.Sending);
-            if (outbox.Name(run.Id, initials))
-                await SendKept();
-            else
-                status = new BoardStatus(BoardState.Offline, Error: "the run cannot be kept");
-        });
+            outbox.Remove(run.Id);
+            return;
+        }
+        // Named at once, as the tables are; only the sending waits for the worker.
+        status = new BoardStatus(BoardState.Sending);
+        if (outbox.Name(run.Id, initials))
+            Later(ref sending, SendKept);
+        else
+            status = new BoardStatus(BoardState.Offline, Error: "the run cannot be kept");
     }
 
     /// <summary>Reads a day's top ten from the board into <see cref="Today"/>.</summary>

@@ -90,6 +90,25 @@ public sealed class BoardSessionTests : IDisposable
     }
 
     [Fact]
+    public async Task ARunClosedBeforeItsInitials_WaitsForThemAtTheNextStart_AndIsSentOnceNamed()
+    {
+        await using var server = await RealBoard.Start(Now);
+        var first = Start(Daily, server.Address.ToString());
+        ToInitials(first);
+        first.Close(keepRun: false);
+        Assert.Equal([".rpl"], Directory.GetFiles(first.Board!.OutboxFolder).Select(Path.GetExtension));
+
+        var next = Start("", server.Address.ToString());
+        next.Update();
+        Assert.True(next.World.Find("Initials")!.GetComponent<InitialsEntry>()!.IsOpen);
+        Name(next);
+        await next.Board!.Idle();
+        Assert.Equal("VERIFIED #1", next.Board.Status.Text);
+        Assert.Empty(Directory.GetFiles(next.Board.OutboxFolder));
+        next.Close(keepRun: false);
+    }
+
+    [Fact]
     public async Task ARunTheBoardRefuses_SaysWhy_AndIsNotKept()
     {
         // The board's clock three days on: the day's run is too old for it.
