@@ -98,11 +98,16 @@ internal sealed class SharedBoard : IDisposable
         if (!On)
             return;
         // Here and now, before any initials can be entered: a few small files, and only with a board.
-        var unnamed = outbox.Runs().Where(r => r.Initials is null).ToList();
+        var kept = outbox.Runs();
+        var unnamed = kept.Where(r => r.Initials is null).ToList();
         for (var i = 0; i < unnamed.Count - 1; i++)
             outbox.Remove(unnamed[i].Id);
         if (unnamed.Count > 0 && Kept(unnamed[^1].Id) is { Header.Daily: { } day, End: { } end })
             waiting = new Waiting(unnamed[^1].Id, day, end.Score);
+        if (unnamed.Count == kept.Count)
+            return;
+        // The display says so from the first frame.
+        status = new BoardStatus(BoardState.Sending);
         Later(ref sending, SendKept);
     }
 
@@ -194,6 +199,8 @@ internal sealed class SharedBoard : IDisposable
 
     private async Task SendKept()
     {
+        var before = status;
+        var tried = false;
         foreach (var (id, initials) in outbox.Runs())
         {
             if (initials is null || client is not { } c)
@@ -204,6 +211,7 @@ internal sealed class SharedBoard : IDisposable
                 continue;
             }
             status = new BoardStatus(BoardState.Sending);
+            tried = true;
             var answer = await c.Submit(day, initials, RecordingFile.Write(run));
             status = answer.Status;
             if (answer.Status.State == BoardState.Verified)
@@ -224,6 +232,9 @@ internal sealed class SharedBoard : IDisposable
                 return;
             }
         }
+        // Nothing there could be sent after all (a kept file gone or damaged): the display goes back.
+        if (!tried && before.State == BoardState.Sending)
+            status = BoardStatus.Off;
     }
 
     /// <summary>A kept run, read; one that is not a recording is of no use to anyone and goes.</summary>
