@@ -1,4 +1,5 @@
 using KingOmbo.Desktop.Board;
+using KingOmbo.Game.View;
 using KingOmbo.Desktop.Replays;
 using KingOmbo.Game.Replays;
 using KingOmbo.Game.Content;
@@ -93,6 +94,9 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>The data folder's storage, whichever world is shown (a watched one has its own, in memory).</summary>
     public IStorage Storage => host.Storage;
+
+    /// <summary>The game as the host may see it, in the world shown.</summary>
+    public GameView View => stint.View;
 
     /// <summary>The shared daily board, or null without one.</summary>
     public SharedBoard? Board => host.Board;
@@ -378,7 +382,8 @@ internal sealed class GameSession : IDisposable
             services.Runs.RunNamed += board.Named;
             if (scene == SceneIds.Title)
                 board.Refresh(DailySeed.Today(host.Time));
-            world.SceneLoaded += _ => BoardRows.Feed(world, board);
+            var view = new GameView(world);
+            world.SceneLoaded += _ => BoardRows.Feed(view, board);
         }
         var s = new Stint(StintKind.Live, world, header);
         s.Effects.Enabled = options.Effects;

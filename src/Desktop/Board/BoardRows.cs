@@ -30,11 +30,7 @@ internal sealed class BoardRows(SharedBoard board, IDailyRows local) : IDailyRow
         return [.. today.Rows.Select(r => new RankingEntry(r.Score, r.Level, today.Own.Contains(r.Id) ? Own : date, r.Initials))];
     }
 
-    /// <summary>Puts the board's rows under every ranks card of a world just built.</summary>
-    public static void Feed(World world, SharedBoard board)
-    {
-        foreach (var c in world.AllComponents)
-            if (c is RankingBoardView view && view.today is not BoardRows)
-                view.today = new BoardRows(board, view.today);
-    }
+    /// <summary>Puts the board's rows under the ranks card of a world's scene just built.</summary>
+    public static void Feed(Game.View.GameView view, SharedBoard board) =>
+        view.FeedToday(local => local as BoardRows ?? new BoardRows(board, local));
 }

@@ -127,16 +127,12 @@ internal sealed class BoardSettingRow(Settings settings, Func<bool> settingsOpen
     /// <summary>The row for a session's window: shown while the settings page of the world taking the keys is open.</summary>
     public static BoardSettingRow For(GameSession session, SharedBoard board)
     {
-        World? seen = null;
-        Game.Interface.SettingsMenu? menu = null;
+        Game.View.GameView? view = null;
         return new BoardSettingRow(session.Settings, () =>
         {
-            if (session.InputWorld != seen)
-            {
-                seen = session.InputWorld;
-                menu = seen.AllComponents.OfType<Game.Interface.SettingsMenu>().FirstOrDefault();
-            }
-            return menu is { IsOpen: true, Entity.IsLive: true } && !(menu.controls?.IsOpen ?? false);
+            if (view?.World != session.InputWorld)
+                view = new Game.View.GameView(session.InputWorld);
+            return view.SettingsOpen;
         }, board.FixedAddress ? board.Shown : null);
     }
 

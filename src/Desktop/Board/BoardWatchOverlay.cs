@@ -1,5 +1,6 @@
 using KingOmbo.Desktop.Drawing;
-using KingOmbo.Game.Interface;
+using KingOmbo.Game.Content;
+using KingOmbo.Game.View;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Interface;
 
@@ -10,23 +11,22 @@ namespace KingOmbo.Desktop.Board;
 /// mark in the card's margin, left of the row. Pressing one fetches that run's recording, which
 /// plays once it has come (the title still up).
 /// </summary>
-internal sealed class BoardWatchOverlay(Func<World?> title, Action<string> watch) : IHostOverlay
+internal sealed class BoardWatchOverlay(Func<GameView?> title, Action<string> watch) : IHostOverlay
 {
     private const float Left = 14, Size = 18;
     private static readonly Rgba Mark = new(150, 255, 150);
 
-    private World? world;
-    private RankingBoardView? view;
+    private GameView? view;
 
     public bool IsShown => Rows() is { Count: > 0 };
 
     public void Draw(CanvasPainter painter)
     {
         var rows = Rows()!;
-        for (var i = 0; i < rows.Count && i < view!.heads.Length; i++)
+        for (var i = 0; i < rows.Count && i < view!.RankLines; i++)
         {
             // A triangle pointing right, drawn as columns that narrow.
-            var top = view.heads[i].Rect.Y + 3;
+            var top = view.RankLineTop(i) + 3;
             for (var x = 0; x < Size / 2; x += 2)
                 painter.Fill(new CanvasRect(Left + x, top + x, 2, Size - 2 * x), Mark);
         }
@@ -36,9 +36,9 @@ internal sealed class BoardWatchOverlay(Func<World?> title, Action<string> watch
     {
         if (Rows() is not { } rows || canvasX < Left - 4 || canvasX > Left + Size + 2)
             return false;
-        for (var i = 0; i < rows.Count && i < view!.heads.Length; i++)
+        for (var i = 0; i < rows.Count && i < view!.RankLines; i++)
         {
-            var top = view.heads[i].Rect.Y;
+            var top = view.RankLineTop(i);
             if (canvasY >= top && canvasY < top + Size + 6)
             {
                 watch(rows[i].Id);
@@ -50,12 +50,7 @@ internal sealed class BoardWatchOverlay(Func<World?> title, Action<string> watch
 
     private IReadOnlyList<BoardRow>? Rows()
     {
-        var now = title();
-        if (now != world)
-        {
-            world = now;
-            view = now?.Find("RankingsCard")?.GetComponent<RankingBoardView>();
-        }
-        return view is { IsOpen: true, Shown: TopTenCard.Today, today: BoardRows { Shown: { } rows } } ? rows : null;
+        view = title();
+        return view is { World.SceneNumber: SceneIds.Title, TodayShowing: BoardRows { Shown: { } rows } } ? rows : null;
     }
 }

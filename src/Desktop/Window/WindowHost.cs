@@ -75,7 +75,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         if (session.Board is { } board)
         {
             Overlays.Add(new Board.BoardOverlay(() => board.Status));
-            Overlays.Add(new Board.BoardWatchOverlay(() => session.Watching ? null : session.World, session.WatchFromBoard));
+            Overlays.Add(new Board.BoardWatchOverlay(() => session.Watching ? null : session.View, session.WatchFromBoard));
             boardRow = Board.BoardSettingRow.For(session, board);
             Overlays.Add(boardRow);
             Window.TextInput += (_, e) => boardRow.Type(e.Character);

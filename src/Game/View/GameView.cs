@@ -15,7 +15,30 @@ namespace KingOmbo.Game.View;
 /// </summary>
 public sealed class GameView(World world)
 {
+    private RankingBoardView? ranks;
+    private SettingsMenu? settings;
+    private int ranksScene = -1, settingsScene = -1;
+
     public World World => world;
+
+    /// <summary>Stands another source in for the rows of the ranks card's TODAY, given the one there (the day's local table at first).</summary>
+    public void FeedToday(Func<IDailyRows, IDailyRows> source)
+    {
+        if (Ranks is { } card)
+            card.today = source(card.today);
+    }
+
+    /// <summary>Where the rows TODAY shows come from, while the ranks card is up on TODAY; else null.</summary>
+    public IDailyRows? TodayShowing => Ranks is { IsOpen: true, Shown: TopTenCard.Today } card ? card.today : null;
+
+    /// <summary>The lines of the ranks card.</summary>
+    public int RankLines => Ranks?.heads.Length ?? 0;
+
+    /// <summary>The top of the ranks card's line at this place, from 0.</summary>
+    public float RankLineTop(int place) => Ranks!.heads[place].Rect.Y;
+
+    /// <summary>The settings page is up (and not the controls page over it).</summary>
+    public bool SettingsOpen => Settings is { IsOpen: true } menu && menu.controls is not { IsOpen: true };
 
     /// <summary>The score of the run under way (the start score on the title).</summary>
     public int Score => ScoreManager.score;
@@ -44,6 +67,25 @@ public sealed class GameView(World world)
         for (var i = 0; i < components.Count; i++)
             if (components[i] is PathController path)
                 into.Add(new PathLine(path.Entity, path.rayColor, path.path_objs));
+    }
+
+    // Looked for once a scene: the card and the panel are built with it.
+    private RankingBoardView? Ranks => Kept(ref ranks, ref ranksScene);
+
+    private SettingsMenu? Settings => Kept(ref settings, ref settingsScene);
+
+    private T? Kept<T>(ref T? found, ref int scene) where T : Component
+    {
+        if (scene != world.SceneNumber || found is { Entity.IsLive: false })
+        {
+            scene = world.SceneNumber;
+            found = null;
+            var components = world.AllComponents;
+            for (var i = 0; i < components.Count && found is null; i++)
+                if (components[i] is T c && c.Entity.IsLive)
+                    found = c;
+        }
+        return found;
     }
 
     private T? Here<T>(T? component) where T : Component =>

@@ -56,7 +56,7 @@ public sealed class BoardSessionTests : IDisposable
         var card = session.World.Find("RankingsCard")!.GetComponent<RankingBoardView>()!;
         card.Show(TopTenCard.Today);
         Assert.Equal(RankingBoardView.Line(1, new RankingEntry(mine.Score, mine.Level, BoardRows.Own, "AAA")), card.Shows(0));
-        var watch = new BoardWatchOverlay(() => session.World, session.WatchFromBoard);
+        var watch = new BoardWatchOverlay(() => session.View, session.WatchFromBoard);
         Assert.True(watch.IsShown);
         Assert.False(watch.TakesPointer(270, card.heads[0].Rect.Y + 5));
         Assert.True(watch.TakesPointer(20, card.heads[0].Rect.Y + 5));
