@@ -33,9 +33,9 @@ internal sealed class ScreenModes
         this.window = window;
         this.saved = saved;
         this.settings = settings;
-        var display = Display;
-        var start = saved.HasSize ? saved : WindowSettings.Default(display.X, display.Y);
-        windowed = new Point(Math.Min(start.Width, display.X), Math.Min(start.Height, display.Y));
+        var area = WorkArea;
+        var start = saved.HasSize ? saved : WindowSettings.Default(area.X, area.Y);
+        windowed = new Point(Math.Min(start.Width, area.X), Math.Min(start.Height, area.Y));
         scale = settings.WindowScale;
         if (scale > 0)
             windowed = ScaledSize(scale);
@@ -43,7 +43,7 @@ internal sealed class ScreenModes
         graphics.HardwareModeSwitch = false;
         graphics.IsFullScreen = settings.FullScreen;
         graphics.SynchronizeWithVerticalRetrace = settings.VerticalSync;
-        var size = settings.FullScreen ? display : windowed;
+        var size = settings.FullScreen ? Display : windowed;
         graphics.PreferredBackBufferWidth = size.X;
         graphics.PreferredBackBufferHeight = size.Y;
         followed = settings.Version;
@@ -55,6 +55,9 @@ internal sealed class ScreenModes
     public static int MaxScale(int displayWidth, int displayHeight) =>
         Math.Max(1, Math.Min(displayWidth / (int)CanvasRect.CanvasWidth, displayHeight / (int)CanvasRect.CanvasHeight));
 
+    /// <summary>The largest whole window scale that fits the desktop's work area, at least 1.</summary>
+    public static int MaxWindowScale => MaxScale(WorkArea.X, WorkArea.Y);
+
     public bool IsFullScreen => graphics.IsFullScreen;
 
     /// <summary>The windowed size and place; read it while the window is still open.</summary>
@@ -62,10 +65,19 @@ internal sealed class ScreenModes
     {
         get
         {
-            var at = graphics.IsFullScreen ? place : window.Position;
+            var at = graphics.IsFullScreen ? place : FramePlace;
             return new(windowed.X, windowed.Y, at?.X, at?.Y);
         }
     }
+
+    /// <summary>
+    /// Where the window's frame is: the place kept, as it is the place a window is given before it is
+    /// shown; keeping the client area's instead would move the window down by its title bar every run.
+    /// </summary>
+    private Point FramePlace => NativeWindow.PlacesFrames ? window.Position - NativeWindow.Decorations(window.Handle) : window.Position;
+
+    /// <summary>The size windows are made to fit: the display less the desktop's panels.</summary>
+    private static Point WorkArea => NativeWindow.WorkArea() is { } area ? area.Size : Display;
 
     private static Point Display
     {
@@ -101,22 +113,24 @@ internal sealed class ScreenModes
             Follow();
             return;
         }
+        if (graphics.IsFullScreen)
+            Cover();
         if (!resized)
             return;
         resized = false;
-        var bounds = window.ClientBounds;
-        if (bounds.Width <= 0 || bounds.Height <= 0)
+        var size = window.ClientBounds.Size;
+        if (size.X <= 0 || size.Y <= 0)
             return;
         if (!graphics.IsFullScreen)
         {
-            windowed = new Point(bounds.Width, bounds.Height);
+            windowed = size;
             if (scale > 0 && windowed != ScaledSize(scale))
                 settings.WindowScale = scale = 0;
         }
-        if (bounds.Width == graphics.PreferredBackBufferWidth && bounds.Height == graphics.PreferredBackBufferHeight)
+        if (size.X == graphics.PreferredBackBufferWidth && size.Y == graphics.PreferredBackBufferHeight)
             return;
-        graphics.PreferredBackBufferWidth = bounds.Width;
-        graphics.PreferredBackBufferHeight = bounds.Height;
+        graphics.PreferredBackBufferWidth = size.X;
+        graphics.PreferredBackBufferHeight = size.Y;
         graphics.ApplyChanges();
     }
 
@@ -132,7 +146,7 @@ internal sealed class ScreenModes
         }
         var leaving = graphics.IsFullScreen && !full;
         if (full && !graphics.IsFullScreen)
-            place = window.Position;
+            place = FramePlace;
         var size = full ? Display : windowed;
         graphics.IsFullScreen = full;
         graphics.SynchronizeWithVerticalRetrace = settings.VerticalSync;
@@ -143,11 +157,22 @@ internal sealed class ScreenModes
             window.Position = back;
     }
 
-    /// <summary>The canvas at a whole scale, no larger than the display allows.</summary>
-    private static Point ScaledSize(int wanted)
+    /// <summary>
+    /// Full screen draws for the display's size whatever size the window has, and it is asked of the window
+    /// manager: with none to carry it out, the window would keep its size and show a piece of the picture.
+    /// The window is made to cover the display instead, and is asked each time, as nothing reports the failure.
+    /// </summary>
+    private void Cover()
     {
         var display = Display;
-        var s = Math.Min(wanted, MaxScale(display.X, display.Y));
+        if (NativeWindow.RealSize(window.Handle) is { } real && real != display)
+            NativeWindow.Cover(window.Handle, new Rectangle(0, 0, display.X, display.Y));
+    }
+
+    /// <summary>The canvas at a whole scale, no larger than the work area allows.</summary>
+    private static Point ScaledSize(int wanted)
+    {
+        var s = Math.Min(wanted, MaxWindowScale);
         return new Point((int)CanvasRect.CanvasWidth * s, (int)CanvasRect.CanvasHeight * s);
     }
 }
