@@ -98,7 +98,7 @@ internal sealed class ScreenModes
             return;
         place = new Point(x, y);
         if (!graphics.IsFullScreen)
-            window.Position = place.Value;
+            PutFrame(place.Value);
     }
 
     /// <summary>F11 and Alt+Enter: the setting flips, and the window follows it at the next update.</summary>
@@ -154,8 +154,15 @@ internal sealed class ScreenModes
         graphics.PreferredBackBufferHeight = size.Y;
         graphics.ApplyChanges();
         if (leaving && place is { } back)
-            window.Position = back;
+            PutFrame(back);
     }
+
+    /// <summary>
+    /// Puts the frame's corner at a place. SDL takes a place as the client area's once it knows the frame's
+    /// decorations, and gives it to the window manager as the frame's before: either way the frame lands there.
+    /// </summary>
+    private void PutFrame(Point at) =>
+        window.Position = NativeWindow.PlacesFrames ? at + NativeWindow.Decorations(window.Handle) : at;
 
     /// <summary>
     /// Full screen draws for the display's size whatever size the window has, and it is asked of the window

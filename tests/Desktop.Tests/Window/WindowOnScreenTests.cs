@@ -56,7 +56,8 @@ public sealed class WindowOnScreenTests : IDisposable
         using var manager = new WindowManager(display.Name);
         new WindowSettings(540, 960, 200, 30).Save(Storage);
 
-        var first = Run(display, null).Window;
+        // The first run also goes to full screen and back.
+        var first = Run(display, "2:focus:0 5:F11+ 6:F11- 15:F11+ 16:F11-").Window;
         var (second, picture, canvas) = Run(display, null);
 
         Assert.Equal(new WindowSettings(540, 960, 200, 30), Saved());
