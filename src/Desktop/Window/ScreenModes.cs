@@ -171,9 +171,9 @@ internal sealed class ScreenModes
     /// </summary>
     private void Cover()
     {
-        var display = Display;
-        if (NativeWindow.RealSize(window.Handle) is { } real && real != display)
-            NativeWindow.Cover(window.Handle, new Rectangle(0, 0, display.X, display.Y));
+        var full = new Point(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
+        if (NativeWindow.RealSize(window.Handle) is { } real && real != full)
+            NativeWindow.Cover(window.Handle, new Rectangle(Point.Zero, full));
     }
 
     /// <summary>The canvas at a whole scale, no larger than the work area allows.</summary>
