@@ -32,14 +32,23 @@ internal static unsafe class NativeWindow
     /// </summary>
     public static bool PlacesFrames => CurrentDriver() == "x11";
 
-    /// <summary>The frame's left and top decorations around the client area (nothing without a window manager).</summary>
-    public static Point Decorations(IntPtr window)
+    /// <summary>The frame's decorations on each side of the client area, in pixels.</summary>
+    public readonly record struct Frame(int Left, int Top, int Right, int Bottom)
+    {
+        public Point TopLeft => new(Left, Top);
+
+        /// <summary>What the frame adds to the client area's size.</summary>
+        public Point Added => new(Left + Right, Top + Bottom);
+    }
+
+    /// <summary>The frame's decorations as far as SDL knows them: none without a window manager, or before it says.</summary>
+    public static Frame Decorations(IntPtr window)
     {
         if (Export(Sdl, "SDL_GetWindowBordersSize") is not { } call)
-            return Point.Zero;
+            return default;
         int top = 0, left = 0, bottom = 0, right = 0;
         var ok = ((delegate* unmanaged[Cdecl]<IntPtr, int*, int*, int*, int*, int>)call)(window, &top, &left, &bottom, &right) == 0;
-        return ok ? new Point(Math.Max(0, left), Math.Max(0, top)) : Point.Zero;
+        return ok ? new Frame(Math.Max(0, left), Math.Max(0, top), Math.Max(0, right), Math.Max(0, bottom)) : default;
     }
 
     /// <summary>

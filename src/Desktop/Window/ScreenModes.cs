@@ -17,6 +17,9 @@ internal sealed class ScreenModes
     // A remembered place is taken back only if this much of the window's corner lies on the display.
     private const int MinVisible = 64;
 
+    // Updates, from the start, in which a window manager's frame makes the first window smaller to fit.
+    private const int FrameWait = 60;
+
     private readonly GraphicsDeviceManager graphics;
     private readonly GameWindow window;
     private readonly WindowSettings saved;
@@ -26,6 +29,7 @@ internal sealed class ScreenModes
     private bool resized;
     private int followed;
     private int scale;
+    private int fitting;
 
     public ScreenModes(GraphicsDeviceManager graphics, GameWindow window, WindowSettings saved, Settings settings)
     {
@@ -39,6 +43,7 @@ internal sealed class ScreenModes
         scale = settings.WindowScale;
         if (scale > 0)
             windowed = ScaledSize(scale);
+        fitting = saved.HasSize || scale > 0 ? 0 : FrameWait;
         // Borderless: the desktop keeps its mode, so switching is instant and other screens stay put.
         graphics.HardwareModeSwitch = false;
         graphics.IsFullScreen = settings.FullScreen;
@@ -74,10 +79,10 @@ internal sealed class ScreenModes
     /// Where the window's frame is: the place kept, as it is the place a window is given before it is
     /// shown; keeping the client area's instead would move the window down by its title bar every run.
     /// </summary>
-    private Point FramePlace => NativeWindow.PlacesFrames ? window.Position - NativeWindow.Decorations(window.Handle) : window.Position;
+    private Point FramePlace => NativeWindow.PlacesFrames ? window.Position - NativeWindow.Decorations(window.Handle).TopLeft : window.Position;
 
     /// <summary>The size windows are made to fit: the display less the desktop's panels.</summary>
-    private static Point WorkArea => NativeWindow.WorkArea() is { } area ? area.Size : Display;
+    private static Point WorkArea => (NativeWindow.WorkArea() ?? new Rectangle(Point.Zero, Display)).Size;
 
     private static Point Display
     {
@@ -115,6 +120,8 @@ internal sealed class ScreenModes
         }
         if (graphics.IsFullScreen)
             Cover();
+        else if (fitting > 0)
+            FitFrame();
         if (!resized)
             return;
         resized = false;
@@ -162,7 +169,7 @@ internal sealed class ScreenModes
     /// decorations, and gives it to the window manager as the frame's before: either way the frame lands there.
     /// </summary>
     private void PutFrame(Point at) =>
-        window.Position = NativeWindow.PlacesFrames ? at + NativeWindow.Decorations(window.Handle) : at;
+        window.Position = NativeWindow.PlacesFrames ? at + NativeWindow.Decorations(window.Handle).TopLeft : at;
 
     /// <summary>
     /// Full screen draws for the display's size whatever size the window has, and it is asked of the window
@@ -174,6 +181,28 @@ internal sealed class ScreenModes
         var full = new Point(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
         if (NativeWindow.RealSize(window.Handle) is { } real && real != full)
             NativeWindow.Cover(window.Handle, new Rectangle(Point.Zero, full));
+    }
+
+    /// <summary>
+    /// The first window is sized by the work area before it has a frame; once the window manager tells what
+    /// its frame adds, a window that no longer fits with it is made the size that does.
+    /// </summary>
+    private void FitFrame()
+    {
+        fitting--;
+        var added = NativeWindow.Decorations(window.Handle).Added;
+        if (added == Point.Zero)
+            return;
+        fitting = 0;
+        var area = NativeWindow.WorkArea() ?? new Rectangle(Point.Zero, Display);
+        var fit = WindowSettings.Default(area.Width - added.X, area.Height - added.Y);
+        if (fit.Width >= windowed.X && fit.Height >= windowed.Y)
+            return;
+        windowed = new Point(fit.Width, fit.Height);
+        graphics.PreferredBackBufferWidth = windowed.X;
+        graphics.PreferredBackBufferHeight = windowed.Y;
+        graphics.ApplyChanges();
+        PutFrame(area.Center - (windowed + added) / new Point(2));
     }
 
     /// <summary>The canvas at a whole scale, no larger than the work area allows.</summary>

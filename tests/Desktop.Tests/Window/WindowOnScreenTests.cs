@@ -67,6 +67,21 @@ public sealed class WindowOnScreenTests : IDisposable
         AssertShows(canvas, picture, CanvasView.Fit(540, 960));
     }
 
+    [ScreenFact(windowManager: true)]
+    public void UnderAWindowManager_TheFirstWindowFitsTheScreenWithItsTitleBar()
+    {
+        using var display = XDisplay.Private("1366x768");
+        using var manager = new WindowManager(display.Name);
+
+        var (window, picture, canvas) = Run(display, null);
+
+        // The title bar above the client area is on the screen too, and the canvas fills the smaller window.
+        Assert.True(window.Y > 0 && window.Y + window.Height <= 768 && window.Height < 768, $"the window's client area is at {window}");
+        Assert.Equal(new CanvasView(0, 0, window.Width, window.Height), CanvasView.Fit(window.Width, window.Height));
+        AssertShows(canvas, picture, CanvasView.Fit(window.Width, window.Height));
+        Assert.Equal((window.Width, window.Height), (Saved().Width, Saved().Height));
+    }
+
     private FileStorage Storage => new(folder, new ListLog());
 
     private WindowSettings Saved() => WindowSettings.Load(Storage, new ListLog());
