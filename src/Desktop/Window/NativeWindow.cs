@@ -16,6 +16,10 @@ internal static unsafe class NativeWindow
     private static readonly IntPtr Sdl = LoadSdl();
     private static readonly IntPtr X11 = OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() ? Load("libX11.so.6") : IntPtr.Zero;
 
+    // Asked every update in full screen: looked up once, as a lookup by name makes garbage.
+    private static readonly IntPtr? GetWindowInfo = Export(Sdl, "SDL_GetWindowWMInfo");
+    private static readonly IntPtr? GetGeometry = X11 == IntPtr.Zero ? null : Export(X11, "XGetGeometry");
+
     /// <summary>The first display's area not taken by panels and docks (the whole display without a desktop that says otherwise).</summary>
     public static Rectangle? WorkArea()
     {
@@ -57,7 +61,7 @@ internal static unsafe class NativeWindow
     /// </summary>
     public static Point? RealSize(IntPtr window)
     {
-        if (X11Window(window) is not var (display, handle) || Export(X11, "XGetGeometry") is not { } geometry)
+        if (X11Window(window) is not var (display, handle) || GetGeometry is not { } geometry)
             return null;
         nuint root;
         int x, y;
@@ -79,7 +83,7 @@ internal static unsafe class NativeWindow
     /// <summary>SDL's connection to the X server and its window there; null on any other system.</summary>
     private static (IntPtr Display, nuint Handle)? X11Window(IntPtr window)
     {
-        if (X11 == IntPtr.Zero || Export(Sdl, "SDL_GetWindowWMInfo") is not { } info)
+        if (X11 == IntPtr.Zero || GetWindowInfo is not { } info)
             return null;
         // SDL_SysWMinfo: the version asked for, the subsystem, then the X11 display and window.
         var wm = stackalloc byte[128];
