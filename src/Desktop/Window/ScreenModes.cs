@@ -8,7 +8,9 @@ namespace KingOmbo.Desktop.Window;
 /// <summary>
 /// The window's size, place, borderless full-screen mode and vertical sync, following the player's
 /// settings: a window scale of 1 or more sizes the window to that many screen pixels per canvas
-/// pixel (as far as the display allows), and resizing by hand sets it back to 0, the size left.
+/// pixel (as far as the work area allows), and resizing by hand sets it back to 0, the size left.
+/// The first window is the largest whole scale that fits the work area. The place kept is the
+/// frame's, and full screen is made to cover the display where no window manager does it.
 /// The resize event only takes note: changing the back buffer inside it re-enters the event, so
 /// the change is made at the next update.
 /// </summary>
@@ -56,12 +58,15 @@ internal sealed class ScreenModes
         window.ClientSizeChanged += (_, _) => resized = true;
     }
 
-    /// <summary>The largest whole window scale whose canvas fits the display, at least 1.</summary>
-    public static int MaxScale(int displayWidth, int displayHeight) =>
-        Math.Max(1, Math.Min(displayWidth / (int)CanvasRect.CanvasWidth, displayHeight / (int)CanvasRect.CanvasHeight));
-
     /// <summary>The largest whole window scale that fits the desktop's work area, at least 1.</summary>
-    public static int MaxWindowScale => MaxScale(WorkArea.X, WorkArea.Y);
+    public static int MaxWindowScale
+    {
+        get
+        {
+            var area = WorkArea;
+            return Math.Max(1, Math.Min(area.X / (int)CanvasRect.CanvasWidth, area.Y / (int)CanvasRect.CanvasHeight));
+        }
+    }
 
     public bool IsFullScreen => graphics.IsFullScreen;
 

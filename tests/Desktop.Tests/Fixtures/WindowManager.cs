@@ -8,6 +8,7 @@ internal sealed class WindowManager : IDisposable
     private const string Program = "/usr/bin/openbox";
 
     private readonly Process process;
+    private readonly string config = Directory.CreateTempSubdirectory("kingombo-wm-").FullName;
 
     public WindowManager(string display)
     {
@@ -18,6 +19,9 @@ internal sealed class WindowManager : IDisposable
             UseShellExecute = false,
         };
         info.Environment["DISPLAY"] = display;
+        // Its own settings, never the user's: the system's frame and placement.
+        info.Environment["XDG_CONFIG_HOME"] = config;
+        info.Environment["XDG_CACHE_HOME"] = config;
         process = Process.Start(info) ?? throw new InvalidOperationException("openbox did not start");
         process.OutputDataReceived += (_, _) => { };
         process.ErrorDataReceived += (_, _) => { };
@@ -39,5 +43,6 @@ internal sealed class WindowManager : IDisposable
             process.WaitForExit(5000);
         }
         process.Dispose();
+        Directory.Delete(config, recursive: true);
     }
 }
