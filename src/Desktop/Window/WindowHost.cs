@@ -94,8 +94,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         Opened = true;
-        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        maxScale = ScreenModes.MaxScale(display.Width, display.Height);
+        maxScale = ScreenModes.MaxWindowScale;
         session.World.Services.Device.MaxWindowScale = maxScale;
         base.Initialize();
         modes.Place();
