@@ -18,8 +18,8 @@ internal sealed class BoardClient : IDisposable
     /// <summary>The largest answer read but for a recording: a top ten is about 1 KB.</summary>
     public const int MaxAnswerBytes = 64 * 1024;
 
-    /// <summary>The longest refusal shown, in characters.</summary>
-    public const int MaxErrorLength = 40;
+    /// <summary>The longest refusal shown, in characters: one line of the display's small letters.</summary>
+    public const int MaxErrorLength = 88;
 
     public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(20);
 

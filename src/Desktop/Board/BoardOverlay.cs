@@ -6,21 +6,22 @@ namespace KingOmbo.Desktop.Board;
 
 /// <summary>
 /// The shared board's word on the last run sent, on a strip over the canvas: SENDING while it is
-/// under way, then VERIFIED #12, REFUSED: why or OFFLINE for five seconds of drawn frames. The
-/// host's own drawing: no world sees it.
+/// under way, then VERIFIED #12, REFUSED: with why under it, or OFFLINE with what went wrong, for
+/// five seconds of drawn frames. The host's own drawing: no world sees it.
 /// </summary>
 internal sealed class BoardOverlay(Func<BoardStatus> source) : IHostOverlay
 {
     public const int ShownFor = 300;
 
-    private static readonly CanvasRect Strip = new(0, 822, CanvasRect.CanvasWidth, 40);
+    private static readonly CanvasRect Strip = new(0, 816, CanvasRect.CanvasWidth, 52);
     private static readonly Rgba Backing = new(8, 6, 20, 210);
     private static readonly Rgba Good = new(150, 255, 150);
     private static readonly Rgba Bad = new(255, 150, 120);
     private static readonly Rgba Plain = new(255, 236, 150);
 
     private BoardStatus? shown;
-    private string text = "";
+    private string heading = "";
+    private string detail = "";
     private int left;
 
     public bool IsShown
@@ -31,7 +32,8 @@ internal sealed class BoardOverlay(Func<BoardStatus> source) : IHostOverlay
             if (!ReferenceEquals(now, shown))
             {
                 shown = now;
-                text = now.Text;
+                heading = now.Heading;
+                detail = now.Error ?? "";
                 left = ShownFor;
             }
             return now.State != BoardState.Off && (now.State == BoardState.Sending || left > 0);
@@ -50,7 +52,9 @@ internal sealed class BoardOverlay(Func<BoardStatus> source) : IHostOverlay
             _ => Plain,
         };
         painter.Fill(Strip, Backing);
-        painter.Text(text, Strip with { Y = Strip.Y + 6, Height = 28 }, TextAlign.Center, 2, colour);
+        painter.Text(heading, Strip with { Y = Strip.Y + 4, Height = 28 }, TextAlign.Center, 2, colour);
+        if (detail.Length > 0)
+            painter.Text(detail, Strip with { Y = Strip.Y + 32, Height = 16 }, TextAlign.Center, 1, colour);
     }
 
     public bool TakesPointer(float canvasX, float canvasY) => false;

@@ -31,12 +31,15 @@ internal sealed record BoardStatus(BoardState State, int? Rank = null, string? E
         _ => "off",
     };
 
-    /// <summary>What the display says: "SENDING", "VERIFIED #12", "REFUSED: why", "OFFLINE".</summary>
-    public string Text => State switch
+    /// <summary>What the display says, in one line: "SENDING", "VERIFIED #12", "REFUSED: why", "OFFLINE".</summary>
+    public string Text => State == BoardState.Refused ? $"{Heading} {Error}" : Heading;
+
+    /// <summary>The display's large line: "SENDING", "VERIFIED #12", "REFUSED:", "OFFLINE"; the reason goes under it.</summary>
+    public string Heading => State switch
     {
         BoardState.Sending => "SENDING",
         BoardState.Verified => Rank is { } rank ? $"VERIFIED #{rank}" : "VERIFIED",
-        BoardState.Refused => $"REFUSED: {Error}".ToUpperInvariant(),
+        BoardState.Refused => "REFUSED:",
         BoardState.Offline => "OFFLINE",
         _ => "",
     };

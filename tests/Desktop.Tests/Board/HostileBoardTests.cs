@@ -29,7 +29,7 @@ public sealed class HostileBoardTests
         { "busy", HostilePeer.Json(503, "{\"error\": \"busy\"}"), "offline", "the board is busy" },
         { "too many", HostilePeer.Json(429, "{}"), "offline", "too many runs sent" },
         { "a refusal that is not JSON", HostilePeer.Json(422, "nope"), "refused", "HTTP 422" },
-        { "a refusal with control characters", HostilePeer.Json(422, "{\"error\": \"\\u001b[2Jbad\\u0007 run " + new string('x', 300) + "\"}"), "refused", "[2Jbad run " + new string('x', 29) },
+        { "a refusal with control characters", HostilePeer.Json(422, "{\"error\": \"\\u001b[2Jbad\\u0007 run " + new string('x', 300) + "\"}"), "refused", "[2Jbad run " + new string('x', 77) },
     };
 
     [Theory]

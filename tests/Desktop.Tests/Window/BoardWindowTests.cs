@@ -33,7 +33,7 @@ public sealed class BoardWindowTests(XDisplay display) : IDisposable
         await using var board = new HostilePeer(HostilePeer.Stall);
         var shot = Shoot(["--frames", "30", "--board", board.Address.ToString()]);
 
-        var strip = Enumerable.Range(0, 540).SelectMany(x => Enumerable.Range(822, 40).Select(y => shot[x, y])).ToArray();
+        var strip = Enumerable.Range(0, 540).SelectMany(x => Enumerable.Range(816, 52).Select(y => shot[x, y])).ToArray();
         Assert.True(strip.Count(p => p == Plain) > 100, "no SENDING on the strip");
         Assert.Equal(2, Directory.GetFiles(outbox).Length); // still kept: nothing was answered
     }
