@@ -8,8 +8,8 @@ namespace KingOmbo.Desktop.Board;
 
 /// <summary>
 /// WATCH beside each row of the TODAY card while it shows the shared board's runs: a small play
-/// mark in the card's margin, left of the row. Pressing one fetches that run's recording, which
-/// plays once it has come (the title still up).
+/// mark in the card's margin, left of the row, pressed, or the row's place typed (1 to 9, 0 for the
+/// tenth). Either fetches that run's recording, which plays once it has come (the title still up).
 /// </summary>
 internal sealed class BoardWatchOverlay(Func<GameView?> title, Action<string> watch) : IHostOverlay
 {
@@ -46,6 +46,19 @@ internal sealed class BoardWatchOverlay(Func<GameView?> title, Action<string> wa
             }
         }
         return false;
+    }
+
+    /// <summary>A key that went down: a digit watches the row at that place while the marks are shown.</summary>
+    public void Key(Microsoft.Xna.Framework.Input.Keys key)
+    {
+        var place = key switch
+        {
+            >= Microsoft.Xna.Framework.Input.Keys.D1 and <= Microsoft.Xna.Framework.Input.Keys.D9 => key - Microsoft.Xna.Framework.Input.Keys.D1,
+            Microsoft.Xna.Framework.Input.Keys.D0 => 9,
+            _ => -1,
+        };
+        if (place >= 0 && Rows() is { } rows && place < rows.Count)
+            watch(rows[place].Id);
     }
 
     private IReadOnlyList<BoardRow>? Rows()

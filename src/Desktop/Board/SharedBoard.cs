@@ -29,6 +29,7 @@ internal sealed class SharedBoard : IDisposable
     private readonly HashSet<string> sent = [];
     private volatile BoardClient? client;
     private string address;
+    private bool started;
     private Task sending = Task.CompletedTask;
     private Task reading = Task.CompletedTask;
     private volatile BoardStatus status = BoardStatus.Off;
@@ -85,8 +86,10 @@ internal sealed class SharedBoard : IDisposable
             else
                 log.Write($"board: the shared board's address is not taken ({why}); no board");
         }
-        // Nothing sent yet to this board: "off" until a run is.
+        // Nothing sent yet to this board: "off" until a run is. A board set now takes the runs kept for one.
         status = BoardStatus.Off;
+        if (client is not null && started)
+            Later(ref sending, SendKept);
         // Let go once what it was asked has ended (each request has its own time limit).
         if (old is not null)
             _ = Idle().ContinueWith(_ => old.Dispose(), TaskScheduler.Default);
@@ -95,6 +98,7 @@ internal sealed class SharedBoard : IDisposable
     /// <summary>At the start: the runs named and not yet settled are sent; the newest unnamed one waits for its initials.</summary>
     public void Start()
     {
+        started = true;
         if (!On)
             return;
         // Here and now, before any initials can be entered: a few small files, and only with a board.

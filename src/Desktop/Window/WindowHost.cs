@@ -75,11 +75,16 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         if (session.Board is { } board)
         {
             Overlays.Add(new Board.BoardOverlay(() => board.Status));
-            Overlays.Add(new Board.BoardWatchOverlay(() => session.Watching ? null : session.View, session.WatchFromBoard));
+            var watch = new Board.BoardWatchOverlay(() => session.Watching ? null : session.View, session.WatchFromBoard);
+            Overlays.Add(watch);
             boardRow = Board.BoardSettingRow.For(session, board);
             Overlays.Add(boardRow);
             Window.TextInput += (_, e) => boardRow.Type(e.Character);
-            Window.KeyDown += (_, e) => boardRow.Key(e.Key);
+            Window.KeyDown += (_, e) =>
+            {
+                boardRow.Key(e.Key);
+                watch.Key(e.Key);
+            };
         }
     }
 

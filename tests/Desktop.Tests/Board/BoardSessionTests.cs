@@ -90,6 +90,30 @@ public sealed class BoardSessionTests : IDisposable
     }
 
     [Fact]
+    public async Task ABoardSetInTheSettings_IsFollowedAtOnce_AndTakesTheRunsKeptForOne()
+    {
+        var first = Start(Daily, ClosedPort());
+        ToInitials(first);
+        Name(first);
+        await first.Board!.Idle();
+        first.Close(keepRun: false);
+
+        await using var server = await RealBoard.Start(Now);
+        var next = Start("", board: null);
+        next.Update();
+        Assert.False(next.Board!.On);
+        Assert.Equal(2, Directory.GetFiles(next.Board.OutboxFolder).Length);
+
+        next.Settings.BoardUrl = server.Address.ToString();
+        next.Update();
+        Assert.True(next.Board.On);
+        await next.Board.Idle();
+        Assert.Equal("VERIFIED #1", next.Board.Status.Text);
+        Assert.Empty(Directory.GetFiles(next.Board.OutboxFolder));
+        next.Close(keepRun: false);
+    }
+
+    [Fact]
     public async Task ARunClosedBeforeItsInitials_WaitsForThemAtTheNextStart_AndIsSentOnceNamed()
     {
         await using var server = await RealBoard.Start(Now);
@@ -153,9 +177,10 @@ public sealed class BoardSessionTests : IDisposable
         session.Close(keepRun: false);
     }
 
-    private GameSession Start(string script, string board)
+    private GameSession Start(string script, string? board)
     {
-        var options = CommandLine.Parse(["--headless", "--data-dir", folder, "--seed", "5", "--trace", "--board", board,
+        var options = CommandLine.Parse(["--headless", "--data-dir", folder, "--seed", "5", "--trace",
+            .. board is null ? Array.Empty<string>() : ["--board", board],
             .. script.Length > 0 ? ["--input", script] : Array.Empty<string>()]);
         var host = GameServices.Host(options, new SilentAudioDevice(), new RecordingUrlOpener(), headless: true, new ListLog(), new FixedTime(Now));
         return new GameSession(options, KingOmboGame.CreateWorld, host, Stream.Null);
