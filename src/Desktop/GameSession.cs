@@ -2,6 +2,7 @@ using KingOmbo.Desktop.Replays;
 using KingOmbo.Game.Content;
 using KingOmbo.Desktop.Effects;
 using KingOmbo.Game.Insects;
+using KingOmbo.Game.Interface;
 using KingOmbo.Game.State;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Input;
@@ -240,7 +241,8 @@ internal sealed class GameSession : IDisposable
         s.World.Services.Preferences.FlushWhenDue();
         if (s.Kind == StintKind.Live)
         {
-            s.IdleFrames = s.World.SceneNumber == SceneIds.Title ? s.IdleFrames + 1 : 0;
+            // A panel open on the title (settings, the top ten, the share sheet) is the player busy there.
+            s.IdleFrames = s.World.SceneNumber == SceneIds.Title && !MenuNavigation.CardUp(s.World) ? s.IdleFrames + 1 : 0;
         }
         if (trace is not null && s.World.Clock.Frame % traceEvery == 0)
             trace.Write(s.World);

@@ -136,7 +136,8 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
             renderer!.Debug.Visible = !renderer.Debug.Visible;
         if (keyboard.WasPressed(Key.F11))
             modes.ToggleFullScreen();
-        shotDue |= keyboard.WasPressed(Key.F12);
+        // F12 pressed for a key to bind is that wait's, not a screenshot.
+        shotDue |= keyboard.WasPressed(Key.F12) && !keyboard.Captured;
         finished = session.Finished;
     }
 

@@ -49,7 +49,7 @@ public sealed class InitialsEntry : Component
             scoreText.Text = $"SCORE {HudFormat.Score(entry.Score) ?? HudFormat.Plain(entry.Score)}  LEVEL {HudFormat.Count(entry.Level)}";
         card?.SetActive(true);
         if (menuBelow is not null)
-            menuBelow.Enabled = false;
+            menuBelow.Covered = true;
         Write();
     }
 
@@ -66,7 +66,7 @@ public sealed class InitialsEntry : Component
         var at = Live(Rankings.instance) ? Rankings.instance!.Enter(Initials) : -1;
         card?.SetActive(false);
         if (menuBelow is not null)
-            menuBelow.Enabled = true;
+            menuBelow.Covered = false;
         board?.Open(at);
     }
 

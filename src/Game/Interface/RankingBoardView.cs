@@ -40,14 +40,14 @@ public sealed class RankingBoardView : Component
         }
         card?.SetActive(true);
         if (menuBelow is not null)
-            menuBelow.Enabled = false;
+            menuBelow.Covered = true;
     }
 
     public void Close()
     {
         card?.SetActive(false);
         if (menuBelow is not null)
-            menuBelow.Enabled = true;
+            menuBelow.Covered = false;
     }
 
     /// <summary>" 1 ABC 0012345 L03 2026-05-01 85%": the speed only for a run played with the assist.</summary>

@@ -1,4 +1,5 @@
 using KingOmbo.Game.Content;
+using KingOmbo.Game.Interface;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Interface;
 
@@ -53,6 +54,8 @@ public static class MenuButtons
         parent.AddChild("Focus").Add<Panel>(p =>
         {
             p.Color = new Rgba(255, 236, 96);
+            p.Edge = MenuRing.Edge;
+            p.EdgeWidth = MenuRing.EdgeWidth;
             p.Order = order;
         });
 }

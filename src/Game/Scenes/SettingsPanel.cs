@@ -110,7 +110,7 @@ public static class SettingsPanel
             keys[i].OnRelease = () => menu.Capture(row, 0);
             pads[i].OnRelease = () => menu.Capture(row, 1);
         }
-        reset.OnRelease = menu.ResetAll;
+        reset.OnRelease = menu.Reset;
         back.OnRelease = menu.Close;
         card.SetActive(false);
         return menu;
