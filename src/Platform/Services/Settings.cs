@@ -101,7 +101,9 @@ public sealed class Settings
             using var document = JsonDocument.Parse(bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 throw new InvalidDataException("not an object");
-            read.Take(document.RootElement);
+            if (read.Take(document.RootElement) is { Count: > 0 } refused)
+                log.Write($"settings: {Path.Combine(storage.DataPath, FileName)} holds {string.Join(", ", refused)} as this game cannot take them; "
+                    + "clamped, or left at the default");
             return read;
         }, () => new Settings(file, keyName, padName));
         settings.FollowBindings();
@@ -143,8 +145,10 @@ public sealed class Settings
         return best;
     }
 
-    private void Take(JsonElement root)
+    /// <summary>Takes what it can of a settings object; the names of the keys not taken as they stand.</summary>
+    private List<string> Take(JsonElement root)
     {
+        var refused = new List<string>();
         foreach (var property in root.EnumerateObject())
         {
             var v = property.Value;
@@ -166,9 +170,19 @@ public sealed class Settings
                 case "pad" when v.ValueKind == JsonValueKind.Object: used = TakeBindings(v, Pad); break;
                 default: used = false; break;
             }
-            if (!used)
-                file?.KeepBeforeWrite($"\"{property.Name}\" as this game cannot take it");
+            if (used)
+                continue;
+            refused.Add(Quoted(property.Name));
+            file?.KeepBeforeWrite($"{Quoted(property.Name)} as this game cannot take it");
         }
+        return refused;
+    }
+
+    /// <summary>A key as a log line shows it: quoted, cut short, its control characters made plain.</summary>
+    private static string Quoted(string name)
+    {
+        var shown = name.Length > Bindings.MaxNameLength ? name[..Bindings.MaxNameLength] + "..." : name;
+        return "\"" + string.Concat(shown.Select(c => char.IsControl(c) || char.IsSurrogate(c) ? '?' : c)) + "\"";
     }
 
     private static bool Clamped(ref int field, int n, int min, int max)
