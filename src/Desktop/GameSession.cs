@@ -442,6 +442,8 @@ internal sealed class GameSession : IDisposable
 
     private void Follow(Stint s)
     {
+        // A watched run's flashes and shake follow the viewer's settings, not the player's.
+        s.Effects.Viewer = host.Settings;
         s.World.SceneLoaded += number =>
         {
             s.World.Services.Preferences.Flush();

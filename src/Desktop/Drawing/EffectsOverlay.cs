@@ -49,15 +49,18 @@ internal sealed class EffectsOverlay(Func<FeedbackEffects> source) : IHostOverla
         if (!Shown.Enabled || world.MainCamera is not { IsAlive: true } camera)
             return;
         var view = WorldView.Of(camera);
-        if ((long)(world.Clock.Time * BlinkHz * 2) % 2 == 0)
-            DrawCarriedFlowers(view, painter);
-        if (Shown.Flash > 0 && Component.Live(KingOmboController.instance) && KingOmboController.instance!.omboSprite is { } ape)
-            Over(ape, view, painter, (byte)MathF.Round(FlashAlpha * Shown.Flash));
-        DrawSparks(view, painter);
+        // The viewer's FLASHES: the flash, the blink and the bursts, as made, softer or none.
+        var level = Shown.FlashLevel;
+        if (level > 0 && (long)(world.Clock.Time * BlinkHz * 2) % 2 == 0)
+            DrawCarriedFlowers(view, painter, (byte)MathF.Round(BlinkAlpha * level));
+        if (level > 0 && Shown.Flash > 0 && Component.Live(KingOmboController.instance) && KingOmboController.instance!.omboSprite is { } ape)
+            Over(ape, view, painter, (byte)MathF.Round(FlashAlpha * Shown.Flash * level));
+        if (level > 0)
+            DrawSparks(view, painter, level);
         DrawPoints(view, painter);
     }
 
-    private void DrawCarriedFlowers(WorldView view, CanvasPainter painter)
+    private void DrawCarriedFlowers(WorldView view, CanvasPainter painter, byte alpha)
     {
         if (!Component.Live(FlowerManager.instance))
             return;
@@ -65,7 +68,7 @@ internal sealed class EffectsOverlay(Func<FeedbackEffects> source) : IHostOverla
         for (var i = 0; i < flowers.Count; i++)
             if (flowers[i].GetComponent<FlowerController>() is { bePick: true, beePickFlower.IsAlive: true }
                 && flowers[i].GetComponent<SpriteRenderer>() is { } flower)
-                Over(flower, view, painter, BlinkAlpha);
+                Over(flower, view, painter, alpha);
     }
 
     /// <summary>A sprite's white copy, drawn exactly where the world drawer puts the sprite.</summary>
@@ -78,7 +81,7 @@ internal sealed class EffectsOverlay(Func<FeedbackEffects> source) : IHostOverla
             -e.Rotation * RadiansPerDegree, r.FlipX, Rgba.White.WithAlpha(alpha));
     }
 
-    private void DrawSparks(WorldView view, CanvasPainter painter)
+    private void DrawSparks(WorldView view, CanvasPainter painter, float level)
     {
         var size = MathF.Max(2, MathF.Round(view.PixelsPerUnit / SparkPixelsPerUnit));
         foreach (ref readonly var s in Shown.Sparks.All)
@@ -86,7 +89,7 @@ internal sealed class EffectsOverlay(Func<FeedbackEffects> source) : IHostOverla
             if (s.Left <= 0)
                 continue;
             var at = view.ToCanvas(s.At) + Shake;
-            var fade = MathF.Min(1, s.Left / (0.4f * s.Life));
+            var fade = MathF.Min(1, s.Left / (0.4f * s.Life)) * level;
             painter.Fill(new CanvasRect(MathF.Round(at.X - size / 2), MathF.Round(at.Y - size / 2), size, size),
                 s.Colour.WithAlpha((byte)MathF.Round(s.Colour.A * fade)));
         }
