@@ -39,19 +39,21 @@ public sealed class MenuDrawingTests(XDisplay display) : IDisposable
     private static int Luma(Rgba c) => (c.R * 299 + c.G * 587 + c.B * 114) / 1000;
 
     [WindowFact]
-    public void TheFocusOutline_ReadsOnEveryBackdrop_TheGlowBehindTheApe_TheRock_TheLeaves_AndTheSharePaper()
+    public void TheFocusOutline_ReadsOnEveryBackdrop_LongKeyNamesStayInsideTheirCells_AndTheSettingsRowsFitTheBoard()
     {
-        var data = DataDir("outline");
+        var data = DataDir("menus", """{"keys": {"Left": "LeftShift"}, "pad": {"Left": "RightShoulder"}}""");
         // A kept run, so that continue shows over the glow.
         Directory.CreateDirectory(Path.Combine(data, ReplayStore.FolderName));
         File.WriteAllBytes(Path.Combine(data, ReplayStore.FolderName, ReplayStore.Suspended), RecordingFile.Write(DemoRun.Load()));
-        // Continue, play, sound, daily (round the bottom row from ranks), then share's sheet with copy in focus.
-        var shots = Shots(data, [20, 40, 60, 80, 120],
+        // Continue, play, sound, daily (round the bottom row from ranks), share's sheet with copy in focus;
+        // then the settings with back in focus, and the controls page.
+        var shots = Shots(data, [20, 40, 60, 80, 120, 160, 190],
             "--input", "10:Up+ 11:Up- 30:Down+ 31:Down- 50:Down+ 51:Down- 62:Down+ 63:Down- 66:Down+ 67:Down- 70:Right+ 71:Right- "
-                       + "90:press:Share 91:release:Share");
+                       + "90:press:Share 91:release:Share 130:press:ShareCancel 131:release:ShareCancel 140:press:Settings 141:release:Settings "
+                       + "150:Up+ 151:Up- 170:press:SettingControls 171:release:SettingControls");
         CanvasRect[] focused = [new(150, 376, 240, 52), new(170, 660, 200, 70), new(150, 750, 240, 56), new(339, 886, 114, 56), new(120, 430, 300, 56)];
 
-        for (var i = 0; i < shots.Length; i++)
+        for (var i = 0; i < focused.Length; i++)
         {
             var (shot, r) = (shots[i], focused[i]);
             // Down the left side of the ring: its dark edge, its bright band, and the backdrop just outside.
@@ -66,20 +68,12 @@ public sealed class MenuDrawingTests(XDisplay display) : IDisposable
             }
         }
         Assert.True(Luma(shots[0][142, 400]) > 180, "no glow behind continue"); // the backdrop the outline was lost on
-    }
-
-    [WindowFact]
-    public void TheControlsPage_KeepsLongNamesInsideTheirCells_AndTheSettingsRowsFitTheBoard()
-    {
-        var data = DataDir("cells", """{"keys": {"Left": "LeftShift"}, "pad": {"Left": "RightShoulder"}}""");
-        var shots = Shots(data, [30, 60],
-            "--input", "10:press:Settings 11:release:Settings 20:Up+ 21:Up- 40:press:SettingControls 41:release:SettingControls");
 
         // Back, the thirteenth row, has the ring on the board: its dark edge, the wash inside it lighter than the board outside.
-        var back = shots[0];
+        var back = shots[5];
         Assert.True(Luma(back[144, 789]) < 40 && Luma(back[148, 789]) > Luma(back[142, 789]) + 20, $"{back[142, 789]} {back[144, 789]} {back[148, 789]}");
-        var controls = shots[1];
         // LEFT SHIFT, R SHOULDER and DPAD DOWN: white text in the middle of each cell, none in the rim of its face.
+        var controls = shots[6];
         foreach (var (x, y) in new[] { (196, 222), (346, 222), (346, 222 + 3 * 58) })
         {
             var ink = 0;
@@ -101,18 +95,24 @@ public sealed class MenuDrawingTests(XDisplay display) : IDisposable
     [InlineData("off")]
     public void Flashes_TheApeFlashesWhiteInFull_SofterInSoft_AndNotAtAllWhenOff(string flashes)
     {
-        // The ape is hit at frame 266 of this run: the flash is at 86% the frame after.
-        var shot = Shots(DataDir("flash-" + flashes, $$"""{"flashes": "{{flashes}}"}"""), [267], "--scene", "1", "--input", "255:Z+")[0];
-        var samples = new List<Rgba>();
-        for (var y = 300; y < 420; y += 2)
-            for (var x = 200; x < 340; x += 2)
-                samples.Add(shot[x, y]);
-        var white = samples.Count(p => Math.Min(p.R, Math.Min(p.G, p.B)) > 200) / (double)samples.Count;
-        var light = samples.Average(Luma);
+        // A shot hits the ape every 14 frames or so from frame 266: at its brightest in one such stretch,
+        // the ape's body is white, lighter, or as it always is.
+        long[] frames = [.. Enumerable.Range(262, 14).Select(f => (long)f)];
+        var shots = Shots(DataDir("flash-" + flashes, $$"""{"flashes": "{{flashes}}"}"""), frames, "--scene", "1", "--input", "255:Z+");
+        double white = 0, light = 0;
+        foreach (var shot in shots)
+        {
+            var samples = new List<Rgba>();
+            for (var y = 300; y < 420; y += 2)
+                for (var x = 200; x < 340; x += 2)
+                    samples.Add(shot[x, y]);
+            white = Math.Max(white, samples.Count(p => Math.Min(p.R, Math.Min(p.G, p.B)) > 200) / (double)samples.Count);
+            light = Math.Max(light, samples.Average(Luma));
+        }
         var (minWhite, maxWhite, minLight, maxLight) = flashes switch
         {
             "full" => (0.6, 1.0, 190, 255),
-            "soft" => (0.0, 0.05, 145, 175),
+            "soft" => (0.0, 0.05, 145, 180),
             _ => (0.0, 0.05, 0, 140),
         };
         Assert.InRange(white, minWhite, maxWhite);

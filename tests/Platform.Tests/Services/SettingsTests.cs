@@ -124,6 +124,13 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(BindResult.Bound, s.Keys.Bind(Key.Up, "Z", out _)); // already so: no change
         Assert.Equal(version + 2, s.Version);
 
+        // A taken key is had by swapping: the two game keys trade; a name nobody holds changes nothing.
+        s.Keys.Swap(Key.Left, "Z");
+        Assert.Equal(("Z", "Left", version + 3), (s.Keys[Key.Left], s.Keys[Key.Up], s.Version));
+        s.Keys.Swap(Key.Left, "Q");
+        s.Keys.Swap(Key.Left, "Z");
+        Assert.Equal(version + 3, s.Version);
+
         s.Keys.Reset();
         Assert.Equal(["Left", "Right", "Up", "Down", "Z", "Escape"], Bindings.Actions.Select(a => s.Keys[a]));
     }
