@@ -39,6 +39,7 @@ public sealed class ControlsMenu : Component
     /// <summary>Reset was pressed once: the next press brings the first keys back.</summary>
     public bool resetAsked;
 
+    private Button[]? layout;
     private int captureLeft;
     private int secondsShown;
     private string waitLine = "";
@@ -122,14 +123,16 @@ public sealed class ControlsMenu : Component
             Close();
             return;
         }
-        var moved = false;
+        var (from, moved) = (row, column);
         if (keys.WasPressed(Key.Up))
-            (row, moved) = ((row + BackRow) % (BackRow + 1), true);
+            Move(0, -1);
         if (keys.WasPressed(Key.Down))
-            (row, moved) = ((row + 1) % (BackRow + 1), true);
-        if (keys.WasPressed(Key.Left) || keys.WasPressed(Key.Right))
-            (column, moved) = (1 - column, true);
-        if (moved)
+            Move(0, 1);
+        if (keys.WasPressed(Key.Left))
+            Move(-1, 0);
+        if (keys.WasPressed(Key.Right))
+            Move(1, 0);
+        if ((row, column) != (from, moved))
             resetAsked = false;
         if (keys.WasPressed(Key.Enter) || keys.WasPressed(Key.Z))
         {
@@ -141,6 +144,24 @@ public sealed class ControlsMenu : Component
                 Capture(row, column);
         }
         FitRing();
+    }
+
+    /// <summary>Moves the focus as the page is laid out: the cells in two columns, then reset and back under them.</summary>
+    private void Move(int dx, int dy)
+    {
+        // The scene gives the page both buttons.
+        layout ??= [.. keyCells, .. padCells, resetButton!, backButton!];
+        var at = row switch
+        {
+            ResetRow => 2 * keyCells.Length,
+            BackRow => 2 * keyCells.Length + 1,
+            _ => row + column * keyCells.Length,
+        };
+        var to = MenuRing.Move(layout, at, dx, dy);
+        if (to >= 2 * keyCells.Length)
+            row = to == 2 * keyCells.Length ? ResetRow : BackRow;
+        else
+            (row, column) = (to % keyCells.Length, to / keyCells.Length);
     }
 
     private void Await()

@@ -81,9 +81,9 @@ public sealed class SettingsMenu : Component
             return;
         }
         if (keys.WasPressed(Key.Up))
-            focus = (focus + rows.Length - 1) % rows.Length;
+            focus = MenuRing.Move(rows, focus, 0, -1);
         if (keys.WasPressed(Key.Down))
-            focus = (focus + 1) % rows.Length;
+            focus = MenuRing.Move(rows, focus, 0, 1);
         var row = (SettingRow)focus;
         if (SettingRows.HasValue(row) && keys.WasPressed(Key.Left))
             Step(row, -1);

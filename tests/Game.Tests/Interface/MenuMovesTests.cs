@@ -47,6 +47,27 @@ public class MenuMovesTests
         Assert.Equal(focused, Focus(world));
     }
 
+    // The controls page: a key and a pad cell per game key, then reset and back under them.
+    [Theory]
+    [InlineData("Right", "PadLeft")]
+    [InlineData("Right Right", "KeyLeft")] // round the row
+    [InlineData("Left Down", "PadRight")]
+    [InlineData("Up", "ControlsBack")]
+    [InlineData("Right Up Up Right", "ControlsReset")] // a row of one
+    [InlineData("Up Up Up", "KeyPause")] // the nearer cell over reset
+    [InlineData("Right Up Down", "KeyLeft")] // round from back to the top, to the cell nearer back
+    public void TheControlsPagesArrows_MoveOverItsCellsAsTheyAreLaidOut(string keys, string focused)
+    {
+        var game = new TestGame(0);
+        game.Click("Settings");
+        game.Click("SettingControls");
+        game.Frames(1);
+        Assert.Equal("KeyLeft", Focus(game.World));
+        foreach (var key in keys.Split(' ').Select(Enum.Parse<Key>))
+            game.Tap(key);
+        Assert.Equal(focused, Focus(game.World));
+    }
+
     [Fact]
     public void AfterACardCloses_TheFocusIsOnTheButtonThatOpenedIt_ByKeyOrByClick()
     {
