@@ -104,35 +104,37 @@ public sealed class FeedbackEffectsTests : IDisposable
         Assert.True(on.Sounds > off.Sounds, $"{on.Sounds} sounds with effects, {off.Sounds} without");
     }
 
-    [Theory]
-    [InlineData("soft", true)]
-    [InlineData("off", false)]
-    public void FlashesAndShake_ChangeOnlyTheDrawing_EveryTraceKeyButSettingsStaysTheSame(string flashes, bool shake)
+    [Fact]
+    public void FlashesAndShake_ChangeOnlyTheDrawing_EveryTraceKeyButSettingsStaysTheSame()
     {
         string[] args = ["--scene", "1", "--frames", "2400", "--input", Busy(2400)];
         var full = Play(args, busy: true);
-        var comfort = Play(args, busy: true, settings: $$"""{"flashes": "{{flashes}}", "shake": {{(shake ? "true" : "false")}}}""");
+        var soft = Play(args, busy: true, settings: """{"flashes": "soft"}""");
+        var still = Play(args, busy: true, settings: """{"flashes": "off", "shake": false}""");
 
-        static string[] Lines(byte[] trace, out string settings)
+        static (string[] Lines, string Settings) Read(byte[] trace)
         {
             var lines = System.Text.Encoding.UTF8.GetString(trace).Split('\n', StringSplitOptions.RemoveEmptyEntries);
-            settings = System.Text.Json.JsonDocument.Parse(lines[^1]).RootElement.GetProperty("settings").ToString();
-            return [.. lines.Select(l =>
+            var settings = System.Text.Json.JsonDocument.Parse(lines[^1]).RootElement.GetProperty("settings").ToString();
+            return ([.. lines.Select(l =>
             {
                 var line = System.Text.Json.Nodes.JsonNode.Parse(l)!.AsObject();
                 line.Remove("settings");
                 return line.ToJsonString();
-            })];
+            })], settings);
         }
-        var a = Lines(full.Trace, out var fullSettings);
-        var b = Lines(comfort.Trace, out var comfortSettings);
+        var (a, fullSettings) = Read(full.Trace);
         Assert.Equal(2400, a.Length);
-        Assert.Equal(a, b);
-        Assert.Contains($"\"flashes\":\"{flashes}\",\"shake\":{(shake ? "true" : "false")}", comfortSettings);
+        foreach (var (run, said) in new[] { (soft, "\"flashes\":\"soft\",\"shake\":true"), (still, "\"flashes\":\"off\",\"shake\":false") })
+        {
+            var (b, settings) = Read(run.Trace);
+            Assert.Equal(a, b);
+            Assert.Contains(said, settings);
+            Assert.Equal(full.NextDraw, run.NextDraw);
+        }
         Assert.Contains("\"flashes\":\"full\",\"shake\":true", fullSettings);
-        Assert.Equal(full.NextDraw, comfort.NextDraw);
-        Assert.True(full.Shook);
-        Assert.Equal(shake, comfort.Shook);
+        Assert.True(full.Shook && soft.Shook);
+        Assert.False(still.Shook);
     }
 
     [Theory]
