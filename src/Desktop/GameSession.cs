@@ -259,7 +259,8 @@ internal sealed class GameSession : IDisposable
         s.World.Services.Preferences.FlushWhenDue();
         if (s.Kind == StintKind.Live)
         {
-            s.IdleFrames = s.World.SceneNumber == SceneIds.Title ? s.IdleFrames + 1 : 0;
+            // A panel open on the title (settings, the top ten, the share sheet) is the player busy there.
+            s.IdleFrames = s.World.SceneNumber == SceneIds.Title && !s.View.CardUp ? s.IdleFrames + 1 : 0;
         }
         if (trace is not null && s.World.Clock.Frame % traceEvery == 0)
             trace.Write(s.World);
@@ -465,6 +466,8 @@ internal sealed class GameSession : IDisposable
 
     private void Follow(Stint s)
     {
+        // A watched run's flashes and shake follow the viewer's settings, not the player's.
+        s.Effects.Viewer = host.Settings;
         s.World.SceneLoaded += number =>
         {
             s.World.Services.Preferences.Flush();

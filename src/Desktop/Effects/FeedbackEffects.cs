@@ -25,6 +25,9 @@ internal sealed class FeedbackEffects
     /// <summary>The white ring that widens from a kill for a moment, the eye's cue before its pieces fly.</summary>
     public const int KillRingSparks = 12;
 
+    /// <summary>How strongly the flashes, the blink and the bursts show with FLASHES at SOFT.</summary>
+    public const float SoftFlashes = 0.35f;
+
     // Fixed, so that a scripted window run draws the same sparks every time.
     private const int SparkSeed = 16;
 
@@ -65,6 +68,20 @@ internal sealed class FeedbackEffects
         }
     }
 
+    /// <summary>
+    /// The viewer's settings (FLASHES, SHAKE), whoever played the world shown: the host's own, not
+    /// a recording's. None: everything shows in full.
+    /// </summary>
+    public Platform.Services.Settings? Viewer { get; set; }
+
+    /// <summary>How strongly the flashes, a carried flower's blink and the bursts are drawn: 1, <see cref="SoftFlashes"/> or 0.</summary>
+    public float FlashLevel => Viewer?.Flashes switch
+    {
+        Platform.Services.Flashes.Soft => SoftFlashes,
+        Platform.Services.Flashes.Off => 0,
+        _ => 1,
+    };
+
     public Sparks Sparks { get; } = new();
 
     public RisingPoints Points { get; } = new();
@@ -98,7 +115,7 @@ internal sealed class FeedbackEffects
         Points.Step(seconds);
         shakeLeft = MathF.Max(0, shakeLeft - seconds);
         var size = shakePixels * shakeLeft / shakeTime;
-        if (size >= 0.5f)
+        if (size >= 0.5f && Viewer?.Shake != false)
             Shake = new Vector2(MathF.Round((random.NextSingle() * 2 - 1) * size), MathF.Round((random.NextSingle() * 2 - 1) * size));
     }
 

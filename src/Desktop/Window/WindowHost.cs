@@ -152,7 +152,8 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
             renderer!.Debug.Visible = !renderer.Debug.Visible;
         if (keys.WasPressed(HostKey.F11))
             modes.ToggleFullScreen();
-        shotDue |= keys.WasPressed(HostKey.F12);
+        // F12 pressed for a key to bind is that wait's, not a screenshot.
+        shotDue |= keys.WasPressed(HostKey.F12) && !session.InputWorld.Services.Keyboard.Captured;
         finished = session.Finished;
     }
 

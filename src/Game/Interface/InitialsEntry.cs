@@ -50,7 +50,7 @@ public sealed class InitialsEntry : Component
             scoreText.Text = $"SCORE {HudFormat.Score(entry.Score) ?? HudFormat.Plain(entry.Score)}  LEVEL {HudFormat.Count(entry.Level)}";
         card?.SetActive(true);
         if (menuBelow is not null)
-            menuBelow.Enabled = false;
+            menuBelow.Covered = true;
         Write();
     }
 
@@ -68,7 +68,7 @@ public sealed class InitialsEntry : Component
         LastInitials.Write(World.Services.Preferences, Initials);
         card?.SetActive(false);
         if (menuBelow is not null)
-            menuBelow.Enabled = true;
+            menuBelow.Covered = false;
         board?.Open(placed);
     }
 

@@ -58,7 +58,7 @@ public sealed class RankingBoardView : Component
             Rankings.instance!.Agree();
         card?.SetActive(true);
         if (menuBelow is not null)
-            menuBelow.Enabled = false;
+            menuBelow.Covered = true;
         Show(placed is { Day: not null } ? TopTenCard.Today : TopTenCard.AllTime);
     }
 
@@ -95,7 +95,7 @@ public sealed class RankingBoardView : Component
     {
         card?.SetActive(false);
         if (menuBelow is not null)
-            menuBelow.Enabled = true;
+            menuBelow.Covered = false;
     }
 
     /// <summary>" 1 ABC 0012345": place, initials, score.</summary>

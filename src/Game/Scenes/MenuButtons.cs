@@ -60,6 +60,8 @@ public static class MenuButtons
         parent.AddChild("Focus").Add<Panel>(p =>
         {
             p.Color = new Rgba(255, 236, 96);
+            p.Edge = MenuRing.Edge;
+            p.EdgeWidth = MenuRing.EdgeWidth;
             p.Order = order;
         });
 

@@ -59,6 +59,9 @@ public sealed class GameView(World world)
             ? flower.GetComponent<SpriteRenderer>()
             : null;
 
+    /// <summary>Whether a card (the share sheet, the settings, the top ten, the initials) is up over the menu.</summary>
+    public bool CardUp => Interface.MenuNavigation.CardUp(world);
+
     /// <summary>Fills <paramref name="into"/> with the stage's flight and crawl paths, in the order they were built.</summary>
     public void Paths(List<PathLine> into)
     {

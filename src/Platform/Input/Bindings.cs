@@ -73,6 +73,20 @@ public sealed class Bindings
         return BindResult.Bound;
     }
 
+    /// <summary>
+    /// Gives a game key the name another game key holds, and that one the name it had: the way
+    /// to a key that is taken. Nothing changes when no other game key holds the name.
+    /// </summary>
+    public void Swap(Key action, string name)
+    {
+        var i = Index(action);
+        if (i < 0 || Holder(name) is not { } other || other == action)
+            return;
+        var j = Index(other);
+        (names[i], names[j]) = (names[j], names[i]);
+        Touch();
+    }
+
     public void Reset()
     {
         if (names.AsSpan().SequenceEqual(defaults))

@@ -5,8 +5,8 @@ using KingOmbo.Platform.Input;
 namespace KingOmbo.Platform.Services;
 
 /// <summary>
-/// What the player set in the settings panel: the two volumes, the window, the picture, the game
-/// speed and the remapped keys. Every change takes effect at once (the runtime and the host follow
+/// What the player set in the settings panel: the two volumes, the window, the picture, the
+/// comforts (flashes, shake), the game speed and the remapped keys. Every change takes effect at once (the runtime and the host follow
 /// <see cref="Version"/>) and is written to <see cref="FileName"/> in the data folder, atomically.
 /// Reading is forgiving: unknown keys are ignored, values out of range are clamped, values of the
 /// wrong kind keep their default, and the file as it was is kept beside before it is next written;
@@ -33,6 +33,8 @@ public sealed class Settings
     private bool fullScreen;
     private bool pixelPerfect = true;
     private bool scanlines;
+    private Flashes flashes;
+    private bool shake = true;
     private bool verticalSync = true;
     private bool pauseOnFocusLoss = true;
     private int gameSpeed = NormalSpeed;
@@ -70,6 +72,12 @@ public sealed class Settings
     public bool PixelPerfect { get => pixelPerfect; set => Set(ref pixelPerfect, value); }
 
     public bool Scanlines { get => scanlines; set => Set(ref scanlines, value); }
+
+    /// <summary>How the flashes of play are drawn. Drawing only: the game never reads it, and a run is not recorded with it.</summary>
+    public Flashes Flashes { get => flashes; set => Set(ref flashes, Enum.IsDefined(value) ? value : Flashes.Full); }
+
+    /// <summary>Whether the view shakes when the ape lands and when the player is caught. Drawing only, like <see cref="Flashes"/>.</summary>
+    public bool Shake { get => shake; set => Set(ref shake, value); }
 
     public bool VerticalSync { get => verticalSync; set => Set(ref verticalSync, value); }
 
@@ -114,7 +122,9 @@ public sealed class Settings
             using var document = JsonDocument.Parse(bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 throw new InvalidDataException("not an object");
-            read.Take(document.RootElement);
+            if (read.Take(document.RootElement) is { Count: > 0 } refused)
+                log.Write($"settings: {Path.Combine(storage.DataPath, FileName)} holds {string.Join(", ", refused)} as this game cannot take them; "
+                    + "clamped, or left at the default");
             return read;
         }, () => new Settings(file, keyName, padName));
         settings.FollowBindings();
@@ -136,6 +146,8 @@ public sealed class Settings
             writer.WriteBoolean("fullScreen", fullScreen);
             writer.WriteString("scaling", pixelPerfect ? "pixel" : "fill");
             writer.WriteBoolean("scanlines", scanlines);
+            writer.WriteString("flashes", FlashesName(flashes));
+            writer.WriteBoolean("shake", shake);
             writer.WriteBoolean("vsync", verticalSync);
             writer.WriteBoolean("pauseOnFocusLoss", pauseOnFocusLoss);
             writer.WriteNumber("gameSpeed", gameSpeed);
@@ -147,6 +159,11 @@ public sealed class Settings
         file.Write(json.WrittenSpan);
     }
 
+    /// <summary>How settings.json names the <see cref="Services.Flashes"/>, in their order.</summary>
+    public static readonly string[] FlashesNames = ["full", "soft", "off"];
+
+    public static string FlashesName(Flashes f) => FlashesNames[(int)f];
+
     /// <summary>The offered game speed nearest to a percentage.</summary>
     public static int NearestSpeed(int percent)
     {
@@ -157,8 +174,10 @@ public sealed class Settings
         return best;
     }
 
-    private void Take(JsonElement root)
+    /// <summary>Takes what it can of a settings object; the names of the keys not taken as they stand.</summary>
+    private List<string> Take(JsonElement root)
     {
+        var refused = new List<string>();
         foreach (var property in root.EnumerateObject())
         {
             var v = property.Value;
@@ -173,6 +192,10 @@ public sealed class Settings
                     pixelPerfect = v.GetString() == "pixel";
                     break;
                 case "scanlines" when IsBool(v): scanlines = v.GetBoolean(); break;
+                case "flashes" when v.ValueKind == JsonValueKind.String && Array.IndexOf(FlashesNames, v.GetString()) is var f and >= 0:
+                    flashes = (Flashes)f;
+                    break;
+                case "shake" when IsBool(v): shake = v.GetBoolean(); break;
                 case "vsync" when IsBool(v): verticalSync = v.GetBoolean(); break;
                 case "pauseOnFocusLoss" when IsBool(v): pauseOnFocusLoss = v.GetBoolean(); break;
                 case "gameSpeed" when Int(v, out var n): gameSpeed = NearestSpeed(n); used = gameSpeed == n; break;
@@ -183,9 +206,19 @@ public sealed class Settings
                 case "pad" when v.ValueKind == JsonValueKind.Object: used = TakeBindings(v, Pad); break;
                 default: used = false; break;
             }
-            if (!used)
-                file?.KeepBeforeWrite($"\"{property.Name}\" as this game cannot take it");
+            if (used)
+                continue;
+            refused.Add(Quoted(property.Name));
+            file?.KeepBeforeWrite($"{Quoted(property.Name)} as this game cannot take it");
         }
+        return refused;
+    }
+
+    /// <summary>A key as a log line shows it: quoted, cut short, its control characters made plain.</summary>
+    private static string Quoted(string name)
+    {
+        var shown = name.Length > Bindings.MaxNameLength ? name[..Bindings.MaxNameLength] + "..." : name;
+        return "\"" + string.Concat(shown.Select(c => char.IsControl(c) || char.IsSurrogate(c) ? '?' : c)) + "\"";
     }
 
     private static bool Clamped(ref int field, int n, int min, int max)

@@ -197,6 +197,25 @@ public sealed class SessionTests : IDisposable
         Assert.Equal(0, session.World.SceneNumber);
     }
 
+    [Theory]
+    [InlineData("Share", "ShareCancel")]
+    [InlineData("Settings", "SettingBack")]
+    [InlineData("Ranks", "RankingsCardBack")]
+    public void AnOpenPanel_KeepsTheTitleFromItsAttractMode_UntilTwentySecondsAfterItCloses(string opens, string closes)
+    {
+        using var session = Session(["--input", $"10:press:{opens} 11:release:{opens} 3000:press:{closes} 3001:release:{closes}"],
+            attract: GameSession.AttractIdleFrames);
+
+        Updates(session, 2999);
+        Assert.False(session.Watching);
+        Assert.True(Game.Interface.MenuNavigation.CardUp(session.World));
+        // As after a key on the title: twenty seconds from the last input, the close.
+        Updates(session, 3001 + GameSession.AttractIdleFrames - 1 - 2999 - 1);
+        Assert.False(session.Watching);
+        Updates(session, 1);
+        Assert.True(session.Watching);
+    }
+
     [Fact]
     public void ABestRun_IsJudgedAgainstTheKeptOne_EvenWhenThePreferencesWereLost()
     {

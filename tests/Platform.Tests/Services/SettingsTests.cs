@@ -63,15 +63,21 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(["Left", "Right", "Z", "Down", "", "Escape"], Bindings.Actions.Select(a => s.Keys[a]));
         Assert.Equal("DPadLeft", s.Pad[Key.Left]);
         Assert.Equal("", s.BoardUrl);
-        Assert.Empty(log.Lines);
+        // One line for all the keys not taken as they stand, naming each.
+        var read = Assert.Single(log.Lines);
+        Assert.Contains(Settings.FileName, read);
+        Assert.Contains("\"musicVolume\", \"effectsVolume\", \"windowScale\", \"gameSpeed\", \"fullScreen\", \"scaling\", \"vsync\", "
+            + "\"colour\", \"windowScale\", \"keys\", \"pad\", \"boardUrl\"", read);
 
         var text = File.ReadAllText(FilePath);
         s.Scanlines = true;
         s.Scanlines = false;
         Assert.Equal(text, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, Settings.FileName + ".*.damaged"))));
-        Assert.Contains("kept as", Assert.Single(log.Lines));
+        Assert.Equal(2, log.Lines.Count);
+        Assert.Contains("kept as", log.Lines[1]);
         Settings.Load(storage, log).Scanlines = true; // what the game wrote itself is rewritten without a copy
         Assert.Equal(2, Directory.GetFiles(folder).Length);
+        Assert.Equal(2, log.Lines.Count);
     }
 
     [Theory]
@@ -120,6 +126,13 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(BindResult.Bound, s.Keys.Bind(Key.Up, "Z", out _)); // free now
         Assert.Equal(BindResult.Bound, s.Keys.Bind(Key.Up, "Z", out _)); // already so: no change
         Assert.Equal(version + 2, s.Version);
+
+        // A taken key is had by swapping: the two game keys trade; a name nobody holds changes nothing.
+        s.Keys.Swap(Key.Left, "Z");
+        Assert.Equal(("Z", "Left", version + 3), (s.Keys[Key.Left], s.Keys[Key.Up], s.Version));
+        s.Keys.Swap(Key.Left, "Q");
+        s.Keys.Swap(Key.Left, "Z");
+        Assert.Equal(version + 3, s.Version);
 
         s.Keys.Reset();
         Assert.Equal(["Left", "Right", "Up", "Down", "Z", "Escape"], Bindings.Actions.Select(a => s.Keys[a]));
