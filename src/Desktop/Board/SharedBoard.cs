@@ -14,9 +14,10 @@ namespace KingOmbo.Desktop.Board;
 /// one worker chain, one request at a time, and reading on another, so that a slow top ten holds
 /// up no run; the frame only reads snapshots (<see cref="Status"/>,
 /// <see cref="Today"/>, <see cref="TakeFetched"/>), so nothing the network does waits in a frame,
-/// and no answer enters a world's recording.
+/// and no answer enters a world's recording. It lives as long as the program: a request still
+/// under way at the end is cut off with it, and its run stays kept.
 /// </summary>
-internal sealed class SharedBoard : IDisposable
+internal sealed class SharedBoard
 {
     public const int TopCount = 10;
 
@@ -39,7 +40,7 @@ internal sealed class SharedBoard : IDisposable
     // Touched only between frames, by the session's calls.
     private Waiting? waiting;
 
-    private sealed record Waiting(string Id, DateOnly Day, int Score);
+    private sealed record Waiting(string Id, int Score);
 
     /// <param name="address">The board's address as given ("" for none); outside input, judged here.</param>
     /// <param name="fixedAddress">Given on the command line: the settings do not change it.</param>
@@ -106,8 +107,8 @@ internal sealed class SharedBoard : IDisposable
         var unnamed = kept.Where(r => r.Initials is null).ToList();
         for (var i = 0; i < unnamed.Count - 1; i++)
             outbox.Remove(unnamed[i].Id);
-        if (unnamed.Count > 0 && Kept(unnamed[^1].Id) is { Header.Daily: { } day, End: { } end })
-            waiting = new Waiting(unnamed[^1].Id, day, end.Score);
+        if (unnamed.Count > 0 && Kept(unnamed[^1].Id) is { Header.Daily: not null, End: { } end })
+            waiting = new Waiting(unnamed[^1].Id, end.Score);
         if (unnamed.Count == kept.Count)
             return;
         // The display says so from the first frame.
@@ -121,14 +122,14 @@ internal sealed class SharedBoard : IDisposable
     /// </summary>
     public void RunEnded(Recording recording, int score)
     {
-        if (!On || recording.Header is not { Daily: { } day, Calm: false, Dev: false })
+        if (!On || recording.Header is not { Daily: not null, Calm: false, Dev: false })
             return;
         if (PendingRunFile.Load(storage, log, time) is not { } pending || pending.Entry.Score != score)
             return;
         // Kept at once, as the run's other files are, so a game closed now loses nothing.
         if (waiting is { } old)
             outbox.Remove(old.Id);
-        waiting = outbox.Keep(RecordingFile.Write(recording)) is { } id ? new Waiting(id, day, score) : null;
+        waiting = outbox.Keep(RecordingFile.Write(recording)) is { } id ? new Waiting(id, score) : null;
     }
 
     /// <summary>The run waiting for initials was given them: the one waiting here is named and sent, or will never be.</summary>
@@ -198,8 +199,6 @@ internal sealed class SharedBoard : IDisposable
         lock (gate)
             return Task.WhenAll(sending, reading);
     }
-
-    public void Dispose() => client?.Dispose();
 
     private async Task SendKept()
     {

@@ -67,6 +67,30 @@ public sealed class HostileBoardTests
             Assert.Equal([new BoardRow("0123456789abcdef", 4, "KZO", 600, 2, 900)], top);
     }
 
+    [Theory]
+    [InlineData("kingombo-replay 1\nversion 0.0.1\n")] // cut short
+    [InlineData("\u0000\u0001 not a recording")]
+    public async Task AFetchedRecordingThatIsNoRun_IsNotWatched_AndSaysSoOnce(string body)
+    {
+        await using var peer = new HostilePeer(HostilePeer.Bytes($"HTTP/1.1 200 OK\r\nContent-Length: {body.Length}\r\n\r\n{body}"));
+        var folder = Directory.CreateTempSubdirectory("kingombo-fetch-").FullName;
+        try
+        {
+            var log = new Platform.Services.ListLog();
+            var board = new SharedBoard(peer.Address.ToString(), true, new Platform.Services.FileStorage(folder, log), log, TimeProvider.System, Limit);
+
+            board.Fetch("0123456789abcdef");
+            await board.Idle();
+
+            Assert.Null(board.TakeFetched());
+            Assert.Contains("damaged", Assert.Single(log.Lines));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public async Task ARecordingIsFetchedOnlyByAnIdAndOnlyUpToItsCap()
     {
