@@ -142,8 +142,7 @@ internal sealed class GameSession : IDisposable
         if (Frame == 0)
             loading?.GetAwaiter().GetResult();
         ThrowIfLateReadingFailed();
-        if (host.Board is { FixedAddress: false } board)
-            board.Retarget(host.Settings.BoardUrl);
+        host.Board?.Follow(host.Settings);
         var steps = Steps();
         for (var i = 0; i < steps && !Finished && !Over; i++)
             StepFrame();
@@ -376,16 +375,7 @@ internal sealed class GameSession : IDisposable
         var services = GameServices.Live(host, options, seed, screenHeight, offered, otherBuild, daily);
         var world = createWorld(services);
         var header = GameServices.Header(services, seed, scene, options.Calm);
-        if (host.Board is { On: true } board)
-        {
-            // A daily game over is always named, for the shared board; the answers stay with the host.
-            services.Runs.NameEveryRun = daily is not null;
-            services.Runs.RunNamed += board.Named;
-            if (scene == SceneIds.Title)
-                board.Refresh(DailySeed.Today(host.Time));
-            var view = new GameView(world);
-            world.SceneLoaded += _ => BoardRows.Feed(view, board);
-        }
+        host.Board?.Join(world, daily is not null, scene == SceneIds.Title);
         var s = new Stint(StintKind.Live, world, header);
         s.Effects.Enabled = options.Effects;
         s.Loop.Recorder = new Recorder(world, new Recording(header), StateChecksum.Of);
@@ -426,8 +416,8 @@ internal sealed class GameSession : IDisposable
     private Stint Continue(Recording kept)
     {
         var (services, outside, audio) = GameServices.Continued(host, kept.Header);
-        services.Runs.NameEveryRun = kept.Header.Daily is not null && host.Board is { On: true };
         var world = createWorld(services);
+        host.Board?.Join(world, kept.Header.Daily is not null, title: false);
         var s = new Stint(StintKind.Live, world, kept.Header) { Continued = true };
         s.Effects.Enabled = options.Effects;
         using (var replayer = new Replayer(world, kept, StateChecksum.Of))

@@ -71,6 +71,30 @@ internal sealed class SharedBoard
 
     public string OutboxFolder => outbox.Folder;
 
+    /// <summary>Follows the settings' address, unless the command line gave one.</summary>
+    public void Follow(Settings settings)
+    {
+        if (!FixedAddress)
+            Retarget(settings.BoardUrl);
+    }
+
+    /// <summary>
+    /// A live world begins: a daily run's game over is always named (for the board; the answers
+    /// stay here), a run named in it is told here, and a title reads the day's top ten and shows
+    /// it on its TODAY card.
+    /// </summary>
+    public void Join(Platform.World world, bool daily, bool title)
+    {
+        if (!On)
+            return;
+        world.Services.Runs.NameEveryRun = daily;
+        world.Services.Runs.RunNamed += Named;
+        if (title)
+            Refresh(DailySeed.Today(time));
+        var view = new Game.View.GameView(world);
+        world.SceneLoaded += _ => BoardRows.Feed(view, this);
+    }
+
     /// <summary>Takes the board to another address (the settings changed it); "" turns it off.</summary>
     public void Retarget(string text)
     {
