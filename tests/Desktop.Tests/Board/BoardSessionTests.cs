@@ -1,5 +1,4 @@
 using System.Net.Http.Json;
-using System.Net.Sockets;
 using System.Text.Json;
 using KingOmbo.Desktop.Board;
 using KingOmbo.Desktop.Tests.Fixtures;
@@ -70,16 +69,18 @@ public sealed class BoardSessionTests : IDisposable
     [Fact]
     public async Task ARunThatCannotBeSent_IsKeptOffline_AndSentAtTheNextStart()
     {
-        var closed = ClosedPort();
-        var session = Start(Daily, closed);
-        ToInitials(session);
-        Name(session);
-        await session.Board!.Idle();
-        Assert.Equal("offline", Trace(session).GetProperty("state").GetString());
-        Assert.Equal("OFFLINE", session.Board.Status.Text);
-        var kept = Directory.GetFiles(session.Board.OutboxFolder).Select(Path.GetExtension).Order();
-        Assert.Equal([".initials", ".rpl"], kept);
-        session.Close(keepRun: false);
+        await using (var dead = new HostilePeer(HostilePeer.Reset))
+        {
+            var session = Start(Daily, dead.Address.ToString());
+            ToInitials(session);
+            Name(session);
+            await session.Board!.Idle();
+            Assert.Equal("offline", Trace(session).GetProperty("state").GetString());
+            Assert.Equal("OFFLINE", session.Board.Status.Text);
+            var kept = Directory.GetFiles(session.Board.OutboxFolder).Select(Path.GetExtension).Order();
+            Assert.Equal([".initials", ".rpl"], kept);
+            session.Close(keepRun: false);
+        }
 
         await using var server = await RealBoard.Start(Now);
         var next = Start("", server.Address.ToString());
@@ -92,11 +93,14 @@ public sealed class BoardSessionTests : IDisposable
     [Fact]
     public async Task ABoardSetInTheSettings_IsFollowedAtOnce_AndTakesTheRunsKeptForOne()
     {
-        var first = Start(Daily, ClosedPort());
-        ToInitials(first);
-        Name(first);
-        await first.Board!.Idle();
-        first.Close(keepRun: false);
+        await using (var dead = new HostilePeer(HostilePeer.Reset))
+        {
+            var first = Start(Daily, dead.Address.ToString());
+            ToInitials(first);
+            Name(first);
+            await first.Board!.Idle();
+            first.Close(keepRun: false);
+        }
 
         await using var server = await RealBoard.Start(Now);
         var next = Start("", board: null);
@@ -216,16 +220,6 @@ public sealed class BoardSessionTests : IDisposable
         using (var writer = new TraceWriter(stream, new BoardTrace(() => session.Board!.Status)))
             writer.Write(session.World);
         return JsonDocument.Parse(stream.ToArray()).RootElement.GetProperty("board").Clone();
-    }
-
-    /// <summary>An address on the loopback where nothing listens: a port just let go.</summary>
-    private static string ClosedPort()
-    {
-        var listener = new TcpListener(System.Net.IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((System.Net.IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return $"http://127.0.0.1:{port}/";
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

@@ -18,13 +18,12 @@ public sealed class BoardWindowTests(XDisplay display) : IDisposable
     public async Task ARunKeptToSend_ShowsSendingFromTheFirstFrame_WhileTheBoardHasNotAnswered()
     {
         // A daily run played headless to its game over, whose initials were not given; then named by hand.
-        var closed = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
-        closed.Start();
-        var port = ((System.Net.IPEndPoint)closed.LocalEndpoint).Port;
-        closed.Stop();
-        var played = ChildProcess.Run(ChildProcess.Game, ["--headless", "--data-dir", folder, "--seed", "5", "--frames", "60000",
-            "--board", $"http://127.0.0.1:{port}/", "--input", "3:press:Daily 4:release:Daily"]);
-        Assert.True(played.ExitCode == 0, played.Error);
+        await using (var dead = new HostilePeer(HostilePeer.Reset))
+        {
+            var played = ChildProcess.Run(ChildProcess.Game, ["--headless", "--data-dir", folder, "--seed", "5", "--frames", "60000",
+                "--board", dead.Address.ToString(), "--input", "3:press:Daily 4:release:Daily"]);
+            Assert.True(played.ExitCode == 0, played.Error);
+        }
         var outbox = Path.Combine(folder, ReplayStore.FolderName, Outbox.FolderName);
         var run = Assert.Single(Directory.GetFiles(outbox, "*.rpl"));
         File.WriteAllText(Path.ChangeExtension(run, ".initials"), "ABC");
