@@ -61,8 +61,10 @@ internal sealed class BoardClient : IDisposable
                 return Rank(body) is { } rank
                     ? new Sent(new BoardStatus(BoardState.Verified, rank), Settled: true)
                     : Offline("the board's answer made no sense");
-            if (code is >= 400 and < 500 and not (408 or 429))
-                return new Sent(new BoardStatus(BoardState.Refused, Error: Why(body) ?? $"HTTP {code}"), Settled: true);
+            // Only the board's own refusal of the run settles it; any other answer (a wrong address's
+            // 404, a proxy's page) leaves the run kept, to be sent again.
+            if (code is 400 or 413 or 422 && Why(body) is { } why)
+                return new Sent(new BoardStatus(BoardState.Refused, Error: why), Settled: true);
             return Offline(code == 429 ? "too many runs sent" : code >= 500 ? "the board is busy" : $"HTTP {code}");
         }
         catch (Exception e) when (IsNetwork(e))

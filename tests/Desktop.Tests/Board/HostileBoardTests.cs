@@ -28,7 +28,8 @@ public sealed class HostileBoardTests
         { "a redirect", HostilePeer.Bytes("HTTP/1.1 302 Found\r\nLocation: file:///etc/passwd\r\nContent-Length: 0\r\n\r\n"), "offline", "HTTP 302" },
         { "busy", HostilePeer.Json(503, "{\"error\": \"busy\"}"), "offline", "the board is busy" },
         { "too many", HostilePeer.Json(429, "{}"), "offline", "too many runs sent" },
-        { "a refusal that is not JSON", HostilePeer.Json(422, "nope"), "refused", "HTTP 422" },
+        { "a refusal that is not the board's", HostilePeer.Json(422, "nope"), "offline", "HTTP 422" },
+        { "a wrong address", HostilePeer.Json(404, "{\"error\": \"no such page\"}"), "offline", "HTTP 404" },
         { "a refusal with control characters", HostilePeer.Json(422, "{\"error\": \"\\u001b[2Jbad\\u0007 run " + new string('x', 300) + "\"}"), "refused", "[2Jbad run " + new string('x', 77) },
     };
 
