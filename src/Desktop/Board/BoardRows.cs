@@ -6,7 +6,8 @@ namespace KingOmbo.Desktop.Board;
 
 /// <summary>
 /// The TODAY card's rows from the shared board's top ten, once it has answered for that day with
-/// any (the day's local table until then, and whenever it cannot be reached). The player's own runs say
+/// any (the day's local table until then, while a run is being sent, and whenever the board
+/// cannot be reached). The player's own runs say
 /// "YOU" where the day would stand; every row the board gave can be watched
 /// (<see cref="BoardWatchOverlay"/>). Fed to a title world's card by the host: its labels show
 /// them, and nothing in a run reads them.
@@ -20,7 +21,9 @@ internal sealed class BoardRows(SharedBoard board, IDailyRows local) : IDailyRow
 
     public IReadOnlyList<RankingEntry> For(World world, DateOnly day)
     {
-        if (board.Today is not { Rows.Count: > 0 } today || today.Day != day)
+        // While a run is being sent the board does not have it yet: the card that comes up after its
+        // initials shows it among the local rows, on its bar.
+        if (board.Today is not { Rows.Count: > 0 } today || today.Day != day || board.Status.State == BoardState.Sending)
         {
             Shown = null;
             return local.For(world, day);
