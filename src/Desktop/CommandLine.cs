@@ -23,6 +23,7 @@ internal static class CommandLine
           --timing            log CPU time and peak memory after the first and the last drawn frame;
                               headless, frames, CPU, memory, bytes allocated and collections at exit
           --version           the game's name and version
+          --board URL         send daily runs to the shared board at URL (http or https), over the setting
           --no-effects        no flashes, bursts, rising points, shakes, fades or kill sounds
           --help              this text
         """;
@@ -105,6 +106,12 @@ internal static class CommandLine
                     break;
                 case "--record":
                     o = o with { Record = FilePath(arg, Value(args, ref i)) };
+                    break;
+                case "--board":
+                    var url = Value(args, ref i);
+                    if (url.Length > 0 && Board.BoardAddress.Parse(url, out var why) is null)
+                        throw new UsageException($"--board: {why}");
+                    o = o with { Board = url };
                     break;
                 case "--replay":
                     o = o with { Replay = FilePath(arg, Value(args, ref i)) };

@@ -20,8 +20,10 @@ internal static class GameServices
         var storage = new FileStorage(folder, log);
         time ??= TimeProvider.System;
         // Before anything is written: what a killed run left half-written is of no use to anyone.
-        foreach (var place in (string[])[folder, Path.Combine(folder, ReplayStore.FolderName), Path.Combine(folder, Window.WindowRunner.SoundCacheFolder)])
+        var outbox = Path.Combine(folder, ReplayStore.FolderName, Board.Outbox.FolderName);
+        foreach (var place in (string[])[folder, Path.Combine(folder, ReplayStore.FolderName), outbox, Path.Combine(folder, Window.WindowRunner.SoundCacheFolder)])
             AtomicFile.RemoveLeftovers(place);
+        var settings = Settings.Load(storage, log, Input.DeviceNames.IsKey, Input.DeviceNames.IsPad, time);
         return new HostParts(
             audio,
             urls,
@@ -32,12 +34,16 @@ internal static class GameServices
             storage,
             new FilePreferences(storage, log),
             new ReplayStore(storage, log, time),
-            Settings.Load(storage, log, Input.DeviceNames.IsKey, Input.DeviceNames.IsPad, time),
-            time);
+            settings,
+            time)
+        {
+            Board = new Board.SharedBoard(options.Board ?? settings.BoardUrl, options.Board is not null, storage, log, time),
+        };
     }
 
     /// <summary>A world played here and now, recorded as it goes.</summary>
-    public static PlatformServices Live(HostParts host, Options options, int seed, int screenHeight, bool continueOffered, string? otherBuild) => new()
+    public static PlatformServices Live(HostParts host, Options options, int seed, int screenHeight, bool continueOffered, string? otherBuild,
+        DateOnly? daily = null) => new()
     {
         Audio = new WorldAudio(host.Audio),
         Preferences = host.Preferences,
@@ -49,13 +55,13 @@ internal static class GameServices
         Random = new SeededRandom(seed),
         // Reachable in the window and not headless unless --ads says otherwise; its delays count frames.
         Ads = HouseAdService.InFrames(options.Ads ?? !host.Headless, host.Log),
-        Runs = new RunRequests { ContinueOffered = continueOffered, OtherBuild = otherBuild },
+        Runs = new RunRequests { ContinueOffered = continueOffered, OtherBuild = otherBuild, Daily = daily },
         Settings = host.Settings,
         Time = host.Time,
     };
 
     /// <summary>How a live world begins, as its recording keeps it.</summary>
-    public static RecordingHeader Header(PlatformServices services, int seed, int scene, DateOnly? daily, bool calm)
+    public static RecordingHeader Header(PlatformServices services, int seed, int scene, bool calm)
     {
         var files = new Dictionary<string, byte[]>();
         foreach (var name in (string[])[SaveManager.fileName, AdSettings.FileName, PendingRunFile.FileName])
@@ -75,7 +81,7 @@ internal static class GameServices
             GameSpeed = services.Settings.GameSpeed,
             PauseOnFocusLoss = services.Settings.PauseOnFocusLoss,
             Calm = calm,
-            Daily = daily,
+            Daily = services.Runs.Daily,
             Preferences = services.Preferences.Snapshot(),
             Files = files,
         };

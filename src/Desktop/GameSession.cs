@@ -1,8 +1,10 @@
+using KingOmbo.Desktop.Board;
+using KingOmbo.Game.View;
 using KingOmbo.Desktop.Replays;
 using KingOmbo.Game.Replays;
 using KingOmbo.Game.Content;
 using KingOmbo.Desktop.Effects;
-using KingOmbo.Game.Insects;
+using KingOmbo.Desktop.Input;
 using KingOmbo.Game.State;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Input;
@@ -76,10 +78,12 @@ internal sealed class GameSession : IDisposable
         Timing = options.Timing ? new Window.FrameTiming() : null;
         if (options.TraceEvery is { } every)
         {
-            trace = new TraceWriter(traceOutput);
+            trace = new TraceWriter(traceOutput, new BoardTrace(() => host.Board?.Status ?? BoardStatus.Off));
             traceEvery = every;
         }
         stint = firstWorld = replay is null ? Live(options.Scene, options.Seed, null) : Replay(replay, StintKind.Replay);
+        if (replay is null)
+            host.Board?.Start();
     }
 
     /// <summary>The world shown.</summary>
@@ -91,11 +95,20 @@ internal sealed class GameSession : IDisposable
     /// <summary>The data folder's storage, whichever world is shown (a watched one has its own, in memory).</summary>
     public IStorage Storage => host.Storage;
 
+    /// <summary>The game as the host may see it, in the world shown.</summary>
+    public GameView View => stint.View;
+
+    /// <summary>The shared daily board, or null without one.</summary>
+    public SharedBoard? Board => host.Board;
+
     /// <summary>The real clock, whatever world plays (a watched one keeps its recording's).</summary>
     public TimeProvider Time => host.Time;
 
     /// <summary>What the host makes of the shown world's feedback feed; <see cref="FeedbackEffects.Enabled"/> is the switch (off with --no-effects).</summary>
     public FeedbackEffects Effects => stint.Effects;
+
+    /// <summary>The window's own keys, which no world sees: the devices and the script set them, the window takes them.</summary>
+    public HostKeys HostKeys { get; } = new();
 
     /// <summary>Set with --timing; the window reports its drawn frames to it.</summary>
     public Window.FrameTiming? Timing { get; }
@@ -129,6 +142,7 @@ internal sealed class GameSession : IDisposable
         if (Frame == 0)
             loading?.GetAwaiter().GetResult();
         ThrowIfLateReadingFailed();
+        host.Board?.Follow(host.Settings);
         var steps = Steps();
         for (var i = 0; i < steps && !Finished && !Over; i++)
             StepFrame();
@@ -171,6 +185,9 @@ internal sealed class GameSession : IDisposable
         else
             button.Release();
     }
+
+    /// <summary>Fetches a run of the shared board's to watch; it plays once it has come, if the title is still up.</summary>
+    public void WatchFromBoard(string id) => host.Board?.Fetch(id);
 
     /// <summary>Something went down on a device: the title is not idle, and the attract mode ends.</summary>
     public void NoteInput()
@@ -241,7 +258,8 @@ internal sealed class GameSession : IDisposable
         s.World.Services.Preferences.FlushWhenDue();
         if (s.Kind == StintKind.Live)
         {
-            s.IdleFrames = s.World.SceneNumber == SceneIds.Title ? s.IdleFrames + 1 : 0;
+            // A panel open on the title (settings, the top ten, the share sheet) is the player busy there.
+            s.IdleFrames = s.World.SceneNumber == SceneIds.Title && !s.View.CardUp ? s.IdleFrames + 1 : 0;
         }
         if (trace is not null && s.World.Clock.Frame % traceEvery == 0)
             trace.Write(s.World);
@@ -249,7 +267,7 @@ internal sealed class GameSession : IDisposable
 
     private void ApplyLiveInput()
     {
-        if (input.Apply(Frame, World, host.Log, act, setFocus))
+        if (input.Apply(Frame, World, host.Log, act, setFocus, HostKeys))
             NoteInput();
         World.Services.Device.Focused = focused;
         // A continued run comes back paused: Escape for one frame, as the player would press it.
@@ -271,6 +289,11 @@ internal sealed class GameSession : IDisposable
             else if (stint.World.Services.Runs.Take() is not RunRequest.None and var request)
             {
                 Handle(request);
+            }
+            else if (stint.World.SceneNumber == SceneIds.Title && host.Board?.TakeFetched() is { } fetched)
+            {
+                EndLive("left", keepRun: false);
+                stint = Replay(fetched, StintKind.Watch);
             }
             else if (AttractAfter is { } idle && stint.IdleFrames >= idle)
             {
@@ -349,10 +372,10 @@ internal sealed class GameSession : IDisposable
     private Stint Live(int scene, int seed, DateOnly? daily)
     {
         var (offered, otherBuild) = TitleOffers();
-        var services = GameServices.Live(host, options, seed, screenHeight, offered, otherBuild);
+        var services = GameServices.Live(host, options, seed, screenHeight, offered, otherBuild, daily);
         var world = createWorld(services);
-        var header = GameServices.Header(services, seed, scene, daily, options.Calm);
-        KeepCalm(world, options.Calm);
+        var header = GameServices.Header(services, seed, scene, options.Calm);
+        host.Board?.Join(world, daily is not null, scene == SceneIds.Title);
         var s = new Stint(StintKind.Live, world, header);
         s.Effects.Enabled = options.Effects;
         s.Loop.Recorder = new Recorder(world, new Recording(header), StateChecksum.Of);
@@ -370,7 +393,6 @@ internal sealed class GameSession : IDisposable
     {
         var services = GameServices.Replay(host, recording.Header, kind == StintKind.Attract ? AttractVolume : 1);
         var world = createWorld(services);
-        KeepCalm(world, recording.Header.Calm);
         var s = new Stint(kind, world, recording.Header)
         {
             Controls = window ? new WatchControls(kind == StintKind.Attract) : null,
@@ -395,7 +417,7 @@ internal sealed class GameSession : IDisposable
     {
         var (services, outside, audio) = GameServices.Continued(host, kept.Header);
         var world = createWorld(services);
-        KeepCalm(world, kept.Header.Calm);
+        host.Board?.Join(world, kept.Header.Daily is not null, title: false);
         var s = new Stint(StintKind.Live, world, kept.Header) { Continued = true };
         s.Effects.Enabled = options.Effects;
         using (var replayer = new Replayer(world, kept, StateChecksum.Of))
@@ -425,13 +447,6 @@ internal sealed class GameSession : IDisposable
         return s;
     }
 
-    /// <summary>A calm world's stages come without their spawners (--calm), and so does its replay.</summary>
-    private static void KeepCalm(World world, bool calm)
-    {
-        if (calm)
-            world.SceneLoaded += _ => Spawners.RemoveAll(world);
-    }
-
     /// <summary>A frame stepped before anyone sees it: the title before a watched run, a kept run re-simulated.</summary>
     private static void StepUnseen(Stint s)
     {
@@ -441,6 +456,8 @@ internal sealed class GameSession : IDisposable
 
     private void Follow(Stint s)
     {
+        // A watched run's flashes and shake follow the viewer's settings, not the player's.
+        s.Effects.Viewer = host.Settings;
         s.World.SceneLoaded += number =>
         {
             s.World.Services.Preferences.Flush();
@@ -478,6 +495,8 @@ internal sealed class GameSession : IDisposable
         recorder.Finish(reason, s.BestScore);
         if (s.RunStarted)
             files.Keep(s, recorder.Recording, keepRun);
+        if (s.RunStarted && reason == Stint.BackOnTitle)
+            host.Board?.RunEnded(recorder.Recording, s.BestScore);
         if (s == firstWorld && options.Record is { } path)
             WriteRecord(path, recorder.Recording);
         Shut(s);

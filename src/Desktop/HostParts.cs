@@ -19,4 +19,8 @@ internal sealed record HostParts(
     IPreferences Preferences,
     ReplayStore Replays,
     Settings Settings,
-    TimeProvider Time);
+    TimeProvider Time)
+{
+    /// <summary>The shared daily board, off unless one is set.</summary>
+    public Board.SharedBoard? Board { get; init; }
+}

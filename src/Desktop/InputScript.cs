@@ -1,4 +1,5 @@
 using System.Globalization;
+using KingOmbo.Desktop.Input;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Input;
 using KingOmbo.Platform.Interface;
@@ -10,6 +11,7 @@ namespace KingOmbo.Desktop;
 /// Keys and on-screen buttons by frame: <c>60:Z+</c> holds Z from frame 60, <c>61:Z-</c> lets
 /// it go, <c>90:press:Right</c> and <c>95:release:Right</c> work the button of the entity named Right,
 /// <c>1680:focus:0</c> and <c>1700:focus:1</c> take the window's focus away and give it back.
+/// The window's own keys (<c>F3</c>, <c>F11</c>, <c>F12</c>) go to the host, never to the world.
 /// An event at frame F is seen by frame F.
 /// </summary>
 internal sealed class InputScript
@@ -23,8 +25,11 @@ internal sealed class InputScript
 
     private InputScript(List<Event> events) => this.events = events;
 
-    /// <summary>A key (<see cref="Button"/> null, not <see cref="Focus"/>), a button by name, or the focus; <see cref="Down"/> is pressed or focused.</summary>
-    private readonly record struct Event(long Frame, Key Key, bool Down, string? Button, bool Focus = false);
+    /// <summary>
+    /// A game key (<see cref="Button"/> and <see cref="Host"/> null, not <see cref="Focus"/>), a window's key,
+    /// a button by name, or the focus; <see cref="Down"/> is pressed or focused.
+    /// </summary>
+    private readonly record struct Event(long Frame, Key Key, bool Down, string? Button, bool Focus = false, HostKey? Host = null);
 
     public int Count => events.Count;
 
@@ -70,9 +75,14 @@ internal sealed class InputScript
             if (parts.Length != 2 || parts[1].Length < 2 || parts[1][^1] is not ('+' or '-'))
                 throw new FormatException($"\"{token}\" is neither FRAME:KEY+ / FRAME:KEY-, FRAME:press:NAME / FRAME:release:NAME nor FRAME:focus:0 / FRAME:focus:1");
             var name = parts[1][..^1];
-            if (!Enum.TryParse<Key>(name, ignoreCase: true, out var key) || int.TryParse(name, out _))
-                throw new FormatException($"\"{token}\": unknown key \"{name}\" (keys: {string.Join(", ", Enum.GetNames<Key>())})");
-            list.Add(new Event(frame, key, parts[1][^1] == '+', null));
+            var down = parts[1][^1] == '+';
+            if (!int.TryParse(name, out _) && Enum.TryParse<HostKey>(name, ignoreCase: true, out var host))
+                list.Add(new Event(frame, default, down, null, Host: host));
+            else if (!int.TryParse(name, out _) && Enum.TryParse<Key>(name, ignoreCase: true, out var key))
+                list.Add(new Event(frame, key, down, null));
+            else
+                throw new FormatException(
+                    $"\"{token}\": unknown key \"{name}\" (keys: {string.Join(", ", [.. Enum.GetNames<Key>(), .. Enum.GetNames<HostKey>()])})");
         }
         // Stable: events of one frame keep their written order.
         return new InputScript([.. list.OrderBy(e => e.Frame)]);
@@ -80,10 +90,11 @@ internal sealed class InputScript
 
     /// <summary>
     /// Applies the events of <paramref name="frame"/>, the frame about to run; buttons are worked
-    /// through <paramref name="act"/> (pressed when true), the focus through <paramref name="focus"/>.
-    /// True when there were keys or buttons: the focus is not the player's input.
+    /// through <paramref name="act"/> (pressed when true), the focus through <paramref name="focus"/>,
+    /// the window's keys on <paramref name="hostKeys"/>. True when there were keys or buttons: the
+    /// focus is not the player's input.
     /// </summary>
-    public bool Apply(long frame, World world, ILog log, Action<Button, bool> act, Action<bool> focus)
+    public bool Apply(long frame, World world, ILog log, Action<Button, bool> act, Action<bool> focus, HostKeys hostKeys)
     {
         var any = false;
         while (next < events.Count && events[next].Frame <= frame)
@@ -95,6 +106,11 @@ internal sealed class InputScript
                 continue;
             }
             any = true;
+            if (e.Host is { } host)
+            {
+                hostKeys.Set(host, e.Down);
+                continue;
+            }
             if (e.Button is null)
             {
                 world.Services.Keyboard.Set(e.Key, e.Down);

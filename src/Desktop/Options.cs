@@ -26,4 +26,7 @@ internal sealed record Options
 
     /// <summary>The feedback effects (flashes, bursts, points, shakes, fades, kill sounds); off with --no-effects.</summary>
     public bool Effects { get; init; } = true;
+
+    /// <summary>The shared board's address (--board), over the settings' one; null to take the settings'.</summary>
+    public string? Board { get; init; }
 }

@@ -1,7 +1,7 @@
 using KingOmbo.Desktop.Effects;
 using KingOmbo.Desktop.Replays;
 using KingOmbo.Game.Content;
-using KingOmbo.Game.State;
+using KingOmbo.Game.View;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Replays;
 
@@ -41,7 +41,10 @@ internal sealed class Stint(StintKind kind, World world, RecordingHeader header)
     public FrameLoop Loop { get; } = new(world);
 
     /// <summary>The world's feedback: drawing and sound only, read from the game's feed.</summary>
-    public FeedbackEffects Effects { get; } = new(world);
+    public FeedbackEffects Effects { get; } = new(new GameView(world));
+
+    /// <summary>What the host may read of the world's game.</summary>
+    public GameView View => Effects.View;
 
     /// <summary>The watching controls shown over a replay in the window, or null.</summary>
     public WatchControls? Controls { get; init; }
@@ -71,7 +74,7 @@ internal sealed class Stint(StintKind kind, World world, RecordingHeader header)
         if (number != SceneIds.Title && !RunStarted)
         {
             RunStarted = true;
-            BestScore = ScoreManager.score;
+            BestScore = View.Score;
             return true;
         }
         if (number == SceneIds.Title && RunStarted)
@@ -83,7 +86,7 @@ internal sealed class Stint(StintKind kind, World world, RecordingHeader header)
     public void Stepped()
     {
         if (RunStarted)
-            BestScore = Math.Max(BestScore, ScoreManager.score);
+            BestScore = Math.Max(BestScore, View.Score);
         Loop.Replayer?.CheckEnd(EndReason, BestScore, OwnReasons);
     }
 }

@@ -9,7 +9,7 @@ namespace KingOmbo.Desktop;
 
 /// <summary>
 /// Writes one JSON object per traced frame: <c>frame</c>, <c>time</c>, <c>scene</c>,
-/// <c>entities</c>, then every trace section the game defines, by key.
+/// <c>entities</c>, then every trace section the game defines and the host's own, by key.
 /// </summary>
 internal sealed class TraceWriter : IDisposable
 {
@@ -17,11 +17,12 @@ internal sealed class TraceWriter : IDisposable
     private readonly Utf8JsonWriter json;
     private readonly ITraceSection[] sections;
 
-    public TraceWriter(Stream output)
+    /// <param name="host">Sections of the host's own, written in key order among the game's.</param>
+    public TraceWriter(Stream output, params ITraceSection[] host)
     {
         this.output = output;
         json = new Utf8JsonWriter(output);
-        sections = FindSections(typeof(KingOmboGame).Assembly);
+        sections = [.. FindSections(typeof(KingOmboGame).Assembly).Concat(host).OrderBy(s => s.Key, StringComparer.Ordinal)];
     }
 
     // A trimmed or natively compiled build keeps the game's assembly whole (Desktop.csproj roots it).

@@ -13,11 +13,17 @@ public static class KingOmboGame
     /// <summary>The hash of the game's content (art, sounds, paths) a recording is made with, taken when the game was built.</summary>
     public const string ContentHash = BuiltContent.Hash;
 
-    /// <summary>A new world of the game, with the game's class-level fields as the process started.</summary>
-    public static World CreateWorld(PlatformServices services)
+    /// <summary>
+    /// A new world of the game, with the game's class-level fields as the process started; its
+    /// stages are calm (without spawners) when its device is (<c>--calm</c>, and the replay of a calm run).
+    /// </summary>
+    public static World CreateWorld(PlatformServices services) => CreateWorld(services, services.Device.Calm);
+
+    /// <summary>A new world whose stages are calm or not whatever its device says: a test's stage that only what it puts there flies over.</summary>
+    public static World CreateWorld(PlatformServices services, bool calm)
     {
         StartValues.Restore();
-        var world = new World(services, SceneCatalog.All);
+        var world = new World(services, SceneCatalog.All(calm));
         Layers.Name(world.Physics);
         CollisionTable.Apply(world.Physics);
         world.SceneLoaded += _ => Feedback.SceneStarted(world);

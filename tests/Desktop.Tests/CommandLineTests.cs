@@ -32,6 +32,9 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--data-dir --frames 10", "--data-dir")]
     [InlineData("--headless --screenshot shot.png", "--screenshot")]
     [InlineData("--fullscreen", "--fullscreen")]
+    [InlineData("--board", "--board")]
+    [InlineData("--board ftp://scores.example.org/", "--board")]
+    [InlineData("--board https://me:secret@scores.example.org/", "--board")]
     public void BadArgument_ExitsWithCode2_NamingIt(string args, string named)
     {
         var (code, _, error, _) = Run(args.Split(' '));

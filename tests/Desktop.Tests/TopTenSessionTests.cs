@@ -73,15 +73,15 @@ public sealed class TopTenSessionTests : IDisposable
         Assert.False(Entry(session).IsOpen);
         var shown = Board(session);
         Assert.True(shown.IsOpen);
-        Assert.Equal(RankingBoardView.Line(1, stored), shown.lines[0].Text);
-        Assert.Equal(shown.picked, shown.lines[0].Color);
+        Assert.Equal(RankingBoardView.Line(1, stored), shown.Shows(0));
+        Assert.Equal(shown.picked, shown.heads[0].Color);
 
         // Closed, then opened again from the title's RANKS.
         Type(Keys.Escape);
         Assert.False(shown.IsOpen);
         Click("Ranks");
         Assert.True(shown.IsOpen);
-        Assert.Equal(RankingBoardView.Line(1, stored), shown.lines[0].Text);
+        Assert.Equal(RankingBoardView.Line(1, stored), shown.Shows(0));
         session.Close(keepRun: false);
 
         // Asked once: the next start's title asks for nothing.
@@ -138,6 +138,42 @@ public sealed class TopTenSessionTests : IDisposable
         Assert.Equal([ReplayStore.Last], kept);
         Assert.False(File.Exists(Path.Combine(folder, Game.State.Rankings.FileName)));
         session.Close(keepRun: false);
+    }
+
+    [Fact]
+    public void ADailyGameOver_GoesToTheDaysTableAndTheMainOne_OnceNamed_AndIsMarkedDailyPlayedAndWatched()
+    {
+        var session = Start("3:press:Daily 4:release:Daily");
+        for (var i = 0; i < 20 && session.World.SceneNumber <= 0; i++)
+            session.Update();
+        Assert.Equal("2026-05-01", Rankings(session).GetProperty("daily").GetString());
+        Assert.NotNull(session.World.Find("DailyNoteText"));
+        ToTitleWorld(session);
+
+        // The title is no daily run; its initials go to both tables under the day of the run's daily line.
+        Assert.Equal(JsonValueKind.Null, Rankings(session).GetProperty("daily").ValueKind);
+        Assert.Equal("daily-2026-05-01", Rankings(session).GetProperty("pending").GetProperty("board").GetString());
+        Step(session, 1);
+        Type(Keys.D, Keys.A, Keys.Y, Keys.Enter);
+        var storage = new FileStorage(folder, new ListLog());
+        var day = Assert.Single(RankingTable.Load(storage, "rankings-daily-2026-05-01.json", new ListLog()).Entries);
+        Assert.Equal("DAY", day.Initials);
+        Assert.Equal([day], RankingTable.Load(storage, Game.State.Rankings.FileName, new ListLog()).Entries);
+        Assert.Equal("today", Rankings(session).GetProperty("card").GetString());
+        Click("RankingsCardAllTime");
+        Assert.Equal("all", Rankings(session).GetProperty("card").GetString());
+        Assert.Equal(Board(session).picked, Board(session).heads[0].Color);
+        session.Close(keepRun: false);
+        // The letters the next entry starts from outlive the process.
+        Assert.Contains("\"lastInitials\": 686589", File.ReadAllText(Path.Combine(folder, "preferences.json")));
+
+        // Watched, the run says it is the daily one too.
+        var daily = ReplayStore.ReadFile(Path.Combine(folder, ReplayStore.FolderName, ReplayStore.Daily(new DateOnly(2026, 5, 1))));
+        using var watched = new GameSession(CommandLine.Parse(["--headless"]), KingOmboGame.CreateWorld, Host(CommandLine.Parse(["--headless", "--data-dir", folder])),
+            Stream.Null, replay: daily);
+        for (var i = 0; i < 400 && watched.World.Find("DailyNoteText") is null; i++)
+            watched.Update();
+        Assert.Equal("2026-05-01", Rankings(watched).GetProperty("daily").GetString());
     }
 
     private GameSession Start(string script, params string[] flags)

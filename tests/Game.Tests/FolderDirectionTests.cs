@@ -18,10 +18,10 @@ public sealed partial class FolderDirectionTests
         // other components call one another as the rules of play say (the game state respawns the
         // player, the player hands the game state a lost life), so they are one unit. What the hosts
         // need of a recording (the daily seed, the build check, a replay to its end) plays the game
-        // from the top.
+        // from the top, and the host's read-only view of it reads whatever it shows.
         ["Game"] = ("KingOmbo.Game", ".",
         [
-            ["Replays"],
+            ["Replays", "View"],
             ["."],
             ["Scenes"],
             ["Insects"],

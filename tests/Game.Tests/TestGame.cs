@@ -1,7 +1,7 @@
 using KingOmbo.Platform.Ads;
-using KingOmbo.Game.Insects;
 using KingOmbo.Platform;
 using KingOmbo.Tests;
+using KingOmbo.Platform.Replays;
 using KingOmbo.Platform.Services;
 
 namespace KingOmbo.Game.Tests;
@@ -15,7 +15,7 @@ public sealed class TestGame
 {
     public TestGame(int? scene = null, int seed = 1, MemoryPreferences? preferences = null, bool dev = false,
         MemoryStorage? storage = null, Settings? settings = null, TimeProvider? time = null, bool swarm = false,
-        IRandom? random = null, HouseAdService? ads = null)
+        IRandom? random = null, HouseAdService? ads = null, RunRequests? runs = null)
     {
         ProcessState.Reset();
         Preferences = preferences ?? new MemoryPreferences();
@@ -28,12 +28,11 @@ public sealed class TestGame
             Log = Log,
             Settings = settings ?? new Settings(),
             Time = time ?? TimeProvider.System,
+            Runs = runs ?? new RunRequests(),
         };
         if (ads is not null)
             Services.Ads = ads;
-        World = KingOmboGame.CreateWorld(Services);
-        if (!swarm)
-            World.SceneLoaded += _ => Spawners.RemoveAll(World);
+        World = KingOmboGame.CreateWorld(Services, calm: !swarm);
         if (scene is { } n)
         {
             World.LoadScene(n);

@@ -39,8 +39,6 @@ public static class DailyRecordings
         lock (Gate)
         {
             var world = KingOmboGame.CreateWorld(ReplayServices.For(start, new SilentAudioDevice(), new ListLog(), headless: true));
-            if (start.Calm)
-                world.SceneLoaded += _ => Game.Insects.Spawners.RemoveAll(world);
             var loop = new FrameLoop(world);
             var recorder = loop.Recorder = new Recorder(world, new Recording(start), StateChecksum.Of);
             var started = false;

@@ -7,6 +7,9 @@ namespace KingOmbo.Desktop.Drawing;
 internal sealed class CanvasDrawer
 {
     public const int ButtonTextScale = 3;
+
+    /// <summary>Room kept free at each end of a button's text, inside the border of its face.</summary>
+    public const float ButtonTextInset = 8;
     private readonly DrawOrder<Component> order = new();
 
     /// <summary>Draw orders from and below which nothing is drawn (the adverts while a run is watched), or null.</summary>
@@ -42,7 +45,7 @@ internal sealed class CanvasDrawer
             switch (order[i])
             {
                 case Panel p:
-                    painter.Fill(p.Rect, p.Color);
+                    DrawPanel(p, painter);
                     break;
                 case Picture p:
                     painter.Frame(p.Frame!, p.Rect, p.Color);
@@ -76,6 +79,20 @@ internal sealed class CanvasDrawer
         return at >= from && at < below;
     }
 
+    private static void DrawPanel(Panel p, CanvasPainter painter)
+    {
+        var r = p.Rect;
+        if (p.Edge is not { } edge)
+        {
+            painter.Fill(r, p.Color);
+            return;
+        }
+        // Round the inside, so that a see-through fill does not show the edge under it.
+        var w = MathF.Min(p.EdgeWidth, MathF.Min(r.Width, r.Height) / 2);
+        painter.Outline(r, edge, w);
+        painter.Fill(new CanvasRect(r.X + w, r.Y + w, r.Width - 2 * w, r.Height - 2 * w), p.Color);
+    }
+
     private static void DrawButton(Button b, CanvasPainter painter)
     {
         var colour = b.Color;
@@ -88,7 +105,7 @@ internal sealed class CanvasDrawer
         if (b.Text.Length == 0)
             return;
         var width = painter.Font.Measure(b.Text);
-        var scale = width == 0 ? ButtonTextScale : Math.Clamp((int)(b.Rect.Width / width), 1, ButtonTextScale);
+        var scale = width == 0 ? ButtonTextScale : Math.Clamp((int)((b.Rect.Width - 2 * ButtonTextInset) / width), 1, ButtonTextScale);
         var textColour = b.Frame is null ? colour : Rgba.White.WithAlpha(colour.A);
         painter.Text(b.Text, b.Rect, TextAlign.Center, scale, textColour);
     }

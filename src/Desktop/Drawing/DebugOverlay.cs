@@ -1,5 +1,5 @@
 using System.Numerics;
-using KingOmbo.Game.Pieces;
+using KingOmbo.Game.View;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Interface;
 using KingOmbo.Platform.Physics;
@@ -8,7 +8,7 @@ namespace KingOmbo.Desktop.Drawing;
 
 /// <summary>
 /// The F3 overlay: every enabled shape as an outline (triggers yellow, solids green), every path
-/// of the stage (each <see cref="PathController"/>'s points) as thin lines between its points in
+/// of the stage (the game view's <see cref="GameView.Paths"/>) as thin lines between its points in
 /// the path's colour, and the frame, entity and sequence counts.
 /// </summary>
 internal sealed class DebugOverlay
@@ -19,6 +19,8 @@ internal sealed class DebugOverlay
     private static readonly Rgba Backing = new(0, 0, 0, 170);
 
     private readonly char[] text = new char[96];
+    private readonly List<PathLine> paths = [];
+    private GameView? game;
 
     public bool Visible { get; set; }
 
@@ -50,15 +52,17 @@ internal sealed class DebugOverlay
         }
     }
 
-    private static void DrawPaths(World world, WorldView view, CanvasPainter painter)
+    private void DrawPaths(World world, WorldView view, CanvasPainter painter)
     {
-        var components = world.AllComponents;
-        for (var n = 0; n < components.Count; n++)
+        if (game?.World != world)
+            game = new GameView(world);
+        game.Paths(paths);
+        foreach (var path in paths)
         {
-            if (components[n] is not PathController path || !WorldDrawer.Shows(path.Entity))
+            if (!WorldDrawer.Shows(path.Entity))
                 continue;
-            var colour = Colour(path.rayColor);
-            for (var i = 1; i < path.Count; i++)
+            var colour = Colour(path.Colour);
+            for (var i = 1; i < path.Points.Length; i++)
                 painter.Line(view.ToCanvas(path.Point(i - 1)), view.ToCanvas(path.Point(i)), colour);
         }
     }

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using KingOmbo.Desktop.Effects;
-using KingOmbo.Game.Ape;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Drawing;
 using KingOmbo.Platform.Interface;
@@ -56,12 +55,11 @@ internal sealed class EffectsOverlay(Func<FeedbackEffects> source) : IHostOverla
     public void PrepareWorld(World world)
     {
         blinkingCount = 0;
-        if (!Shown.Enabled || (long)(world.Clock.Time * BlinkHz * 2) % 2 != 0 || !Component.Live(FlowerManager.instance))
+        if (!Shown.Enabled || Shown.FlashLevel <= 0 || (long)(world.Clock.Time * BlinkHz * 2) % 2 != 0)
             return;
-        var flowers = FlowerManager.instance!.Entity.Children;
-        for (var i = 0; i < flowers.Count && blinkingCount < blinking.Length; i++)
-            if (flowers[i].GetComponent<FlowerController>() is { bePick: true, beePickFlower.IsAlive: true }
-                && flowers[i].GetComponent<SpriteRenderer>() is { } flower)
+        var game = Shown.View;
+        for (var i = 0; i < game.FlowerCount && blinkingCount < blinking.Length; i++)
+            if (game.CarriedFlower(i) is { } flower)
                 blinking[blinkingCount++] = flower;
     }
 
@@ -69,7 +67,7 @@ internal sealed class EffectsOverlay(Func<FeedbackEffects> source) : IHostOverla
     {
         for (var i = 0; i < blinkingCount; i++)
             if (ReferenceEquals(blinking[i], sprite))
-                painter.Sprite(silhouettes.Of(sprite.Frame!), at, scale, radians, sprite.FlipX, Rgba.White.WithAlpha(BlinkAlpha));
+                painter.Sprite(silhouettes.Of(sprite.Frame!), at, scale, radians, sprite.FlipX, Rgba.White.WithAlpha((byte)MathF.Round(BlinkAlpha * Shown.FlashLevel)));
     }
 
     public void DrawOverWorld(World world, CanvasPainter painter)
@@ -77,9 +75,12 @@ internal sealed class EffectsOverlay(Func<FeedbackEffects> source) : IHostOverla
         if (!Shown.Enabled || world.MainCamera is not { IsAlive: true } camera)
             return;
         var view = WorldView.Of(camera);
-        if (Shown.Flash > 0 && Component.Live(KingOmboController.instance) && KingOmboController.instance!.omboSprite is { } ape)
-            Over(ape, view, painter, (byte)MathF.Round(FlashAlpha * Shown.Flash));
-        DrawSparks(view, painter);
+        // The viewer's FLASHES: the flash and the bursts, as made, softer or none (the blink is in PrepareWorld).
+        var level = Shown.FlashLevel;
+        if (level > 0 && Shown.Flash > 0 && Shown.View.Ape is { } ape)
+            Over(ape, view, painter, (byte)MathF.Round(FlashAlpha * Shown.Flash * level));
+        if (level > 0)
+            DrawSparks(view, painter, level);
         DrawPoints(view, painter);
     }
 
@@ -93,7 +94,7 @@ internal sealed class EffectsOverlay(Func<FeedbackEffects> source) : IHostOverla
             -e.Rotation * RadiansPerDegree, r.FlipX, Rgba.White.WithAlpha(alpha));
     }
 
-    private void DrawSparks(WorldView view, CanvasPainter painter)
+    private void DrawSparks(WorldView view, CanvasPainter painter, float level)
     {
         var size = MathF.Max(2, MathF.Round(view.PixelsPerUnit / SparkPixelsPerUnit));
         foreach (ref readonly var s in Shown.Sparks.All)
@@ -101,7 +102,7 @@ internal sealed class EffectsOverlay(Func<FeedbackEffects> source) : IHostOverla
             if (s.Left <= 0)
                 continue;
             var at = view.ToCanvas(s.At) + Shake;
-            var fade = MathF.Min(1, s.Left / (0.4f * s.Life));
+            var fade = MathF.Min(1, s.Left / (0.4f * s.Life)) * level;
             // Fresh sparks are twice the size: the moment of the kill stands out, its spray then thins.
             var side = s.Left > 0.6f * s.Life ? 2 * size : size;
             painter.Fill(new CanvasRect(MathF.Round(at.X - side / 2), MathF.Round(at.Y - side / 2), side, side),

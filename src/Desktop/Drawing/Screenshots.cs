@@ -13,6 +13,9 @@ internal sealed class Screenshots(FrameRenderer renderer, ScreenshotNotice notic
 {
     public const string Prefix = "king-ombo-";
 
+    // Characters of the folder that fit the notice's strip beside "cannot write to ".
+    private const int MaxFolderShown = 26;
+
     private readonly Func<string> folder = folder ?? PicturesFolder.Default;
 
     /// <summary>Saves both pictures, logs where, and says so on screen.</summary>
@@ -24,7 +27,7 @@ internal sealed class Screenshots(FrameRenderer renderer, ScreenshotNotice notic
         var saved = new List<string>();
         if (!renderer.SaveCanvas(native, log, "screenshot"))
         {
-            notice.Show("SCREENSHOT FAILED", "see the log");
+            notice.Show("SCREENSHOT FAILED", FailureDetail(where, Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)));
             return;
         }
         saved.Add(native);
@@ -37,6 +40,24 @@ internal sealed class Screenshots(FrameRenderer renderer, ScreenshotNotice notic
         }
         log.Write($"screenshot: {string.Join(", ", saved)}");
         notice.Show("SCREENSHOT SAVED", Path.GetFileName(native));
+    }
+
+    /// <summary>
+    /// The notice's line for a picture that could not be written: the folder, under the home folder as
+    /// "~", and a long one cut to its last names so the line fits the strip (the log has it whole).
+    /// </summary>
+    public static string FailureDetail(string folder, string home)
+    {
+        var shown = home.Length > 0 && (folder == home || folder.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            ? "~" + folder[home.Length..]
+            : folder;
+        if (shown.Length > MaxFolderShown)
+        {
+            var tail = shown[^(MaxFolderShown - 3)..];
+            var cut = tail.IndexOf(Path.DirectorySeparatorChar);
+            shown = "..." + (cut >= 0 ? tail[cut..] : tail);
+        }
+        return $"cannot write to {shown}";
     }
 
     /// <summary>The name, or the name with -2, -3 ... when a picture of that second is already there.</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using KingOmbo.Game.Interface;
 using KingOmbo.Game.State;
+using KingOmbo.Game.View;
 using KingOmbo.Platform;
 
 namespace KingOmbo.Desktop.Effects;
@@ -8,7 +9,7 @@ namespace KingOmbo.Desktop.Effects;
 /// <summary>
 /// What the host makes of the game's feedback feed, stepped after every game frame: the ape's
 /// flash, the bursts, the rising points, the shake of the view, the fade into a new scene and the
-/// kill sounds. It reads the game and the feed and writes neither; its random source is its own,
+/// kill sounds. It reads the game's view and the feed and writes neither; its random source is its own,
 /// so the game's sequence of draws is untouched. The window draws it (EffectsOverlay); headless
 /// it runs undrawn, which keeps a traced run the same with or without it.
 /// </summary>
@@ -23,6 +24,9 @@ internal sealed class FeedbackEffects
 
     /// <summary>The white ring that widens from a kill for a moment, the eye's cue before its pieces fly.</summary>
     public const int KillRingSparks = 12;
+
+    /// <summary>How strongly the flashes, the blink and the bursts show with FLASHES at SOFT.</summary>
+    public const float SoftFlashes = 0.35f;
 
     // Fixed, so that a scripted window run draws the same sparks every time.
     private const int SparkSeed = 16;
@@ -39,11 +43,15 @@ internal sealed class FeedbackEffects
     private float shakeTime = 1;
     private float shakePixels;
 
-    public FeedbackEffects(World world)
+    public FeedbackEffects(GameView view)
     {
-        this.world = world;
-        sounds = new KillSounds(world.Services.Audio);
+        View = view;
+        world = view.World;
+        sounds = new KillSounds(world.Services.Audio, view);
     }
+
+    /// <summary>The game of the world whose feed this reads, as the host may see it.</summary>
+    public GameView View { get; }
 
     /// <summary>
     /// The switch: off with --no-effects, and the setting a settings panel can turn. Off, nothing is
@@ -59,6 +67,20 @@ internal sealed class FeedbackEffects
                 Clear();
         }
     }
+
+    /// <summary>
+    /// The viewer's settings (FLASHES, SHAKE), whoever played the world shown: the host's own, not
+    /// a recording's. None: everything shows in full.
+    /// </summary>
+    public Platform.Services.Settings? Viewer { get; set; }
+
+    /// <summary>How strongly the flashes, a carried flower's blink and the bursts are drawn: 1, <see cref="SoftFlashes"/> or 0.</summary>
+    public float FlashLevel => Viewer?.Flashes switch
+    {
+        Platform.Services.Flashes.Soft => SoftFlashes,
+        Platform.Services.Flashes.Off => 0,
+        _ => 1,
+    };
 
     public Sparks Sparks { get; } = new();
 
@@ -93,7 +115,7 @@ internal sealed class FeedbackEffects
         Points.Step(seconds);
         shakeLeft = MathF.Max(0, shakeLeft - seconds);
         var size = shakePixels * shakeLeft / shakeTime;
-        if (size >= 0.5f)
+        if (size >= 0.5f && Viewer?.Shake != false)
             Shake = new Vector2(MathF.Round((random.NextSingle() * 2 - 1) * size), MathF.Round((random.NextSingle() * 2 - 1) * size));
     }
 

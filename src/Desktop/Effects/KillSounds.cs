@@ -1,6 +1,7 @@
 using KingOmbo.Game.Content;
 using KingOmbo.Game.Interface;
 using KingOmbo.Game.State;
+using KingOmbo.Game.View;
 using KingOmbo.Platform.Audio;
 
 namespace KingOmbo.Desktop.Effects;
@@ -14,7 +15,7 @@ internal readonly record struct KillSound(string Name, float Volume);
 /// device, outside the game's cue list, so the cues the game plays (and the trace lists) stay the
 /// same; like every cue they wait for the game's sound switch.
 /// </summary>
-internal sealed class KillSounds(IAudioDevice device)
+internal sealed class KillSounds(IAudioDevice device, GameView game)
 {
     public static readonly KillSound Bee1 = new("killbee1", 0.7f);
     public static readonly KillSound Bee2 = new("killbee2", 0.7f);
@@ -49,7 +50,7 @@ internal sealed class KillSounds(IAudioDevice device)
 
     public void Play(in FeedbackEvent e)
     {
-        if (Setting.sound != 1 || For(e) is not { } sound)
+        if (!game.SoundOn || For(e) is not { } sound)
             return;
         var i = Array.IndexOf(All, sound);
         if (voices[i] != 0)

@@ -6,8 +6,9 @@ namespace KingOmbo.Desktop.Input;
 
 /// <summary>
 /// Which of the game's keys the devices hold, through the player's bindings for the movable keys
-/// (<see cref="Bindings"/>). Enter, F3, F11 and F12 stay where they are, and the left stick always
-/// walks, jumps and drops. The bindings are looked up again whenever the settings change.
+/// (<see cref="Bindings"/>), and of the window's own (<see cref="HostKeys"/>). Enter, F3, F11 and
+/// F12 stay where they are, and the left stick always walks, jumps and drops. The bindings are
+/// looked up again whenever the settings change.
 /// </summary>
 internal sealed class DeviceKeys
 {
@@ -45,8 +46,13 @@ internal sealed class DeviceKeys
         down[(int)Key.Up] |= state.StickUp;
         down[(int)Key.Down] |= state.StickDown;
         down[(int)Key.Enter] |= state.Keys[(int)Keys.Enter] && !state.Alt;
-        down[(int)Key.F3] |= state.Keys[(int)Keys.F3];
-        down[(int)Key.F11] |= state.Keys[(int)Keys.F11];
-        down[(int)Key.F12] |= state.Keys[(int)Keys.F12];
+    }
+
+    /// <summary>The window's keys the keyboard holds, by <see cref="HostKey"/>.</summary>
+    public static void ReadHost(DeviceState state, Span<bool> down)
+    {
+        down[(int)HostKey.F3] |= state.Keys[(int)Keys.F3];
+        down[(int)HostKey.F11] |= state.Keys[(int)Keys.F11];
+        down[(int)HostKey.F12] |= state.Keys[(int)Keys.F12];
     }
 }

@@ -16,13 +16,15 @@ namespace KingOmbo.Desktop.Input;
 /// changes go to the game's keyboard, so a scripted key is not undone by an idle device. The first
 /// keyboard key and gamepad button that went down are also named to the game, for remapping and
 /// typing. While the window is not active nothing is read and everything held is let go.
-/// Buttons are worked through <paramref name="act"/>, which may record them.
+/// Buttons are worked through <paramref name="act"/>, which may record them. The window's own
+/// keys go to <paramref name="hostKeys"/>, never to a world, in the same way.
 /// </summary>
-internal sealed class HostInput(DevicePresses? presses = null, Action<Button, bool>? act = null)
+internal sealed class HostInput(DevicePresses? presses = null, Action<Button, bool>? act = null, HostKeys? hostKeys = null)
 {
     public const int MouseId = -1;
 
     private readonly bool[] held = new bool[DeviceKeys.Count];
+    private readonly bool[] hostHeld = new bool[HostKeys.Count];
     private readonly PointerSample[] samples = new PointerSample[PointerInput.MaxPointers];
     private readonly PointerSample[] clicks = new PointerSample[DevicePresses.MaxClicks];
     private readonly PointerInput pointers = new(act);
@@ -57,6 +59,7 @@ internal sealed class HostInput(DevicePresses? presses = null, Action<Button, bo
             state.CopyTo(before);
             Span<bool> none = stackalloc bool[DeviceKeys.Count];
             Apply(world, none);
+            ApplyHost(stackalloc bool[HostKeys.Count]);
             return;
         }
         state.Read(XnaKeyboard.GetState());
@@ -89,6 +92,9 @@ internal sealed class HostInput(DevicePresses? presses = null, Action<Button, bo
         pointers.Update(world, view, pointersNow, overlayTakes);
         AnythingPressed |= pointers.DownCount > pointersDown;
         Apply(world, down);
+        Span<bool> hostDown = stackalloc bool[HostKeys.Count];
+        DeviceKeys.ReadHost(now, hostDown);
+        ApplyHost(hostDown);
     }
 
     /// <summary>Any key or pad button at all, not only the game's, that is down now and was not before.</summary>
@@ -127,6 +133,18 @@ internal sealed class HostInput(DevicePresses? presses = null, Action<Button, bo
             held[i] = down[i];
             AnythingPressed |= down[i];
             keyboard.Set((Key)i, down[i]);
+        }
+    }
+
+    private void ApplyHost(ReadOnlySpan<bool> down)
+    {
+        for (var i = 0; i < hostHeld.Length; i++)
+        {
+            if (down[i] == hostHeld[i])
+                continue;
+            hostHeld[i] = down[i];
+            AnythingPressed |= down[i];
+            hostKeys?.Set((HostKey)i, down[i]);
         }
     }
 

@@ -1,5 +1,4 @@
 using KingOmbo.Game.Content;
-using KingOmbo.Game.Interface;
 using KingOmbo.Game.Scenes;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Interface;
@@ -103,11 +102,7 @@ internal sealed class WatchControls
         title.OnRelease = panel.Title;
         var resume = MenuButtons.Add(board, "WatchResume", new CanvasRect(150, Board.Y + 190, 240, 60), "green", "iconResume", "RESUME", BaseOrder + 13);
         resume.OnRelease = panel.Resume;
-        board.Add<MenuNavigation>(n =>
-        {
-            n.buttons = [title, resume];
-            n.ring = ring;
-        });
+        MenuButtons.Navigate(board, [title, resume], ring);
         board.SetActive(false);
         panel.pausePanel = board;
     }

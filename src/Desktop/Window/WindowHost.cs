@@ -40,6 +40,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     private World? inputWorld;
     private int maxScale = 1;
     private readonly EffectsOverlay effects;
+    private readonly Board.BoardSettingRow? boardRow;
     private FrameRenderer? renderer;
     private Screenshots? screenshots;
     private CanvasView view;
@@ -68,10 +69,24 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         IsMouseVisible = true;
         Window.Title = title;
         presses = DevicePresses.Watch();
-        input = new HostInput(presses, session.Act);
+        input = new HostInput(presses, session.Act, session.HostKeys);
         Overlays.Add(new WorldCanvasOverlay(() => session.Watching ? session.InputWorld : null));
         effects = new EffectsOverlay(() => session.Effects);
         Overlays.Add(effects);
+        if (session.Board is { } board)
+        {
+            Overlays.Add(new Board.BoardOverlay(() => board.Status));
+            var watch = new Board.BoardWatchOverlay(() => session.Watching ? null : session.View, session.WatchFromBoard);
+            Overlays.Add(watch);
+            boardRow = Board.BoardSettingRow.For(session, board);
+            Overlays.Add(boardRow);
+            Window.TextInput += (_, e) => boardRow.Type(e.Character);
+            Window.KeyDown += (_, e) =>
+            {
+                boardRow.Key(e.Key);
+                watch.Key(e.Key);
+            };
+        }
     }
 
     /// <summary>True once the window and its graphics device exist: failures before that mean no usable display.</summary>
@@ -85,8 +100,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     protected override void Initialize()
     {
         Opened = true;
-        var display = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
-        maxScale = ScreenModes.MaxScale(display.Width, display.Height);
+        maxScale = ScreenModes.MaxWindowScale;
         session.World.Services.Device.MaxWindowScale = maxScale;
         base.Initialize();
         modes.Place();
@@ -127,18 +141,21 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
             input.Retarget();
             inputWorld = target;
         }
-        input.Update(target, view, IsActive, overlayTakes);
+        // While the board's address is typed, the game hears no key.
+        input.Update(target, view, IsActive && boardRow is not { HoldsKeys: true }, overlayTakes);
         if (input.AnythingPressed)
             session.NoteInput();
         if (input.AltEnterPressed)
             modes.ToggleFullScreen();
         session.Update();
-        var keyboard = target.Services.Keyboard;
-        if (keyboard.WasPressed(Key.F3))
+        var keys = session.HostKeys;
+        keys.Take();
+        if (keys.WasPressed(HostKey.F3))
             renderer!.Debug.Visible = !renderer.Debug.Visible;
-        if (keyboard.WasPressed(Key.F11))
+        if (keys.WasPressed(HostKey.F11))
             modes.ToggleFullScreen();
-        shotDue |= keyboard.WasPressed(Key.F12);
+        // F12 pressed for a key to bind is that wait's, not a screenshot.
+        shotDue |= keys.WasPressed(HostKey.F12) && !session.InputWorld.Services.Keyboard.Captured;
         finished = session.Finished;
     }
 

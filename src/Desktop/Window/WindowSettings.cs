@@ -8,8 +8,9 @@ namespace KingOmbo.Desktop.Window;
 /// <summary>
 /// The window's size and place on the desktop, remembered between runs in a small file of the
 /// data folder. Both are the windowed ones, kept also while the window fills the screen (whether
-/// it does is the player's setting, in settings.json). A damaged file is one log line, kept
-/// beside, and no size (<see cref="StoredFile"/>).
+/// it does is the player's setting, in settings.json). The size is the client area's, the place
+/// where the window is put back: under X11 its frame's corner (see <see cref="ScreenModes"/>). A
+/// damaged file is one log line, kept beside, and no size (<see cref="StoredFile"/>).
 /// </summary>
 internal sealed record WindowSettings(int Width, int Height, int? X = null, int? Y = null)
 {
@@ -25,10 +26,10 @@ internal sealed record WindowSettings(int Width, int Height, int? X = null, int?
 
     public bool HasPlace => X is not null && Y is not null;
 
-    /// <summary>The canvas at the largest whole scale that fits nine tenths of the display, or shrunk to fit it.</summary>
-    public static WindowSettings Default(int displayWidth, int displayHeight)
+    /// <summary>The canvas at the largest whole scale that fits the work area, or shrunk to fit it when even one does not.</summary>
+    public static WindowSettings Default(int areaWidth, int areaHeight)
     {
-        var view = CanvasView.Fit(displayWidth * 9 / 10, displayHeight * 9 / 10);
+        var view = CanvasView.Fit(areaWidth, areaHeight);
         return new WindowSettings(Math.Max(MinWidth, view.Width), Math.Max(MinHeight, view.Height));
     }
 

@@ -1,13 +1,11 @@
 using System.Globalization;
-using KingOmbo.Game.State;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Interface;
 
 namespace KingOmbo.Game.Interface;
 
 /// <summary>
-/// The display's note of the game speed, "SPEED 85%", shown while it is not 100%; it also marks
-/// the run as played with the assist whenever the stage runs at a slower speed.
+/// The display's note of the game speed, "SPEED 85%", shown while it is not 100%.
 /// </summary>
 public sealed class AssistText : Component
 {
@@ -19,8 +17,6 @@ public sealed class AssistText : Component
     protected override void OnFrame()
     {
         var speed = World.Services.Settings.GameSpeed;
-        if (!World.Clock.StandsStill && speed < Rankings.runSpeed)
-            Rankings.runSpeed = speed;
         if (speed == shown || label is null)
             return;
         shown = speed;

@@ -9,7 +9,8 @@ namespace KingOmbo.Game.Interface;
 /// The initials of a finished run whose score makes the table, asked for on the title it comes
 /// back to. Left and Right move between the three letters and OK, Up and Down turn the letter,
 /// Enter or Z (A) goes on to the next and, on OK, enters the run; a letter key types itself. The
-/// mouse works the arrows over and under each letter and OK. The table is shown afterwards.
+/// mouse works the arrows over and under each letter and OK. The letters start as those entered
+/// last (<see cref="LastInitials"/>). The table is shown afterwards.
 /// </summary>
 public sealed class InitialsEntry : Component
 {
@@ -44,12 +45,12 @@ public sealed class InitialsEntry : Component
     {
         openedAt = World.Clock.Frame;
         focus = 0;
-        Array.Clear(letters);
+        LastInitials.Read(World.Services.Preferences, letters);
         if (scoreText is not null)
             scoreText.Text = $"SCORE {HudFormat.Score(entry.Score) ?? HudFormat.Plain(entry.Score)}  LEVEL {HudFormat.Count(entry.Level)}";
         card?.SetActive(true);
         if (menuBelow is not null)
-            menuBelow.Enabled = false;
+            menuBelow.Covered = true;
         Write();
     }
 
@@ -63,11 +64,12 @@ public sealed class InitialsEntry : Component
 
     public void Confirm()
     {
-        var at = Live(Rankings.instance) ? Rankings.instance!.Enter(Initials) : -1;
+        var placed = Live(Rankings.instance) ? Rankings.instance!.Enter(Initials) : Placed.Nowhere;
+        LastInitials.Write(World.Services.Preferences, Initials);
         card?.SetActive(false);
         if (menuBelow is not null)
-            menuBelow.Enabled = true;
-        board?.Open(at);
+            menuBelow.Covered = false;
+        board?.Open(placed);
     }
 
     protected override void OnFrame()

@@ -9,6 +9,8 @@ public enum SettingRow
     FullScreen,
     Scaling,
     Scanlines,
+    Flashes,
+    Shake,
     VerticalSync,
     FocusPause,
     GameSpeed,

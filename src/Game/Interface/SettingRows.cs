@@ -5,8 +5,8 @@ namespace KingOmbo.Game.Interface;
 
 /// <summary>
 /// What each row of the settings panel shows and how a step moves it: the volumes go up and down
-/// by one between 0 and 10, the window scale and the game speed go round their choices, the
-/// switches flip.
+/// by one between 0 and 10, the window scale, the flashes and the game speed go round their
+/// choices, the switches flip.
 /// </summary>
 public static class SettingRows
 {
@@ -20,6 +20,8 @@ public static class SettingRows
         SettingRow.FullScreen => "FULL SCREEN",
         SettingRow.Scaling => "SCALING",
         SettingRow.Scanlines => "SCANLINES",
+        SettingRow.Flashes => "FLASHES",
+        SettingRow.Shake => "SHAKE",
         SettingRow.VerticalSync => "VSYNC",
         SettingRow.FocusPause => "FOCUS PAUSE",
         SettingRow.GameSpeed => "GAME SPEED",
@@ -38,6 +40,8 @@ public static class SettingRows
         SettingRow.FullScreen => OnOff(s.FullScreen),
         SettingRow.Scaling => s.PixelPerfect ? "PIXEL" : "FILL",
         SettingRow.Scanlines => OnOff(s.Scanlines),
+        SettingRow.Flashes => Settings.FlashesName(s.Flashes).ToUpperInvariant(),
+        SettingRow.Shake => OnOff(s.Shake),
         SettingRow.VerticalSync => OnOff(s.VerticalSync),
         SettingRow.FocusPause => OnOff(s.PauseOnFocusLoss),
         SettingRow.GameSpeed => Number(s.GameSpeed) + "%",
@@ -55,6 +59,8 @@ public static class SettingRows
             case SettingRow.FullScreen: s.FullScreen = !s.FullScreen; break;
             case SettingRow.Scaling: s.PixelPerfect = !s.PixelPerfect; break;
             case SettingRow.Scanlines: s.Scanlines = !s.Scanlines; break;
+            case SettingRow.Flashes: s.Flashes = (Flashes)Round((int)s.Flashes + step, Settings.FlashesNames.Length); break;
+            case SettingRow.Shake: s.Shake = !s.Shake; break;
             case SettingRow.VerticalSync: s.VerticalSync = !s.VerticalSync; break;
             case SettingRow.FocusPause: s.PauseOnFocusLoss = !s.PauseOnFocusLoss; break;
             case SettingRow.GameSpeed:

@@ -8,7 +8,8 @@ namespace KingOmbo.Game.Interface;
 /// The settings panel, on its card: Up and Down move over the rows, Left and Right move the row's
 /// value, Enter or Z (the gamepad's A) steps it on or opens the row (controls, back), Escape
 /// (Start) closes. The mouse works the arrows beside each value and the rows themselves. Changes
-/// take effect at once. While the panel is up the menu below it takes no keys.
+/// take effect at once. While the panel is up the menu below it takes no keys. The keyboard's Escape
+/// closes it wherever pause was moved, so that a moved key cannot lock the player in.
 /// </summary>
 public sealed class SettingsMenu : Component
 {
@@ -27,6 +28,9 @@ public sealed class SettingsMenu : Component
 
     public bool IsOpen => card is { ActiveSelf: true };
 
+    /// <summary>The row in focus.</summary>
+    public Button? Focused => rows.Length == 0 ? null : rows[Math.Min(focus, rows.Length - 1)];
+
     public void Open()
     {
         focus = 0;
@@ -34,7 +38,7 @@ public sealed class SettingsMenu : Component
         openedAt = World.Clock.Frame;
         card?.SetActive(true);
         if (menuBelow is not null)
-            menuBelow.Enabled = false;
+            menuBelow.Covered = true;
         Refresh();
     }
 
@@ -43,7 +47,7 @@ public sealed class SettingsMenu : Component
         controls?.Close();
         card?.SetActive(false);
         if (menuBelow is not null)
-            menuBelow.Enabled = true;
+            menuBelow.Covered = false;
     }
 
     /// <summary>A row pressed: the values step on, controls opens its page, back closes.</summary>
@@ -71,10 +75,15 @@ public sealed class SettingsMenu : Component
             return;
         Refresh();
         var keys = World.Services.Keyboard;
+        if (keys.WasPressed(Key.Escape) || keys.DeviceKeyPressed == MenuKeys.Escape)
+        {
+            Close();
+            return;
+        }
         if (keys.WasPressed(Key.Up))
-            focus = (focus + rows.Length - 1) % rows.Length;
+            focus = MenuRing.Move(rows, focus, 0, -1);
         if (keys.WasPressed(Key.Down))
-            focus = (focus + 1) % rows.Length;
+            focus = MenuRing.Move(rows, focus, 0, 1);
         var row = (SettingRow)focus;
         if (SettingRows.HasValue(row) && keys.WasPressed(Key.Left))
             Step(row, -1);
@@ -82,8 +91,6 @@ public sealed class SettingsMenu : Component
             Step(row, 1);
         if (keys.WasPressed(Key.Enter) || keys.WasPressed(Key.Z))
             Activate(row);
-        else if (keys.WasPressed(Key.Escape))
-            Close();
         MenuRing.Fit(ring, rows[Math.Min(focus, rows.Length - 1)].Rect);
     }
 

@@ -21,9 +21,12 @@ public sealed class SettingsTrace() : ObjectSection("settings")
         writer.WriteBoolean("fullScreen", s.FullScreen);
         writer.WriteString("scaling", s.PixelPerfect ? "pixel" : "fill");
         writer.WriteBoolean("scanlines", s.Scanlines);
+        writer.WriteString("flashes", Settings.FlashesName(s.Flashes));
+        writer.WriteBoolean("shake", s.Shake);
         writer.WriteBoolean("vsync", s.VerticalSync);
         writer.WriteBoolean("pauseOnFocusLoss", s.PauseOnFocusLoss);
         writer.WriteNumber("gameSpeed", s.GameSpeed);
+        writer.WriteString("boardUrl", s.BoardUrl);
         WriteBindings(writer, "keys", s.Keys);
         WriteBindings(writer, "pad", s.Pad);
         writer.WriteString("page", Page(world));

@@ -26,7 +26,7 @@ public sealed class ShareSheetView : Component
         card?.SetActive(showing is not null);
         // Only as the sheet comes and goes: other cards over the same menu switch it off too.
         if (menuBelow is not null && wasShowing != (showing is not null))
-            menuBelow.Enabled = showing is null;
+            menuBelow.Covered = showing is not null;
         wasShowing = showing is not null;
         if (showing is null || ReferenceEquals(showing, shown))
             return;

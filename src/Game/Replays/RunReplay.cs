@@ -28,8 +28,6 @@ public static class RunReplay
         var recording = RecordingFile.Read(bytes);
         var header = recording.Header;
         var world = KingOmboGame.CreateWorld(ReplayServices.For(header, new SilentAudioDevice(), new QuietLog(), headless: true));
-        if (header.Calm)
-            world.SceneLoaded += _ => Insects.Spawners.RemoveAll(world);
         var loop = new FrameLoop(world);
         using var replayer = loop.Replayer = new Replayer(world, recording, StateChecksum.Of);
         var started = false;

@@ -1,4 +1,5 @@
 using KingOmbo.Game.Content;
+using KingOmbo.Game.Interface;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Interface;
 
@@ -59,6 +60,16 @@ public static class MenuButtons
         parent.AddChild("Focus").Add<Panel>(p =>
         {
             p.Color = new Rgba(255, 236, 96);
+            p.Edge = MenuRing.Edge;
+            p.EdgeWidth = MenuRing.EdgeWidth;
             p.Order = order;
+        });
+
+    /// <summary>Lets keyboard and gamepad move <paramref name="ring"/> over <paramref name="buttons"/> and press them, as every menu does.</summary>
+    public static void Navigate(Entity menu, Button[] buttons, Panel ring) =>
+        menu.Add<MenuNavigation>(n =>
+        {
+            n.buttons = buttons;
+            n.ring = ring;
         });
 }

@@ -6,19 +6,22 @@ using KingOmbo.Platform.Interface;
 namespace KingOmbo.Game.Scenes;
 
 /// <summary>
-/// A top ten on a card over the canvas, hidden until opened: the title's ranks button opens it,
-/// the initials entry after a run, and any other scene piece that shows the table (an attract
-/// cycle, a daily table through <paramref name="board"/>) can build one of its own.
+/// The top tens on a card over the canvas, hidden until opened: the title's ranks button opens it,
+/// and the initials entry after a run. Tabs over the rows choose ALL TIME or TODAY; the rows are
+/// light text on a dark strip across the middle of the wood, the line just entered on a bar.
 /// </summary>
 public static class RankingsCard
 {
     private static readonly CanvasRect Screen = new(0, 0, CanvasRect.CanvasWidth, CanvasRect.CanvasHeight);
     private static readonly CanvasRect Board = new(12, 170, 516, 620);
-    private static readonly CanvasRect Heading = new(12, 196, 516, 50);
-    private const float LineTop = 270, LineStep = 40;
+    private static readonly CanvasRect Heading = new(12, 190, 516, 50);
+    private static readonly CanvasRect AllTimeTab = new(76, 248, 184, 48);
+    private static readonly CanvasRect TodayTab = new(280, 248, 184, 48);
+    private static readonly CanvasRect DayLine = new(12, 306, 516, 18);
+    public static readonly CanvasRect Strip = new(34, 332, 472, 350);
+    private const float LineTop = 344, LineStep = 34, HeadLeft = 48, TailLeft = 294;
 
-    public static RankingBoardView Build(Entity parent, MenuNavigation? menuBelow, int order, string name = "RankingsCard",
-        string heading = "TOP TEN", string board = "")
+    public static RankingBoardView Build(Entity parent, MenuNavigation? menuBelow, int order, string name = "RankingsCard", string heading = "TOP TEN")
     {
         var card = parent.AddChild(name);
         card.Add<Button>(b =>
@@ -34,31 +37,30 @@ public static class RankingsCard
             p.Rect = Board;
             p.Order = order + 2;
         });
-        card.AddChild(name + "Heading").Add<Label>(l =>
+        Text(card, name + "Heading", Heading, heading, 5, new Rgba(255, 236, 150), order + 3).Align = TextAlign.Center;
+        var day = Text(card, name + "Day", DayLine, "", 2, new Rgba(255, 236, 150), order + 3);
+        day.Align = TextAlign.Center;
+        card.AddChild(name + "Strip").Add<Panel>(p => { p.Rect = Strip; p.Color = new Rgba(30, 16, 8, 236); p.Order = order + 3; });
+        var mark = card.AddChild(name + "Mark").Add<Panel>(p =>
         {
-            l.Text = heading;
-            l.Rect = Heading;
-            l.Align = TextAlign.Center;
-            l.Scale = 5;
-            l.Color = new Rgba(255, 236, 150);
-            l.Shadow = new Rgba(40, 20, 10);
-            l.Order = order + 3;
+            p.Rect = new CanvasRect(Strip.X + 4, LineTop - RankingBoardView.MarkAbove, Strip.Width - 8, 33);
+            p.Color = new Rgba(255, 208, 72);
+            p.Order = order + 4;
         });
-        var lines = new Label[State.RankingTable.Size];
-        for (var i = 0; i < lines.Length; i++)
+        var heads = new Label[State.RankingTable.Size];
+        var tails = new Label[heads.Length];
+        for (var i = 0; i < heads.Length; i++)
         {
             var y = LineTop + LineStep * i;
-            lines[i] = card.AddChild($"{name}Line{i + 1}").Add<Label>(l =>
-            {
-                l.Rect = new CanvasRect(36, y, 468, 34);
-                l.Scale = 2;
-                l.Shadow = new Rgba(40, 20, 10);
-                l.Order = order + 3;
-            });
+            // The tail's smaller letters stand on the same line as the head's.
+            heads[i] = Text(card, $"{name}Line{i + 1}", new CanvasRect(HeadLeft, y, TailLeft - HeadLeft, 24), "", 3, Rgba.White, order + 5);
+            tails[i] = Text(card, $"{name}Tail{i + 1}", new CanvasRect(TailLeft, y + 7, Strip.X + Strip.Width - TailLeft, 16), "", 2, Rgba.White, order + 5);
         }
+        var allTime = Tab(card, name + "AllTime", AllTimeTab, "ALL TIME", order + 4);
+        var today = Tab(card, name + "Today", TodayTab, "TODAY", order + 4);
         var back = card.AddChild(name + "Back").Add<Button>(b =>
         {
-            b.Rect = new CanvasRect(150, 690, 240, 50);
+            b.Rect = new CanvasRect(150, 700, 240, 50);
             b.Frame = GameArt.Frame(MenuButtons.Sheet, "orange");
             b.Text = "BACK";
             b.Order = order + 4;
@@ -66,12 +68,40 @@ public static class RankingsCard
         var view = card.Add<RankingBoardView>(v =>
         {
             v.card = card;
-            v.lines = lines;
+            v.heads = heads;
+            v.tails = tails;
+            v.mark = mark;
+            v.allTimeTab = allTime;
+            v.todayTab = today;
+            v.dayText = day;
+            v.tabOn = GameArt.Frame(MenuButtons.Sheet, "green");
+            v.tabOff = GameArt.Frame(MenuButtons.Sheet, "grey");
             v.menuBelow = menuBelow;
-            v.board = board;
         });
         back.OnRelease = view.Close;
+        allTime.OnRelease = () => view.Show(TopTenCard.AllTime);
+        today.OnRelease = () => view.Show(TopTenCard.Today);
         card.SetActive(false);
         return view;
     }
+
+    private static Button Tab(Entity card, string name, CanvasRect rect, string text, int order) =>
+        card.AddChild(name).Add<Button>(b =>
+        {
+            b.Rect = rect;
+            b.Frame = GameArt.Frame(MenuButtons.Sheet, "grey");
+            b.Text = text;
+            b.Order = order;
+        });
+
+    private static Label Text(Entity card, string name, CanvasRect rect, string text, int scale, Rgba color, int order) =>
+        card.AddChild(name).Add<Label>(l =>
+        {
+            l.Text = text;
+            l.Rect = rect;
+            l.Scale = scale;
+            l.Color = color;
+            l.Shadow = new Rgba(40, 20, 10);
+            l.Order = order;
+        });
 }

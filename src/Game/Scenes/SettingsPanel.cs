@@ -13,9 +13,9 @@ namespace KingOmbo.Game.Scenes;
 public static class SettingsPanel
 {
     private static readonly CanvasRect Screen = new(0, 0, CanvasRect.CanvasWidth, CanvasRect.CanvasHeight);
-    private static readonly CanvasRect Board = new(24, 110, 492, 700);
-    private static readonly CanvasRect Heading = new(24, 130, 492, 50);
-    private const float RowTop = 196, RowStep = 54, RowHeight = 44;
+    private static readonly CanvasRect Board = new(24, 80, 492, 780);
+    private static readonly CanvasRect Heading = new(24, 100, 492, 50);
+    private const float RowTop = 168, RowStep = 50, RowHeight = 42;
     private const float NameX = 54, LessX = 292, ValueX = 338, MoreX = 442, Arrow = 44;
     private static readonly CanvasRect Message = new(24, 726, 492, 40);
     private static readonly Rgba HeadingColour = new(255, 236, 150);
@@ -110,7 +110,7 @@ public static class SettingsPanel
             keys[i].OnRelease = () => menu.Capture(row, 0);
             pads[i].OnRelease = () => menu.Capture(row, 1);
         }
-        reset.OnRelease = menu.ResetAll;
+        reset.OnRelease = menu.Reset;
         back.OnRelease = menu.Close;
         card.SetActive(false);
         return menu;

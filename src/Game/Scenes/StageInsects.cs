@@ -35,17 +35,19 @@ public static class StageInsects
 
     private sealed record Swarm(SpawnedTemplates Fliers, Template Slice, Dictionary<int, Template> Caterpillars);
 
-    public static void Build(World world, int stageType, StagePaths paths)
+    public static void Build(World world, int stageType, StagePaths paths, bool spawners)
     {
         var swarm = Swarms.GetValue(paths.Root, _ => NewSwarm(paths));
-        StageSpawners.Build(world, swarm.Fliers);
+        if (spawners)
+            StageSpawners.Build(world, swarm.Fliers);
         if (!swarm.Caterpillars.TryGetValue(stageType, out var catter))
             swarm.Caterpillars[stageType] = catter = Caterpillar([.. paths.TreesOf(stageType)]);
         foreach (var flier in (Template?[])[swarm.Fliers.bee, swarm.Fliers.bee2, swarm.Fliers.bee3, swarm.Fliers.bee4, swarm.Fliers.butterFly])
             world.KeepReady(flier!, FliersReady);
         world.KeepReady(swarm.Slice, SlicesReady);
         world.KeepReady(catter, CaterpillarsReady);
-        BuildCaterpillars(world, stageType, catter, [.. paths.TreesOf(stageType)]);
+        if (spawners)
+            BuildCaterpillars(world, stageType, catter, [.. paths.TreesOf(stageType)]);
     }
 
     private static Swarm NewSwarm(StagePaths paths)

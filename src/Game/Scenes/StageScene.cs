@@ -6,11 +6,12 @@ namespace KingOmbo.Game.Scenes;
 
 /// <summary>
 /// A stage scene: the managers and display, the playfield with the player, the ape and the flowers,
-/// the insects' flight paths and the removal zone below the playfield.
+/// the insects' flight paths and the removal zone below the playfield. Without its spawners the
+/// swarm is built and kept ready all the same, but nothing brings it in.
 /// </summary>
 public static class StageScene
 {
-    public static void Build(World world, int stageType)
+    public static void Build(World world, int stageType, bool spawners)
     {
         SharedManagers.Build(world);
         world.CreateEntity("Main Camera").With<Camera>().With<CameraController>();
@@ -20,7 +21,7 @@ public static class StageScene
         StageHives.Build(world, stageType);
         StageHazards.Build(world, stageType);
         var paths = StagePaths.Build(world);
-        StageInsects.Build(world, stageType, paths);
+        StageInsects.Build(world, stageType, paths, spawners);
         StagePieces.BuildRemovalZone(world);
         KeepShotsReady(world, stageType);
     }

@@ -2,7 +2,10 @@ using KingOmbo.Platform;
 
 namespace KingOmbo.Game.State;
 
-/// <summary>The stage record: stage type, lost flowers, caterpillar cap.</summary>
+/// <summary>
+/// The stage record: stage type, lost flowers, caterpillar cap; and every frame of the stage that
+/// is played, at the game speed it is played at, for the run's entry in the tables.
+/// </summary>
 public sealed class GameManagerController : Component
 {
     public static GameManagerController? instance;
@@ -29,7 +32,10 @@ public sealed class GameManagerController : Component
 
     protected override void OnFrame()
     {
-        if (isInstance)
-            fullCatter = numCatter >= totalCatter;
+        if (!isInstance)
+            return;
+        fullCatter = numCatter >= totalCatter;
+        // Called only while the clock runs: a pause at a slower speed, to set it, plays no frame.
+        Rankings.Played(World.Services.Settings.GameSpeed);
     }
 }

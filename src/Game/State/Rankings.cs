@@ -10,17 +10,15 @@ namespace KingOmbo.Game.State;
 /// <c>--dev</c> and <c>--calm</c> go into no table. The main table and the top score always
 /// agree: a best entry above the stored top score raises it, and a top score above every entry
 /// (kept from before the table, or from a game left through the menu) is shown as an entry of its
-/// own with the initials "---". Other tables, such as a daily run's, live in their own files and
-/// take the run's score when <see cref="runBoard"/> names them.
+/// own with the initials "---". A daily run's score also goes to that day's table, in a file of its
+/// own ("rankings-daily-YYYY-MM-DD.json", the day of the recording's daily line): one set of
+/// initials for both, each table taking the run where it makes the ten.
 /// </summary>
 public sealed class Rankings : Component
 {
     public const string FileName = "rankings.json";
 
     public static Rankings? instance;
-
-    /// <summary>The table a finished run's score goes to: "" the main one; another name its own file ("rankings-NAME.json").</summary>
-    public static string runBoard = "";
 
     /// <summary>The slowest game speed the run under way has been played at, in percent.</summary>
     public static int runSpeed = Platform.Services.Settings.NormalSpeed;
@@ -31,6 +29,16 @@ public sealed class Rankings : Component
     public PendingRun? Pending { get; private set; }
 
     public RankingTable Main => Board("");
+
+    /// <summary>The name of a day's daily table, whose file is "rankings-daily-YYYY-MM-DD.json".</summary>
+    public static string DailyBoard(DateOnly day) => "daily-" + day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
+
+    /// <summary>The day of a daily table's name, or null for another table.</summary>
+    public static DateOnly? DayOf(string board) =>
+        board.StartsWith("daily-", StringComparison.Ordinal) &&
+        DateOnly.TryParseExact(board.AsSpan(6), "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var day)
+            ? day
+            : null;
 
     protected override void OnCreate()
     {
@@ -55,6 +63,13 @@ public sealed class Rankings : Component
         return table;
     }
 
+    /// <summary>A frame of the run under way was played at this game speed: the run keeps the slowest.</summary>
+    public static void Played(int speed)
+    {
+        if (speed < runSpeed)
+            runSpeed = speed;
+    }
+
     /// <summary>
     /// A game is over with this score and level: if it makes the run's table, it waits for initials.
     /// Either way the next run starts with no assist noted.
@@ -72,30 +87,36 @@ public sealed class Rankings : Component
         // A run still waiting (its title was never seen) keeps its place without initials.
         if (Pending is not null)
             Enter(RankingEntry.NoInitials);
-        if (!Board(runBoard).Qualifies(score))
+        var board = World.Services.Runs.Daily is { } day ? DailyBoard(day) : "";
+        if (!Board(board).Qualifies(score) && !Main.Qualifies(score) && !World.Services.Runs.NameEveryRun)
             return;
         var date = World.Services.Time.GetLocalNow().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
-        Pending = new PendingRun(runBoard, new RankingEntry(score, level, date, RankingEntry.NoInitials, speed));
+        Pending = new PendingRun(board, new RankingEntry(score, level, date, RankingEntry.NoInitials, speed));
         PendingRunFile.Save(World.Services.Storage, Pending);
     }
 
-    /// <summary>Writes the waiting run into its table with these initials; its place from 0, or -1 without one waiting.</summary>
-    public int Enter(string initials)
+    /// <summary>Writes the waiting run into its tables with these initials: where it went (nothing without one waiting).</summary>
+    public Placed Enter(string initials)
     {
         if (Pending is not { } run)
-            return -1;
-        // Into the table before it stops waiting: a game closed in between asks again rather than losing it.
-        var at = Board(run.Board).Insert(run.Entry with { Initials = RankingTable.CleanInitials(initials) });
+            return Placed.Nowhere;
+        var entry = run.Entry with { Initials = RankingTable.CleanInitials(initials) };
+        // Into the tables before it stops waiting: a game closed in between asks again rather than losing it.
+        var day = DayOf(run.Board);
+        var today = day is null ? -1 : Board(run.Board).Insert(entry);
+        var allTime = Main.Insert(entry);
         Pending = null;
         PendingRunFile.Save(World.Services.Storage, null);
         Agree();
-        return at;
+        World.Services.Runs.Named(initials, run.Entry.Score);
+        return new Placed(allTime, today, day);
     }
 
     /// <summary>Brings the main table and the top score into line; a run waiting for its initials goes in first.</summary>
     public void Agree()
     {
-        if (Pending is { Board.Length: 0 })
+        // Its score may already be the top score: it goes in with its initials, not as dashes.
+        if (Pending is not null)
             return;
         var main = Main;
         var top = TopScore.Read(World);

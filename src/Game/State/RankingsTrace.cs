@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using KingOmbo.Game.Interface;
 using KingOmbo.Platform;
@@ -9,7 +10,8 @@ namespace KingOmbo.Game.State;
 /// Trace key "rankings": <c>entries</c>, the main top ten as <c>{initials, score, level, date,
 /// speed}</c>; <c>pending</c>, a finished run waiting for its initials (<c>{board, score, level,
 /// speed}</c>) or null; <c>entering</c>, whether the initials entry is up; <c>runSpeed</c>, the
-/// slowest game speed of the run under way.
+/// slowest game speed of the run under way; <c>daily</c>, the day of the daily run under way or
+/// null; <c>card</c>, the top-ten card up ("all" or "today") or null.
 /// </summary>
 public sealed class RankingsTrace() : ObjectSection("rankings")
 {
@@ -42,9 +44,22 @@ public sealed class RankingsTrace() : ObjectSection("rankings")
             writer.WriteNull("pending");
         }
         var entering = false;
+        string? card = null;
         foreach (var c in world.AllComponents)
+        {
             entering |= c is InitialsEntry { IsOpen: true, Entity.IsLive: true };
+            if (c is RankingBoardView { IsOpen: true, Entity.IsLive: true } view)
+                card = view.Shown == TopTenCard.Today ? "today" : "all";
+        }
         writer.WriteBoolean("entering", entering);
         writer.WriteNumber("runSpeed", Rankings.runSpeed);
+        if (world.Services.Runs.Daily is { } day)
+            writer.WriteString("daily", day.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
+        else
+            writer.WriteNull("daily");
+        if (card is null)
+            writer.WriteNull("card");
+        else
+            writer.WriteString("card", card);
     }
 }

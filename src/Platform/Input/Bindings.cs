@@ -7,7 +7,7 @@ namespace KingOmbo.Platform.Input;
 /// </summary>
 public sealed class Bindings
 {
-    /// <summary>The game's keys a player may move; Enter and the window's keys stay where they are.</summary>
+    /// <summary>The game's keys a player may move; Enter stays where it is.</summary>
     public static readonly Key[] Actions = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Z, Key.Escape];
 
     public const int MaxNameLength = 32;
@@ -71,6 +71,20 @@ public sealed class Bindings
         names[i] = name;
         Touch();
         return BindResult.Bound;
+    }
+
+    /// <summary>
+    /// Gives a game key the name another game key holds, and that one the name it had: the way
+    /// to a key that is taken. Nothing changes when no other game key holds the name.
+    /// </summary>
+    public void Swap(Key action, string name)
+    {
+        var i = Index(action);
+        if (i < 0 || Holder(name) is not { } other || other == action)
+            return;
+        var j = Index(other);
+        (names[i], names[j]) = (names[j], names[i]);
+        Touch();
     }
 
     public void Reset()

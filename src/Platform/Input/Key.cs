@@ -1,6 +1,9 @@
 namespace KingOmbo.Platform.Input;
 
-/// <summary>The keys the game reads. Hosts map keyboard, gamepad and scripts onto them.</summary>
+/// <summary>
+/// The keys the game reads. Hosts map keyboard, gamepad and scripts onto them; the keys a host
+/// keeps for itself (its window's) are not among them, so no game sees and no recording keeps them.
+/// </summary>
 public enum Key
 {
     Left,
@@ -10,7 +13,4 @@ public enum Key
     Z,
     Escape,
     Enter,
-    F3,
-    F11,
-    F12,
 }

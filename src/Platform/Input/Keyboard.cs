@@ -60,6 +60,14 @@ public sealed class Keyboard
     /// </summary>
     public bool DevicePressRead { get; private set; }
 
+    /// <summary>
+    /// The game took this frame's device key or button for itself (a wait for a key to bind): the
+    /// window's own keys (a screenshot) do nothing with it. Cleared by <see cref="NextFrame"/>.
+    /// </summary>
+    public bool Captured { get; private set; }
+
+    public void Capture() => Captured = true;
+
     /// <summary>Names a device key or button that went down; seen by the next frame, like <see cref="Set"/>.</summary>
     public void SetDevicePress(string? key, string? button)
     {
@@ -81,5 +89,6 @@ public sealed class Keyboard
         deviceButton = nextDeviceButton;
         nextDeviceKey = nextDeviceButton = null;
         DevicePressRead = false;
+        Captured = false;
     }
 }

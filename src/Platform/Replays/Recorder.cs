@@ -9,8 +9,7 @@ namespace KingOmbo.Platform.Replays;
 /// speed and whether a focus loss pauses (the settings that change play), the device's names of
 /// the keys pressed where the game read them, the moments the advertising
 /// service's events are delivered, and a state checksum every <see cref="CheckEvery"/> frames.
-/// The host calls it around each frame as <see cref="FrameLoop"/> does. The keys the host acts
-/// on itself (the debug overlay, full screen) are not the game's and are left out.
+/// The host calls it around each frame as <see cref="FrameLoop"/> does.
 /// </summary>
 public sealed class Recorder
 {
@@ -51,8 +50,6 @@ public sealed class Recorder
 
     // Between frames, and while the advert events are delivered, everything counts for the frame about to run.
     private long NextFrame => world.Clock.Frame + 1;
-
-    private static bool IsHostKey(Key key) => key is Key.F3 or Key.F11;
 
     /// <summary>A button pressed or let go by the player (pointer, touch or script), before the frame.</summary>
     public void Button(Button button, bool down) =>
@@ -96,7 +93,7 @@ public sealed class Recorder
         for (var k = 0; k < KeyCount; k++)
         {
             var down = keyboard.IsHeld((Key)k);
-            if (down == held[k] || IsHostKey((Key)k))
+            if (down == held[k])
                 continue;
             held[k] = down;
             Add(down ? RecordedKind.KeyDown : RecordedKind.KeyUp, k);

@@ -48,6 +48,10 @@ public static class RecordingFile
     private static readonly UTF8Encoding Utf8 = new(false, true);
     private static readonly string[] KeyNames = Enum.GetNames<Key>();
 
+    // A file of an earlier build may hold presses of the window's keys (F12's, and before that F3's
+    // and F11's), which no game read: they are read past, and the run plays as it was played.
+    private static readonly string[] WindowKeys = ["F3", "F11", "F12"];
+
     public static byte[] Write(Recording recording)
     {
         var h = recording.Header;
@@ -154,7 +158,8 @@ public static class RecordingFile
                     end = End(line, events);
                     continue;
                 }
-                var e = Event(line);
+                if (Event(line) is not { } e)
+                    continue;
                 if (events.Count > 0 && e.Frame < events[^1].Frame)
                     throw Damaged($"frame {e.Frame} comes after frame {events[^1].Frame}");
                 events.Add(e);
@@ -258,7 +263,7 @@ public static class RecordingFile
             };
         }
 
-        private RecordedEvent Event(string line)
+        private RecordedEvent? Event(string line)
         {
             var colon = line.IndexOf(':');
             if (colon < 1 || !long.TryParse(line.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out var frame)
@@ -288,6 +293,8 @@ public static class RecordingFile
             }
             if (second < 0 && what.Length > 1 && what[^1] is '+' or '-' && Array.IndexOf(KeyNames, what[..^1]) is var key and >= 0)
                 return new RecordedEvent(frame, what[^1] == '+' ? RecordedKind.KeyDown : RecordedKind.KeyUp, key);
+            if (second < 0 && what.Length > 1 && what[^1] is '+' or '-' && Array.IndexOf(WindowKeys, what[..^1]) >= 0)
+                return null;
             throw Damaged($"\"{Short(line)}\" is not a key, button, screen, focus, speed, device name, advert, check or run line");
         }
 

@@ -28,7 +28,7 @@ public static class ReplayServices
             Log = log,
             Random = new SeededRandom(header.Seed),
             Ads = HouseAdService.InFrames(header.Ads, log),
-            Runs = new RunRequests { ContinueOffered = header.ContinueOffered, OtherBuild = header.OtherBuild },
+            Runs = new RunRequests { ContinueOffered = header.ContinueOffered, OtherBuild = header.OtherBuild, Daily = header.Daily },
             // Settings of its own: the game speed and the focus pause it was played with, the rest as they come.
             Settings = new Settings { GameSpeed = header.GameSpeed, PauseOnFocusLoss = header.PauseOnFocusLoss },
         };

@@ -25,6 +25,19 @@ public sealed class RunRequests
     /// <summary>A kept run (to continue or watch) was made by this other build, which cannot play here; null when none was.</summary>
     public string? OtherBuild { get; init; }
 
+    /// <summary>
+    /// Every game over of this world's run asks for initials, whether or not its score makes a
+    /// table: the host sends the named run to a shared board. Set by the host before the world's
+    /// first frame; a replay never has it, since a run plays the same either way.
+    /// </summary>
+    public bool NameEveryRun { get; set; }
+
+    /// <summary>A run waiting for its initials has been given them (<see cref="Named"/>): the initials and its score.</summary>
+    public event Action<string, int>? RunNamed;
+
+    /// <summary>The day of the daily run this world plays (the recording's <c>daily</c> line), or null when it plays none.</summary>
+    public DateOnly? Daily { get; init; }
+
     /// <summary>The request waiting for the host, or none.</summary>
     public RunRequest Pending { get; private set; }
 
@@ -50,4 +63,6 @@ public sealed class RunRequests
     }
 
     public void FinishDaily(DailyResult result) => DailyFinished?.Invoke(result);
+
+    public void Named(string initials, int score) => RunNamed?.Invoke(initials, score);
 }

@@ -5,8 +5,8 @@ using KingOmbo.Platform.Input;
 namespace KingOmbo.Platform.Services;
 
 /// <summary>
-/// What the player set in the settings panel: the two volumes, the window, the picture, the game
-/// speed and the remapped keys. Every change takes effect at once (the runtime and the host follow
+/// What the player set in the settings panel: the two volumes, the window, the picture, the
+/// comforts (flashes, shake), the game speed and the remapped keys. Every change takes effect at once (the runtime and the host follow
 /// <see cref="Version"/>) and is written to <see cref="FileName"/> in the data folder, atomically.
 /// Reading is forgiving: unknown keys are ignored, values out of range are clamped, values of the
 /// wrong kind keep their default, and the file as it was is kept beside before it is next written;
@@ -20,6 +20,9 @@ public sealed class Settings
     public const int NormalSpeed = 100;
     public const long MaxFileBytes = 64 * 1024;
 
+    /// <summary>The longest shared board's address kept; a longer one is no address.</summary>
+    public const int MaxBoardUrl = 200;
+
     /// <summary>The game speeds on offer, in percent: the normal one and two slower ones.</summary>
     public static readonly int[] GameSpeeds = [NormalSpeed, 85, 70];
 
@@ -30,9 +33,12 @@ public sealed class Settings
     private bool fullScreen;
     private bool pixelPerfect = true;
     private bool scanlines;
+    private Flashes flashes;
+    private bool shake = true;
     private bool verticalSync = true;
     private bool pauseOnFocusLoss = true;
     private int gameSpeed = NormalSpeed;
+    private string boardUrl = "";
 
     /// <summary>Defaults, kept in memory only: the test double.</summary>
     public Settings()
@@ -67,12 +73,28 @@ public sealed class Settings
 
     public bool Scanlines { get => scanlines; set => Set(ref scanlines, value); }
 
+    /// <summary>How the flashes of play are drawn. Drawing only: the game never reads it, and a run is not recorded with it.</summary>
+    public Flashes Flashes { get => flashes; set => Set(ref flashes, Enum.IsDefined(value) ? value : Flashes.Full); }
+
+    /// <summary>Whether the view shakes when the ape lands and when the player is caught. Drawing only, like <see cref="Flashes"/>.</summary>
+    public bool Shake { get => shake; set => Set(ref shake, value); }
+
     public bool VerticalSync { get => verticalSync; set => Set(ref verticalSync, value); }
 
     public bool PauseOnFocusLoss { get => pauseOnFocusLoss; set => Set(ref pauseOnFocusLoss, value); }
 
     /// <summary>The game speed in percent, one of <see cref="GameSpeeds"/>; another value is taken to the nearest.</summary>
     public int GameSpeed { get => gameSpeed; set => Set(ref gameSpeed, NearestSpeed(value)); }
+
+    /// <summary>
+    /// The shared daily board's address, "" for none. Only kept here: the host judges it (outside
+    /// input, so only http or https), and no world reads it.
+    /// </summary>
+    public string BoardUrl
+    {
+        get => boardUrl;
+        set => Set(ref boardUrl, value.Length <= MaxBoardUrl ? value : boardUrl);
+    }
 
     /// <summary>The game clock's scale for <see cref="GameSpeed"/>.</summary>
     public float SpeedScale => gameSpeed / (float)NormalSpeed;
@@ -100,7 +122,9 @@ public sealed class Settings
             using var document = JsonDocument.Parse(bytes);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 throw new InvalidDataException("not an object");
-            read.Take(document.RootElement);
+            if (read.Take(document.RootElement) is { Count: > 0 } refused)
+                log.Write($"settings: {Path.Combine(storage.DataPath, FileName)} holds {string.Join(", ", refused)} as this game cannot take them; "
+                    + "clamped, or left at the default");
             return read;
         }, () => new Settings(file, keyName, padName));
         settings.FollowBindings();
@@ -122,15 +146,23 @@ public sealed class Settings
             writer.WriteBoolean("fullScreen", fullScreen);
             writer.WriteString("scaling", pixelPerfect ? "pixel" : "fill");
             writer.WriteBoolean("scanlines", scanlines);
+            writer.WriteString("flashes", FlashesName(flashes));
+            writer.WriteBoolean("shake", shake);
             writer.WriteBoolean("vsync", verticalSync);
             writer.WriteBoolean("pauseOnFocusLoss", pauseOnFocusLoss);
             writer.WriteNumber("gameSpeed", gameSpeed);
+            writer.WriteString("boardUrl", boardUrl);
             WriteBindings(writer, "keys", Keys);
             WriteBindings(writer, "pad", Pad);
             writer.WriteEndObject();
         }
         file.Write(json.WrittenSpan);
     }
+
+    /// <summary>How settings.json names the <see cref="Services.Flashes"/>, in their order.</summary>
+    public static readonly string[] FlashesNames = ["full", "soft", "off"];
+
+    public static string FlashesName(Flashes f) => FlashesNames[(int)f];
 
     /// <summary>The offered game speed nearest to a percentage.</summary>
     public static int NearestSpeed(int percent)
@@ -142,8 +174,10 @@ public sealed class Settings
         return best;
     }
 
-    private void Take(JsonElement root)
+    /// <summary>Takes what it can of a settings object; the names of the keys not taken as they stand.</summary>
+    private List<string> Take(JsonElement root)
     {
+        var refused = new List<string>();
         foreach (var property in root.EnumerateObject())
         {
             var v = property.Value;
@@ -158,16 +192,33 @@ public sealed class Settings
                     pixelPerfect = v.GetString() == "pixel";
                     break;
                 case "scanlines" when IsBool(v): scanlines = v.GetBoolean(); break;
+                case "flashes" when v.ValueKind == JsonValueKind.String && Array.IndexOf(FlashesNames, v.GetString()) is var f and >= 0:
+                    flashes = (Flashes)f;
+                    break;
+                case "shake" when IsBool(v): shake = v.GetBoolean(); break;
                 case "vsync" when IsBool(v): verticalSync = v.GetBoolean(); break;
                 case "pauseOnFocusLoss" when IsBool(v): pauseOnFocusLoss = v.GetBoolean(); break;
                 case "gameSpeed" when Int(v, out var n): gameSpeed = NearestSpeed(n); used = gameSpeed == n; break;
+                case "boardUrl" when v.ValueKind == JsonValueKind.String && v.GetString() is { Length: <= MaxBoardUrl } url:
+                    boardUrl = url;
+                    break;
                 case "keys" when v.ValueKind == JsonValueKind.Object: used = TakeBindings(v, Keys); break;
                 case "pad" when v.ValueKind == JsonValueKind.Object: used = TakeBindings(v, Pad); break;
                 default: used = false; break;
             }
-            if (!used)
-                file?.KeepBeforeWrite($"\"{property.Name}\" as this game cannot take it");
+            if (used)
+                continue;
+            refused.Add(Quoted(property.Name));
+            file?.KeepBeforeWrite($"{Quoted(property.Name)} as this game cannot take it");
         }
+        return refused;
+    }
+
+    /// <summary>A key as a log line shows it: quoted, cut short, its control characters made plain.</summary>
+    private static string Quoted(string name)
+    {
+        var shown = name.Length > Bindings.MaxNameLength ? name[..Bindings.MaxNameLength] + "..." : name;
+        return "\"" + string.Concat(shown.Select(c => char.IsControl(c) || char.IsSurrogate(c) ? '?' : c)) + "\"";
     }
 
     private static bool Clamped(ref int field, int n, int min, int max)

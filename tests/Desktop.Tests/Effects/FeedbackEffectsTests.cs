@@ -2,6 +2,7 @@ using KingOmbo.Desktop.Effects;
 using KingOmbo.Game;
 using KingOmbo.Game.Interface;
 using KingOmbo.Game.State;
+using KingOmbo.Game.View;
 using KingOmbo.Desktop.Tests.Fixtures;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Audio;
@@ -32,10 +33,13 @@ public sealed class FeedbackEffectsTests : IDisposable
     /// A headless run as the command line makes one, every frame traced. With <paramref name="busy"/>
     /// every quota is at its level-19 value after the first frame, as the benchmarks play.
     /// </summary>
-    private Run Play(string[] args, bool busy = false)
+    private Run Play(string[] args, bool busy = false, string? settings = null)
     {
         ProcessState.Reset();
-        var options = CommandLine.Parse(["--headless", "--trace", "--seed", $"{Seed}", "--data-dir", NewDataDir(), .. args]);
+        var data = NewDataDir();
+        if (settings is not null)
+            File.WriteAllText(Path.Combine(data, Settings.FileName), settings);
+        var options = CommandLine.Parse(["--headless", "--trace", "--seed", $"{Seed}", "--data-dir", data, .. args]);
         var audio = new SilentAudioDevice();
         var host = GameServices.Host(options, audio, new RecordingUrlOpener(), headless: true, new ListLog());
         var trace = new MemoryStream();
@@ -102,6 +106,50 @@ public sealed class FeedbackEffectsTests : IDisposable
     }
 
     [Fact]
+    public void FlashesAndShake_ChangeOnlyTheDrawing_EveryTraceKeyButSettingsStaysTheSame()
+    {
+        string[] args = ["--scene", "1", "--frames", "2400", "--input", Busy(2400)];
+        var full = Play(args, busy: true);
+        var soft = Play(args, busy: true, settings: """{"flashes": "soft"}""");
+        var still = Play(args, busy: true, settings: """{"flashes": "off", "shake": false}""");
+
+        static (string[] Lines, string Settings) Read(byte[] trace)
+        {
+            var lines = System.Text.Encoding.UTF8.GetString(trace).Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            var settings = System.Text.Json.JsonDocument.Parse(lines[^1]).RootElement.GetProperty("settings").ToString();
+            return ([.. lines.Select(l =>
+            {
+                var line = System.Text.Json.Nodes.JsonNode.Parse(l)!.AsObject();
+                line.Remove("settings");
+                return line.ToJsonString();
+            })], settings);
+        }
+        var (a, fullSettings) = Read(full.Trace);
+        Assert.Equal(2400, a.Length);
+        foreach (var (run, said) in new[] { (soft, "\"flashes\":\"soft\",\"shake\":true"), (still, "\"flashes\":\"off\",\"shake\":false") })
+        {
+            var (b, settings) = Read(run.Trace);
+            Assert.Equal(a, b);
+            Assert.Contains(said, settings);
+            Assert.Equal(full.NextDraw, run.NextDraw);
+        }
+        Assert.Contains("\"flashes\":\"full\",\"shake\":true", fullSettings);
+        Assert.True(full.Shook && soft.Shook);
+        Assert.False(still.Shook);
+    }
+
+    [Theory]
+    [InlineData(Flashes.Full, 1f)]
+    [InlineData(Flashes.Soft, FeedbackEffects.SoftFlashes)]
+    [InlineData(Flashes.Off, 0f)]
+    public void TheFlashLevel_IsTheViewersSetting(Flashes flashes, float level)
+    {
+        var effects = new FeedbackEffects(new GameView(Nowhere)) { Viewer = new Settings { Flashes = flashes } };
+        Assert.Equal(level, effects.FlashLevel);
+        Assert.Equal(1f, new FeedbackEffects(new GameView(Nowhere)).FlashLevel);
+    }
+
+    [Fact]
     public void TheFadeIntoTheFirstStage_BeginsOnTheFrameTheStageStarts_AndIsGoneFourTenthsOfASecondLater()
     {
         int? StageStart(bool effects, List<float> fades)
@@ -163,7 +211,7 @@ public sealed class FeedbackEffectsTests : IDisposable
         ProcessState.Reset();
         Setting.sound = soundSwitch;
         var device = new SilentAudioDevice();
-        var sounds = new KillSounds(device);
+        var sounds = new KillSounds(device, new GameView(new World(new PlatformServices())));
         sounds.Play(Moment(FeedbackKind.CaterpillarStunned));
         sounds.Play(Moment(FeedbackKind.ApeHit));
         sounds.Play(Moment(FeedbackKind.CaterpillarStunned));

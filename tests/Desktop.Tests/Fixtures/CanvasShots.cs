@@ -39,7 +39,8 @@ internal sealed class CanvasShots : Microsoft.Xna.Framework.Game
     {
         var (folder, frames) = (args[0], new SortedSet<long>(args[1].Split(',').Select(long.Parse)));
         var demo = args[2..].Contains(Demo);
-        var options = CommandLine.Parse([.. args[2..].Where(a => a != Demo), "--frames", $"{frames.Max}"]);
+        string[] rest = [.. args[2..].Where(a => a != Demo)];
+        var options = CommandLine.Parse(rest.Contains("--frames") ? rest : [.. rest, "--frames", $"{frames.Max}"]);
         var log = new ListLog();
         var replay = demo ? DemoRun.Load() : options.Replay is { } path ? ReplayStore.ReadFile(path) : null;
         var host = GameServices.Host(options, new SilentAudioDevice(), new RecordingUrlOpener(), headless: false, log);

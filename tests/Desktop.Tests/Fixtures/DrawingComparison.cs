@@ -1,4 +1,5 @@
 using KingOmbo.Desktop.Drawing;
+using KingOmbo.Desktop.Input;
 using KingOmbo.Game;
 using KingOmbo.Game.Content;
 using KingOmbo.Platform.Audio;
@@ -68,7 +69,8 @@ internal sealed class DrawingComparison : Microsoft.Xna.Framework.Game
                 scenes.Add(world.SceneNumber);
             if (session.Frame == nudge)
                 world.Find("Limit")!.Position += new System.Numerics.Vector3(0.05f, 0, 0);
-            if (world.Services.Keyboard.WasPressed(Key.F3))
+            session.HostKeys.Take();
+            if (session.HostKeys.WasPressed(HostKey.F3))
                 kept!.Debug.Visible = whole!.Debug.Visible = !kept!.Debug.Visible;
             kept!.DrawCanvas(world);
             if (session.Frame % Every == 0 || session.Finished)

@@ -12,14 +12,16 @@ public sealed class XDisplay : IDisposable
     private readonly Process? xvfb;
 
     public XDisplay()
-        : this(privateServer: false)
+        : this(privateServer: false, DefaultScreen)
     {
     }
 
-    /// <summary>An Xvfb of its own, even when DISPLAY names a display: for tests that work its pointer and keys.</summary>
-    public static XDisplay Private() => new(privateServer: true);
+    private const string DefaultScreen = "1280x1024";
 
-    private XDisplay(bool privateServer)
+    /// <summary>An Xvfb of its own, even when DISPLAY names a display: for tests that work its pointer and keys, or need a screen of a size.</summary>
+    public static XDisplay Private(string screen = DefaultScreen) => new(privateServer: true, screen);
+
+    private XDisplay(bool privateServer, string screen)
     {
         if (!privateServer && Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 } existing)
         {
@@ -34,7 +36,7 @@ public sealed class XDisplay : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" })
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", screen + "x24", "-nolisten", "tcp", "-noreset" })
             info.ArgumentList.Add(arg);
         xvfb = Process.Start(info) ?? throw new InvalidOperationException("Xvfb did not start");
         xvfb.ErrorDataReceived += (_, _) => { };
@@ -125,6 +127,26 @@ public sealed class XTestTheoryAttribute : TheoryAttribute
     public XTestTheoryAttribute()
     {
         if ((XDisplay.NoPrivateServer ?? XTest.Unavailable) is { } why)
+            Skip = why;
+    }
+}
+
+/// <summary>A test of the window on an Xvfb of its own, the screen's pixels read back; skipped, saying why, without Xvfb.</summary>
+public sealed class ScreenFactAttribute : FactAttribute
+{
+    public ScreenFactAttribute(bool windowManager = false)
+    {
+        if ((XDisplay.NoPrivateServer ?? (windowManager ? WindowManager.Unavailable : null)) is { } why)
+            Skip = why;
+    }
+}
+
+/// <summary>A table of cases of the window on an Xvfb of its own; skipped, saying why, without Xvfb.</summary>
+public sealed class ScreenTheoryAttribute : TheoryAttribute
+{
+    public ScreenTheoryAttribute()
+    {
+        if (XDisplay.NoPrivateServer is { } why)
             Skip = why;
     }
 }

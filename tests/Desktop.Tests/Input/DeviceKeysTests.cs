@@ -22,12 +22,18 @@ public sealed class DeviceKeysTests
     [Theory]
     [InlineData(new[] { Keys.Left, Keys.Z }, new[] { Key.Left, Key.Z })]
     [InlineData(new[] { Keys.Right, Keys.Up, Keys.Down }, new[] { Key.Right, Key.Up, Key.Down })]
-    [InlineData(new[] { Keys.Escape, Keys.Enter, Keys.F3, Keys.F11, Keys.F12 }, new[] { Key.Escape, Key.Enter, Key.F3, Key.F11, Key.F12 })]
+    [InlineData(new[] { Keys.Escape, Keys.Enter, Keys.F3, Keys.F11, Keys.F12 }, new[] { Key.Escape, Key.Enter })]
     [InlineData(new[] { Keys.LeftAlt, Keys.Enter }, new Key[0])]
     [InlineData(new[] { Keys.A, Keys.Space, Keys.X }, new Key[0])]
-    public void Keyboard_GivesTheGamesKeys_AndKeepsAltEnterForTheWindow(Keys[] keys, Key[] expected)
+    public void Keyboard_GivesTheGamesKeys_AndKeepsAltEnterAndTheFunctionKeysForTheWindow(Keys[] keys, Key[] expected)
     {
+        var state = new DeviceState();
+        state.Read(new KeyboardState(keys));
+        var host = new bool[HostKeys.Count];
+        DeviceKeys.ReadHost(state, host);
+
         Assert.Equal(expected, Held(s => s.Read(new KeyboardState(keys))));
+        Assert.Equal([keys.Contains(Keys.F3), keys.Contains(Keys.F11), keys.Contains(Keys.F12)], host);
     }
 
     [Theory]

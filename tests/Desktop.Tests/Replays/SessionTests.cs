@@ -1,5 +1,6 @@
 using System.Text;
 using KingOmbo.Desktop.Audio;
+using KingOmbo.Desktop.Input;
 using KingOmbo.Desktop.Replays;
 using KingOmbo.Game.Replays;
 using KingOmbo.Desktop.Tests.Fixtures;
@@ -196,6 +197,25 @@ public sealed class SessionTests : IDisposable
         Assert.Equal(0, session.World.SceneNumber);
     }
 
+    [Theory]
+    [InlineData("Share", "ShareCancel")]
+    [InlineData("Settings", "SettingBack")]
+    [InlineData("Ranks", "RankingsCardBack")]
+    public void AnOpenPanel_KeepsTheTitleFromItsAttractMode_UntilTwentySecondsAfterItCloses(string opens, string closes)
+    {
+        using var session = Session(["--input", $"10:press:{opens} 11:release:{opens} 3000:press:{closes} 3001:release:{closes}"],
+            attract: GameSession.AttractIdleFrames);
+
+        Updates(session, 2999);
+        Assert.False(session.Watching);
+        Assert.True(Game.Interface.MenuNavigation.CardUp(session.World));
+        // As after a key on the title: twenty seconds from the last input, the close.
+        Updates(session, 3001 + GameSession.AttractIdleFrames - 1 - 2999 - 1);
+        Assert.False(session.Watching);
+        Updates(session, 1);
+        Assert.True(session.Watching);
+    }
+
     [Fact]
     public void ABestRun_IsJudgedAgainstTheKeptOne_EvenWhenThePreferencesWereLost()
     {
@@ -273,6 +293,29 @@ public sealed class SessionTests : IDisposable
 
         Assert.Equal(new RecordingEnd(30, "closed", 500), recording.End);
         Assert.Equal(App.Success, PlayToItsEnd(recording));
+    }
+
+    [Fact]
+    public void TheWindowsKeys_ComeFromTheScriptToTheHost_AndNoRecordingKeepsThem()
+    {
+        var record = Path.Combine(folder, "keys.rpl");
+        var pressed = new List<(long, HostKey)>();
+        using (var session = Session(["--record", record, "--input", "3:F3+ 4:F3- 5:F11+ 6:F11- 7:F12+ 7:F12- 9:Left+ 10:Left-"]))
+        {
+            for (var i = 0; i < 12; i++)
+            {
+                session.Update();
+                session.HostKeys.Take();
+                foreach (var key in Enum.GetValues<HostKey>())
+                    if (session.HostKeys.WasPressed(key))
+                        pressed.Add((session.Frame, key));
+            }
+        }
+
+        Assert.Equal([(3, HostKey.F3), (5, HostKey.F11), (7, HostKey.F12)], pressed);
+        var lines = File.ReadAllLines(record);
+        Assert.Contains("9:Left+", lines);
+        Assert.DoesNotContain(lines, l => l.Contains(":F", StringComparison.Ordinal));
     }
 
     private int PlayToItsEnd(Recording recording)

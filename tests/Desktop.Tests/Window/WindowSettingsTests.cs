@@ -49,12 +49,13 @@ public sealed class WindowSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1920, 1080, 540, 960)]
+    [InlineData(1920, 1040, 540, 960)]
+    [InlineData(1280, 1024, 540, 960)]  // one to one, just
     [InlineData(2560, 2400, 1080, 1920)]
-    [InlineData(1280, 800, 405, 720)]
-    public void Default_IsTheLargestCrispSizeThatFitsTheDisplay(int displayW, int displayH, int w, int h)
+    [InlineData(1366, 728, 410, 728)]   // not even one to one: shrunk to the work area's height
+    public void Default_IsTheLargestWholeScaleThatFitsTheWorkArea_OrShrunkToIt(int areaW, int areaH, int w, int h)
     {
-        Assert.Equal(new WindowSettings(w, h), WindowSettings.Default(displayW, displayH));
+        Assert.Equal(new WindowSettings(w, h), WindowSettings.Default(areaW, areaH));
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

@@ -56,7 +56,7 @@ public class PauseTests
         }
         Assert.True(PlayerController.instance!.inMoveProcess); // a blend under way
         Assert.True(ScoreManager.instance!.stopTimeDown is false);
-        var still = GameTrace.Snapshot(game.World, "cues", "paused");
+        var still = GameTrace.Snapshot(game.World, "cues", "paused", "menu");
         var plays = Plays(game);
         for (var i = 0; i < paused; i++)
         {
@@ -67,7 +67,7 @@ public class PauseTests
             game.Frames(1);
             if (tap is { } up)
                 game.Services.Keyboard.Set(up, false);
-            Assert.Equal(still, GameTrace.Snapshot(game.World, "cues", "paused"));
+            Assert.Equal(still, GameTrace.Snapshot(game.World, "cues", "paused", "menu"));
         }
         Assert.Equal(1, game.World.Find("PausePanel")!.GetComponent<MenuNavigation>()!.focus); // five steps down, round the four
         Assert.Equal(plays, Plays(game));
@@ -155,13 +155,11 @@ public class PauseTests
         Assert.True(ScoreManager.score > score);
     }
 
-    // From resume, the first of its four buttons: Up and Left move the focus back, round to the
-    // last, Down and Right on.
+    // From resume, the first of its four buttons in a column: Up moves the focus back, round to the
+    // last, Down on (Left and Right move along a row, and this column has none).
     [Theory]
     [InlineData(Key.Up, 3)]
-    [InlineData(Key.Left, 3)]
     [InlineData(Key.Down, 1)]
-    [InlineData(Key.Right, 1)]
     public void AnArrow_MovesThePanelsFocusByOne(Key arrow, int focus)
     {
         var game = StageFixture.Create();
@@ -183,8 +181,10 @@ public class PauseTests
         Assert.Equal(2, game.World.Find("PausePanel")!.GetComponent<MenuNavigation>()!.focus);
         game.Tap(Key.Enter); // the sound button
         Assert.Equal(0, Setting.sound);
-        game.Tap(Key.Right);
-        game.Tap(Key.Right); // past the last button (settings), round to resume
+        game.Tap(Key.Right); // a row of one: the focus stays
+        Assert.Equal("Sound", GameTrace.Of(game.World).GetProperty("menu").GetString());
+        game.Tap(Key.Down);
+        game.Tap(Key.Down); // past the last button (settings), round to resume
         game.Tap(Key.Z); // the gamepad's A
         Assert.Equal(1, game.World.Clock.Speed);
         Assert.True(MusicPlays("backgroundscenes1") is false); // the switch is off now

@@ -17,9 +17,9 @@ public class SettingsPanelTests
         var game = new TestGame(0);
         var settings = game.Services.Settings;
         var title = game.World.Find("TitleMenu")!.GetComponent<MenuNavigation>()!;
-        for (var i = 0; i < 5; i++)
-            game.Tap(Key.Down); // from play over sound, rate, share and watch to settings (continue is not offered)
-        Assert.Equal(6, title.focus);
+        foreach (var key in (Key[])[Key.Down, Key.Down, Key.Left, Key.Down])
+            game.Tap(key); // from play over sound and share to rate, and below it setup
+        Assert.Equal("Settings", GameTrace.Of(game.World).GetProperty("menu").GetString());
         game.Tap(Key.Enter);
         Assert.Equal("settings", Page(game));
         Assert.False(title.Enabled);
@@ -70,7 +70,7 @@ public class SettingsPanelTests
     }
 
     [Fact]
-    public void Controls_BindTheNextKeyOrButtonPressed_AndRefuseOnesTakenOrKeptByTheWindow()
+    public void Controls_BindTheNextKeyOrButtonPressed_SwapOnesTaken_AndRefuseOnesKeptByTheWindow()
     {
         var game = new TestGame(0);
         var settings = game.Services.Settings;
@@ -82,40 +82,74 @@ public class SettingsPanelTests
         string Said() => controls.message!.Text;
 
         game.Tap(Key.Enter); // left's key
-        Assert.Equal("PRESS A KEY FOR LEFT", Said());
-        keyboard.SetDevicePress("A", null);
+        Assert.Equal("PRESS A KEY FOR LEFT\nNOTHING CHANGES IN 5", Said());
+        game.Frames(Platform.Clock.FramesPerSecond);
+        Assert.Equal("PRESS A KEY FOR LEFT\nNOTHING CHANGES IN 4", Said()); // counted down
+        keyboard.SetDevicePress("LeftShift", null);
         game.Frames(1);
-        Assert.Equal(("A", "LEFT: A"), (settings.Keys[Key.Left], Said()));
-        Assert.Equal("A", controls.keyCells[0].Text);
+        Assert.Equal(("LeftShift", "LEFT: LEFT SHIFT", "LEFT SHIFT"), (settings.Keys[Key.Left], Said(), controls.keyCells[0].Text));
 
         game.Tap(Key.Down);
         game.Tap(Key.Down); // jump
         game.Tap(Key.Enter);
         keyboard.SetDevicePress("Z", null);
         game.Frames(1);
-        Assert.Equal(("Up", "Z IS TAKEN BY SHOOT"), (settings.Keys[Key.Up], Said()));
+        Assert.Equal(("Up", "Z IS TAKEN BY SHOOT\nPRESS Z AGAIN TO SWAP 5"), (settings.Keys[Key.Up], Said()));
+        Assert.True(keyboard.Captured);
+        keyboard.SetDevicePress("Z", null);
+        game.Frames(1);
+        Assert.Equal(("Z", "Up", "JUMP: Z\nSHOOT: UP"), (settings.Keys[Key.Up], settings.Keys[Key.Z], Said()));
 
         game.Click("KeyJump");
-        keyboard.SetDevicePress("F11", null);
+        keyboard.SetDevicePress("F12", null);
         game.Frames(1);
-        Assert.Equal(("Up", "F11 IS KEPT BY THE WINDOW"), (settings.Keys[Key.Up], Said()));
+        // The window takes no screenshot for a key pressed to be bound.
+        Assert.Equal(("Z", "F12 IS KEPT BY THE WINDOW", true), (settings.Keys[Key.Up], Said(), keyboard.Captured));
 
         game.Tap(Key.Right); // the pad column
         game.Tap(Key.Enter);
         keyboard.SetDevicePress("W", null); // a key is no button: still waiting
         game.Frames(1);
+        keyboard.SetDevicePress(null, "DPadDown"); // drop's: offered for a swap, but not taken up
+        game.Frames(1);
         keyboard.SetDevicePress(null, "Y");
         game.Frames(1);
-        Assert.Equal(("Y", "JUMP: Y"), (settings.Pad[Key.Up], Said()));
+        Assert.Equal(("Y", "DPadDown", "JUMP: Y"), (settings.Pad[Key.Up], settings.Pad[Key.Down], Said()));
+        Assert.Equal("DPAD DOWN", controls.padCells[3].Text);
 
         game.Click("PadShoot");
         game.Frames(ControlsMenu.CaptureFrames);
         Assert.Equal(("A", "NOTHING CHANGED"), (settings.Pad[Key.Z], Said()));
 
-        game.Click("ControlsReset");
-        Assert.Equal(("Left", "DPadUp"), (settings.Keys[Key.Left], settings.Pad[Key.Up]));
+        game.Click("ControlsReset"); // asks first
+        Assert.Equal(("LeftShift", "BACK TO THE FIRST KEYS AND BUTTONS?\nPRESS RESET AGAIN"), (settings.Keys[Key.Left], Said()));
+        game.Tap(Key.Up);
+        game.Tap(Key.Down); // away and back: asked again
+        game.Tap(Key.Enter);
+        Assert.Equal("LeftShift", settings.Keys[Key.Left]);
+        game.Tap(Key.Enter);
+        Assert.Equal(("Left", "Up", "DPadUp", "THE FIRST KEYS ARE BACK"), (settings.Keys[Key.Left], settings.Keys[Key.Up], settings.Pad[Key.Up], Said()));
         game.Tap(Key.Escape);
         Assert.Equal("settings", Page(game));
+    }
+
+    [Fact]
+    public void WithPauseMovedToAnotherKey_TheKeyboardsEscapeStillClosesControlsAndSettings()
+    {
+        var settings = new Settings();
+        var game = new TestGame(0, settings: settings);
+        Assert.Equal(BindResult.Bound, settings.Keys.Bind(Key.Escape, "P", out _));
+        game.Click("Settings");
+        game.Click("SettingControls");
+
+        // What the host makes of the Escape key now: no game key, only its name.
+        game.Services.Keyboard.SetDevicePress("Escape", null);
+        game.Frames(1);
+        Assert.Equal("settings", Page(game));
+        game.Services.Keyboard.SetDevicePress("Escape", null);
+        game.Frames(1);
+        Assert.Equal("none", Page(game));
+        Assert.Equal(0, game.World.SceneNumber);
     }
 
     [Fact]

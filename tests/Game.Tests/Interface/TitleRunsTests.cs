@@ -36,13 +36,13 @@ public class TitleRunsTests
 
     [Theory]
     [InlineData(true, RunRequest.Continue)]
-    [InlineData(false, RunRequest.None)] // hidden, so the focus goes past it to the sound button
-    public void ContinueShowsOnlyWhenOffered_AndComesRightAfterPlay_ForTheKeyboard(bool offered, RunRequest asked)
+    [InlineData(false, RunRequest.None)] // hidden, so Up goes round to the bottom row: ranks, under play
+    public void ContinueShowsOnlyWhenOffered_AndIsAbovePlay_ForTheKeyboard(bool offered, RunRequest asked)
     {
         var (world, services) = Title(offered);
         Assert.Equal(offered, world.Find("Continue") is not null);
 
-        foreach (var key in (Key[])[Key.Down, Key.Enter])
+        foreach (var key in (Key[])[Key.Up, Key.Enter])
         {
             services.Keyboard.Set(key, true);
             services.Keyboard.NextFrame();
@@ -53,6 +53,6 @@ public class TitleRunsTests
         }
 
         Assert.Equal(asked, services.Runs.Take());
-        Assert.Equal(offered ? 1 : 0, Setting.sound);
+        Assert.Equal(offered, world.Find("RankingsCard") is null);
     }
 }

@@ -1,8 +1,10 @@
 using System.Text;
+using System.Text.Json;
 using KingOmbo.Game.Interface;
 using KingOmbo.Game.State;
 using KingOmbo.Game.Tests.Interface;
 using KingOmbo.Platform.Input;
+using KingOmbo.Platform.Replays;
 using KingOmbo.Platform.Services;
 
 namespace KingOmbo.Game.Tests.State;
@@ -34,9 +36,11 @@ public class RankingsTests
     private static void File(MemoryStorage storage, string json) => storage.Files[Rankings.FileName] = Encoding.UTF8.GetBytes(json);
 
     /// <summary>A stage whose game ends at once with this score and level, stepped until its title is up.</summary>
-    private static TestGame GameOver(int score, int level, MemoryStorage? storage = null, Settings? settings = null, MemoryPreferences? preferences = null)
+    private static TestGame GameOver(int score, int level, MemoryStorage? storage = null, Settings? settings = null, MemoryPreferences? preferences = null,
+        DateOnly? daily = null)
     {
-        var game = new TestGame(1, storage: storage, settings: settings, preferences: preferences, time: new FixedTime());
+        var game = new TestGame(1, storage: storage, settings: settings, preferences: preferences, time: new FixedTime(),
+            runs: new RunRequests { Daily = daily });
         game.Seconds(1);
         (ScoreManager.score, ScoreManager.numLevel, ScoreManager.lifeNum) = (score, level, 1);
         ScoreManager.instance!.DecreaseLife();
@@ -166,8 +170,8 @@ public class RankingsTests
         Assert.Equal(new RankingEntry(12345, 4, "2026-05-01", "KZO"), Table(storage).Entries[0]);
         var board = game.World.Find("RankingsCard")!.GetComponent<RankingBoardView>()!;
         Assert.True(board.IsOpen);
-        Assert.Equal(" 1 KZO 0012345 L04 2026-05-01", board.lines[0].Text);
-        Assert.Equal(board.picked, board.lines[0].Color);
+        Assert.Equal(" 1 KZO 0012345 L04 2026-05-01", board.Shows(0));
+        Assert.Equal(board.picked, board.heads[0].Color);
         game.Tap(Key.Escape);
         Assert.False(board.IsOpen);
         Assert.Null(Rankings.instance!.Pending);
@@ -189,6 +193,26 @@ public class RankingsTests
         var saved = Table(storage).Entries[0];
         Assert.Equal(new RankingEntry(4000, 2, "2026-05-01", "BZA", 70), saved);
         Assert.Equal(" 1 BZA 0004000 L02 2026-05-01 70%", RankingBoardView.Line(1, saved));
+    }
+
+    [Fact]
+    public void ASlowerSpeed_MarksTheRun_FromTheFirstStageFramePlayedAtIt_NotOnTheTitle_NorWhileSetInAPause()
+    {
+        var settings = new Settings { GameSpeed = 70 };
+        var title = new TestGame(0, settings: settings);
+        title.Frames(30);
+        Assert.Equal(100, Rankings.runSpeed);
+
+        settings.GameSpeed = 100;
+        var game = new TestGame(1, settings: settings);
+        game.Frames(10);
+        game.Click("Pause");
+        settings.GameSpeed = 85;
+        game.Frames(30);
+        Assert.Equal(100, Rankings.runSpeed);
+        game.Click("Resume");
+        game.Frames(1);
+        Assert.Equal(85, Rankings.runSpeed);
     }
 
     [Fact]
@@ -233,5 +257,88 @@ public class RankingsTests
         Assert.Equal(new PendingRun("", new RankingEntry(1200, 2, "2026-05-01", "---")), Rankings.instance!.Pending);
         Assert.True(Entry(game).IsOpen);
         Assert.Empty(game.Log.Lines);
+    }
+
+    private static readonly DateOnly Day = new(2026, 4, 30);
+    private const string DayFile = "rankings-daily-2026-04-30.json";
+
+    /// <summary>Ten entries of 1000 to 10000 in the named file.</summary>
+    private static void Ten(MemoryStorage storage, string file)
+    {
+        var table = RankingTable.Load(storage, file, new ListLog());
+        for (var i = 10; i >= 1; i--)
+            table.Insert(new RankingEntry(i * 1000, i, "2026-04-01", "AAA"));
+    }
+
+    [Theory]
+    [InlineData(false, false, 0, 0)] // both tables empty: first in each
+    [InlineData(true, false, 2, 0)]  // the main table full: third there, first of the day
+    [InlineData(false, true, 0, -1)] // the day's table full of better runs: only the main one takes it
+    public void ADailyGameOver_AsksOnce_AndGoesToTheDaysTableAndTheMainOneWhereItMakesThem(bool mainFull, bool dayFull, int allTime, int today)
+    {
+        var storage = new MemoryStorage();
+        if (mainFull)
+            Ten(storage, Rankings.FileName);
+        if (dayFull)
+            for (var i = 0; i < 10; i++)
+                RankingTable.Load(storage, DayFile, new ListLog()).Insert(new RankingEntry(90_000, 1, "2026-04-30", "TOP"));
+
+        Assert.Null(new TestGame(1).World.Find("DailyNoteText")); // only a daily run says it is one
+        var game = GameOver(8500, 3, storage, daily: Day);
+
+        Assert.Equal("2026-04-30", GameTrace.Of(game.World).GetProperty("rankings").GetProperty("daily").GetString());
+        Assert.Equal(new PendingRun("daily-2026-04-30", new RankingEntry(8500, 3, "2026-05-01", "---")), Rankings.instance!.Pending);
+        Assert.True(Entry(game).IsOpen);
+        game.Tap(Key.Enter);
+        game.Tap(Key.Enter);
+        game.Tap(Key.Enter);
+        game.Tap(Key.Enter);
+
+        var entered = new RankingEntry(8500, 3, "2026-05-01", "AAA");
+        Assert.Equal(allTime, Table(storage).Entries.ToList().IndexOf(entered));
+        Assert.Equal(today, RankingTable.Load(storage, DayFile, new ListLog()).Entries.ToList().IndexOf(entered));
+        Assert.Null(Rankings.instance!.Pending);
+        // The day's card comes up where the run made it, its line on the bar; else the main one's.
+        var board = game.World.Find("RankingsCard")!.GetComponent<RankingBoardView>()!;
+        var card = GameTrace.Of(game.World).GetProperty("rankings").GetProperty("card").GetString();
+        Assert.Equal("today", card);
+        Assert.Equal(Day, board.Day);
+        Assert.Equal(today >= 0, board.mark!.Entity.ActiveSelf);
+        game.Tap(Key.Left);
+        Assert.Equal("all", GameTrace.Of(game.World).GetProperty("rankings").GetProperty("card").GetString());
+        Assert.Equal(board.picked, board.heads[allTime].Color);
+        game.Tap(Key.Escape);
+        Assert.Equal(JsonValueKind.Null, GameTrace.Of(game.World).GetProperty("rankings").GetProperty("card").ValueKind);
+    }
+
+    [Fact]
+    public void TheInitialsEntry_StartsFromTheInitialsEnteredLast_KeptInThePreferences()
+    {
+        var preferences = new MemoryPreferences();
+        var game = GameOver(5000, 2, preferences: preferences);
+        Assert.Equal("AAA", Entry(game).Initials);
+        foreach (var letter in new[] { "K", "Z", "O" })
+        {
+            game.Services.Keyboard.SetDevicePress(letter, null);
+            game.Frames(1);
+        }
+        game.Tap(Key.Enter);
+        Assert.Equal(759079, preferences.GetInt(LastInitials.Key));
+
+        // A later world (a restart reads the same preferences) starts there; OK at once enters them again.
+        var next = GameOver(6000, 2, preferences: preferences);
+        Assert.Equal("KZO", Entry(next).Initials);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(759000)]  // the last code is no letter
+    [InlineData(919191)]
+    [InlineData(-759079)]
+    public void StoredInitialsThatAreNotThreeLetters_StartFromAAA(int stored)
+    {
+        var letters = new[] { 5, 5, 5 };
+        LastInitials.Read(new MemoryPreferences { Values = { [LastInitials.Key] = stored } }, letters);
+        Assert.Equal([0, 0, 0], letters);
     }
 }

@@ -30,7 +30,6 @@ public class RecordAndReplayTests
         // The tap at 20 came and went before one frame: that frame saw it held, the next not.
         Assert.Contains(new RecordedEvent(20, RecordedKind.KeyDown, (int)Key.Right), recording.Events);
         Assert.Contains(new RecordedEvent(21, RecordedKind.KeyUp, (int)Key.Right), recording.Events);
-        Assert.DoesNotContain(recording.Events, e => e.Kind is RecordedKind.KeyDown && e.Value == (int)Key.F3);
         // The J typed at 160 went unread, and is left out.
         Assert.Equal([new RecordedEvent(40, RecordedKind.KeyName, Name: "J")], recording.Events.Where(e => e.Kind == RecordedKind.KeyName));
         Assert.Equal(end, walker.LocalPosition);
@@ -106,8 +105,6 @@ public class RecordAndReplayTests
                 }
                 if (f is 70 or 100)
                     keyboard.Set(Key.Right, f == 70);
-                if (f is 5 or 6)
-                    keyboard.Set(Key.F3, f == 5);
                 if (f is 40 or 160)
                     keyboard.SetDevicePress("J", null);
                 if (f is 130 or 132)

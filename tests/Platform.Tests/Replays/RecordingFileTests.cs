@@ -59,6 +59,14 @@ public class RecordingFileTests
     }
 
     [Fact]
+    public void AnEarlierBuildsPressesOfTheWindowsKeys_AreReadPast()
+    {
+        var earlier = Good.Replace("90:screen:720\n", "88:F3+\n88:F11-\n89:F12+\n90:screen:720\n90:F12-\n");
+
+        Assert.Equal(RecordingFile.Read(Encoding.UTF8.GetBytes(Good)).Events, RecordingFile.Read(Encoding.UTF8.GetBytes(earlier)).Events);
+    }
+
+    [Fact]
     public void TheGameSpeed_ACalmRun_NoFocusPause_AndAnotherBuildsKeptRun_AreKept_AndLeftOutAtTheirUsualValues()
     {
         var slowed = Good.Replace("screen 1080\n", "screen 1080\nspeed 85\ncalm 1\nfocuspause 0\nother-build 0.0.9\n");

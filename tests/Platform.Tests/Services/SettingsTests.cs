@@ -30,6 +30,7 @@ public sealed class SettingsTests : IDisposable
         first.VerticalSync = false;
         first.PauseOnFocusLoss = false;
         first.GameSpeed = 70;
+        first.BoardUrl = "https://scores.example.org/";
         Assert.Equal(BindResult.Bound, first.Keys.Bind(Key.Z, "Space", out _));
         Assert.Equal(BindResult.Bound, first.Pad.Bind(Key.Escape, "Back", out _));
 
@@ -37,6 +38,7 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal((3, 0, 2, true, false, true, false, false, 70),
             (again.MusicVolume, again.EffectsVolume, again.WindowScale, again.FullScreen, again.PixelPerfect, again.Scanlines,
                 again.VerticalSync, again.PauseOnFocusLoss, again.GameSpeed));
+        Assert.Equal("https://scores.example.org/", again.BoardUrl);
         Assert.Equal(["Left", "Right", "Up", "Down", "Space", "Escape"], Bindings.Actions.Select(a => again.Keys[a]));
         Assert.Equal(["DPadLeft", "DPadRight", "DPadUp", "DPadDown", "A", "Back"], Bindings.Actions.Select(a => again.Pad[a]));
         Assert.Empty(log.Lines);
@@ -50,7 +52,7 @@ public sealed class SettingsTests : IDisposable
             {"musicVolume": 99, "effectsVolume": -4, "windowScale": 40, "gameSpeed": 90, "fullScreen": "yes",
              "scaling": "stretch", "vsync": 0, "colour": "green", "windowScale": "big",
              "keys": {"Z": "F12", "Up": "Z", "Left": "NoSuchKey", "7": "Q", "Escape": 3},
-             "pad": "all of them"}
+             "pad": "all of them", "boardUrl": 17}
             """);
 
         var s = Settings.Load(storage, log, name => name is "Left" or "Right" or "Up" or "Down" or "Z" or "Escape" or "Space" or "F12");
@@ -60,15 +62,22 @@ public sealed class SettingsTests : IDisposable
         // F12 is the window's: Z is free for Up, which takes it; Z then finds its own key taken and stays unbound.
         Assert.Equal(["Left", "Right", "Z", "Down", "", "Escape"], Bindings.Actions.Select(a => s.Keys[a]));
         Assert.Equal("DPadLeft", s.Pad[Key.Left]);
-        Assert.Empty(log.Lines);
+        Assert.Equal("", s.BoardUrl);
+        // One line for all the keys not taken as they stand, naming each.
+        var read = Assert.Single(log.Lines);
+        Assert.Contains(Settings.FileName, read);
+        Assert.Contains("\"musicVolume\", \"effectsVolume\", \"windowScale\", \"gameSpeed\", \"fullScreen\", \"scaling\", \"vsync\", "
+            + "\"colour\", \"windowScale\", \"keys\", \"pad\", \"boardUrl\"", read);
 
         var text = File.ReadAllText(FilePath);
         s.Scanlines = true;
         s.Scanlines = false;
         Assert.Equal(text, File.ReadAllText(Assert.Single(Directory.GetFiles(folder, Settings.FileName + ".*.damaged"))));
-        Assert.Contains("kept as", Assert.Single(log.Lines));
+        Assert.Equal(2, log.Lines.Count);
+        Assert.Contains("kept as", log.Lines[1]);
         Settings.Load(storage, log).Scanlines = true; // what the game wrote itself is rewritten without a copy
         Assert.Equal(2, Directory.GetFiles(folder).Length);
+        Assert.Equal(2, log.Lines.Count);
     }
 
     [Theory]
@@ -117,6 +126,13 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(BindResult.Bound, s.Keys.Bind(Key.Up, "Z", out _)); // free now
         Assert.Equal(BindResult.Bound, s.Keys.Bind(Key.Up, "Z", out _)); // already so: no change
         Assert.Equal(version + 2, s.Version);
+
+        // A taken key is had by swapping: the two game keys trade; a name nobody holds changes nothing.
+        s.Keys.Swap(Key.Left, "Z");
+        Assert.Equal(("Z", "Left", version + 3), (s.Keys[Key.Left], s.Keys[Key.Up], s.Version));
+        s.Keys.Swap(Key.Left, "Q");
+        s.Keys.Swap(Key.Left, "Z");
+        Assert.Equal(version + 3, s.Version);
 
         s.Keys.Reset();
         Assert.Equal(["Left", "Right", "Up", "Down", "Z", "Escape"], Bindings.Actions.Select(a => s.Keys[a]));
