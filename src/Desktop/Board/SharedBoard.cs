@@ -117,7 +117,8 @@ internal sealed class SharedBoard
             Later(ref sending, SendKept);
         // Let go once what it was asked has ended (each request has its own time limit).
         if (old is not null)
-            _ = Idle().ContinueWith(_ => old.Dispose(), TaskScheduler.Default);
+            // The client goes as state, not captured: a captured local would be allocated at every call, returns included.
+            _ = Idle().ContinueWith(static (_, client) => ((BoardClient)client!).Dispose(), old, TaskScheduler.Default);
     }
 
     /// <summary>At the start: the runs named and not yet settled are sent; the newest unnamed one waits for its initials.</summary>
