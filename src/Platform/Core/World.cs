@@ -298,9 +298,19 @@ public sealed class World
         {
             EndBatch();
         }
-        entities.EnsureCapacity(entities.Count + EntitiesRoom);
-        components.EnsureCapacity(components.Count + ComponentsRoom);
+        Room(entities, EntitiesRoom);
+        Room(components, ComponentsRoom);
         SceneLoaded?.Invoke(number);
+    }
+
+    /// <summary>
+    /// Room for <paramref name="room"/> more, made only when less than half of it is left, so that a
+    /// scene loaded into a list that still has most of its room does not grow it for nothing.
+    /// </summary>
+    internal static void Room<T>(List<T> list, int room)
+    {
+        if (list.Capacity - list.Count < room / 2)
+            list.EnsureCapacity(list.Count + room);
     }
 
     private void RunFirstFrames()

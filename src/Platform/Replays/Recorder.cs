@@ -40,7 +40,7 @@ public sealed class Recorder
         focusPause = world.Services.Settings.PauseOnFocusLoss;
         world.Services.Ads.Delivered += name => Add(RecordedKind.Ad, 0, name);
         // The lines grow at scene loads, not in the frames of play between them.
-        world.SceneLoaded += _ => recording.Events.EnsureCapacity(recording.Events.Count + LinesRoom);
+        world.SceneLoaded += _ => World.Room(recording.Events, LinesRoom);
     }
 
     /// <summary>Lines a scene has room for when it loads: a stage's minutes of checks and busy keys.</summary>
