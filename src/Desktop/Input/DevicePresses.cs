@@ -110,13 +110,6 @@ internal sealed class DevicePresses : IDisposable
         }
     }
 
-    /// <summary>Noted by hand (tests), as SDL's window events are.</summary>
-    public void Expose()
-    {
-        lock (gate)
-            exposed = true;
-    }
-
     public void Clear()
     {
         lock (gate)

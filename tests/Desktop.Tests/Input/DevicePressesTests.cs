@@ -151,4 +151,25 @@ public sealed class DevicePressesTests
         keyboard.NextFrame();
         Assert.Null(keyboard.DeviceKeyPressed); // still held: no new press
     }
+
+    // SDL_WindowEvent: the event's kind is the byte at offset 12. The picture is asked for again when
+    // the window is shown, exposed, resized, maximized or restored; not when it moves or takes the focus.
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(3, true)]
+    [InlineData(5, true)]
+    [InlineData(6, true)]
+    [InlineData(8, true)]
+    [InlineData(9, true)]
+    [InlineData(4, false)]
+    [InlineData(7, false)]
+    [InlineData(12, false)]
+    [InlineData(13, false)]
+    public void AWindowEvent_AsksForThePictureAgain_OnlyWhenItsPixelsMayBeGone(int kind, bool exposes)
+    {
+        Feed(0x200, (12, kind, 1));
+
+        Assert.Equal(exposes, presses.TakeExposed());
+        Assert.False(presses.TakeExposed());
+    }
 }
