@@ -17,12 +17,15 @@ public sealed class SteadySessionTests : IDisposable
     // A player who walks both ways, hops a row up, drops back and keeps firing, on a stage at
     // level 19 that goes on (its lives put back), through the real loop as the headless game runs
     // it. Headless, the adverts are out of reach and count their time in frames, so none comes
-    // from the wall clock; their first retry is at 25 s, after the frames measured. Counted on this
-    // thread, once a stage has settled a frame allocates nothing but where a life ends or begins.
+    // from the wall clock, and the banner's load is tried again at 25 s, among the frames measured.
+    // Counted on this thread, once a stage has settled a frame allocates nothing but where a life
+    // ends or begins.
+    private const int Frames = 1600;
+
     [Fact]
     public void AWalkingHoppingShootingPlayer_OnABusyStage_AllocatesNothingAFrame_ButAsALifeEndsOrBegins()
     {
-        var options = CommandLine.Parse(["--headless", "--data-dir", folder, "--scene", "1", "--seed", "3", "--input", Walk(1200)]);
+        var options = CommandLine.Parse(["--headless", "--data-dir", folder, "--scene", "1", "--seed", "3", "--input", Walk(Frames)]);
         var host = GameServices.Host(options, new SilentAudioDevice(), new RecordingUrlOpener(), headless: true, new ListLog());
         using var session = new GameSession(options, KingOmboGame.CreateWorld, host, Stream.Null);
         session.Update();
@@ -30,7 +33,7 @@ public sealed class SteadySessionTests : IDisposable
         LevelQuotas.Apply(19);
         var world = session.World;
         var (allocating, lifeTurns, walked) = (new List<long>(), new List<long>(), 0);
-        for (var frame = 2; frame <= 1200; frame++)
+        for (var frame = 2; frame <= Frames; frame++)
         {
             var life = LifeState();
             var x = PlayerController.instance!.Entity.Position.X;

@@ -47,6 +47,24 @@ public sealed class AdsManager : Component
 
     private bool DevEditor => World.Services.Device.IsDevEditor;
 
+    // The handlers as delegates made once: a load tried again must not make them anew.
+    private readonly EventHandler bannerLoadedHandler;
+    private readonly EventHandler<AdFailedEventArgs> bannerFailedHandler;
+    private readonly EventHandler interstitialLoadedHandler;
+    private readonly EventHandler<AdFailedEventArgs> interstitialFailedHandler;
+    private readonly EventHandler interstitialOpenedHandler;
+    private readonly EventHandler interstitialClosedHandler;
+
+    public AdsManager()
+    {
+        bannerLoadedHandler = HandleBannerLoaded;
+        bannerFailedHandler = HandleBannerFailedToLoad;
+        interstitialLoadedHandler = HandleInterstitialLoaded;
+        interstitialFailedHandler = HandleInterstitialFailedToLoad;
+        interstitialOpenedHandler = HandleInterstitialOpened;
+        interstitialClosedHandler = HandleInterstitialClosed;
+    }
+
     protected override void OnCreate()
     {
         Entity.SurvivesSceneLoad = true;
@@ -170,13 +188,18 @@ public sealed class AdsManager : Component
     {
         if (service is null)
             return;
-        bannerView?.Destroy();
+        // A banner that failed to load loads again, as the service allows: none is made anew in play.
+        if (bannerView is { IsDestroyed: false } kept)
+        {
+            kept.LoadAd(CreateAdRequest());
+            return;
+        }
         var banner = service.CreateBanner(bannerId, AdSize.FullWidthAdaptive, AdPosition.Top);
         // In the editor the banner keeps its place (the display makes room for it) but stays blank.
         if (DevEditor)
             banner.Hide();
-        banner.Loaded += HandleBannerLoaded;
-        banner.FailedToLoad += HandleBannerFailedToLoad;
+        banner.Loaded += bannerLoadedHandler;
+        banner.FailedToLoad += bannerFailedHandler;
         bannerView = banner;
         banner.LoadAd(CreateAdRequest());
     }
@@ -185,12 +208,16 @@ public sealed class AdsManager : Component
     {
         if (service is null)
             return;
-        interstitial?.Destroy();
+        if (interstitial is { IsDestroyed: false } kept)
+        {
+            kept.LoadAd(CreateAdRequest());
+            return;
+        }
         var ad = service.CreateInterstitial(interstitialId);
-        ad.Loaded += HandleInterstitialLoaded;
-        ad.FailedToLoad += HandleInterstitialFailedToLoad;
-        ad.Opening += HandleInterstitialOpened;
-        ad.Closed += HandleInterstitialClosed;
+        ad.Loaded += interstitialLoadedHandler;
+        ad.FailedToLoad += interstitialFailedHandler;
+        ad.Opening += interstitialOpenedHandler;
+        ad.Closed += interstitialClosedHandler;
         interstitial = ad;
         ad.LoadAd(CreateAdRequest());
     }

@@ -17,13 +17,17 @@ internal sealed class AdEventQueue : IDisposable
     private readonly FrameTime? frames;
     private readonly ILog? log;
     private readonly object gate = new();
-    private readonly List<Item> items = [];
+    private readonly List<Item> items = new(ItemsRoom);
     private Thread? worker;
     private bool delivering;
     private bool disposed;
     private long nextId;
 
-    private readonly record struct Item(long Due, long Id, string Name, Action Action);
+    // Every kind's load, and a card's events, waiting at once.
+    private const int ItemsRoom = 8;
+
+    /// <summary>An event: its action, or the end of a load (<see cref="Load"/>, its generation and error) for <see cref="LoadDone"/>.</summary>
+    private readonly record struct Item(long Due, long Id, string Name, Action? Action, AdHandle? Load = null, int Generation = 0, AdFailedEventArgs? Error = null);
 
     public AdEventQueue(TimeProvider time, ILog? log)
     {
@@ -56,15 +60,27 @@ internal sealed class AdEventQueue : IDisposable
 
     public double SecondsSince(long timestamp) => time.GetElapsedTime(timestamp).TotalSeconds;
 
+    /// <summary>
+    /// Ends a load: the handle, the generation the load was asked for in, and the error, or null
+    /// for a fill. The service's, set once, so that a load's event carries its values and makes nothing.
+    /// </summary>
+    public Action<AdHandle, int, AdFailedEventArgs?>? LoadDone { get; set; }
+
     /// <summary>Queues an event; returns its id for <see cref="Cancel"/>.</summary>
-    public long Schedule(double delaySeconds, string name, Action action)
+    public long Schedule(double delaySeconds, string name, Action action) => Enqueue(delaySeconds, new Item(0, 0, name, action));
+
+    /// <summary>Queues the end of a load, for <see cref="LoadDone"/>.</summary>
+    public long ScheduleLoad(double delaySeconds, string name, AdHandle ad, int generation, AdFailedEventArgs? error) =>
+        Enqueue(delaySeconds, new Item(0, 0, name, null, ad, generation, error));
+
+    private long Enqueue(double delaySeconds, Item item)
     {
         lock (gate)
         {
             if (disposed)
                 return 0;
             var id = ++nextId;
-            items.Add(new Item(After(delaySeconds), id, name, action));
+            items.Add(item with { Due = After(delaySeconds), Id = id });
             if (frames is not null)
                 return id;
             if (worker is null)
@@ -150,7 +166,10 @@ internal sealed class AdEventQueue : IDisposable
     {
         try
         {
-            item.Action();
+            if (item.Load is { } ad)
+                LoadDone?.Invoke(ad, item.Generation, item.Error);
+            else
+                item.Action!();
         }
         catch (Exception ex)
         {

@@ -46,5 +46,5 @@ public abstract class AdHandle
 
     internal void RaiseLoaded() => Loaded?.Invoke(this, EventArgs.Empty);
 
-    internal void RaiseFailed(string message) => FailedToLoad?.Invoke(this, new AdFailedEventArgs(message));
+    internal void RaiseFailed(AdFailedEventArgs why) => FailedToLoad?.Invoke(this, why);
 }

@@ -51,6 +51,7 @@ public sealed class HouseAdService : IDisposable
         this.reachable = reachable;
         this.queue = queue;
         queue.Delivered = name => Delivered?.Invoke(name);
+        queue.LoadDone = Complete;
         RewardedVideo = new RewardedVideoAd(this);
     }
 
@@ -106,7 +107,10 @@ public sealed class HouseAdService : IDisposable
         }
     }
 
-    public AdRequest CreateRequest() => new();
+    /// <summary>A request to load with; the house service serves every request alike, so one does for all.</summary>
+    public AdRequest CreateRequest() => Request;
+
+    private static readonly AdRequest Request = new();
 
     public BannerView CreateBanner(string unitId, AdSize size, AdPosition position)
     {
@@ -189,12 +193,11 @@ public sealed class HouseAdService : IDisposable
                 return;
             var generation = ++ad.Generation;
             ad.IsReady = false;
-            var error = appId is null ? "the service is not initialised"
-                : !reachable ? "the advertising service cannot be reached"
-                : fillDraw.Range(0, FillSteps) >= settings.Fill * FillSteps ? "no fill"
+            var error = appId is null ? NotInitialised
+                : !reachable ? Unreachable
+                : fillDraw.Range(0, FillSteps) >= settings.Fill * FillSteps ? NoFill
                 : null;
-            queue.Schedule(settings.LoadDelaySeconds, EventName(ad, error is null ? "loaded" : "failed"),
-                () => Complete(ad, generation, error));
+            queue.ScheduleLoad(settings.LoadDelaySeconds, EventName(ad, error is null ? "loaded" : "failed"), ad, generation, error);
         }
     }
 
@@ -237,14 +240,26 @@ public sealed class HouseAdService : IDisposable
         }
     }
 
-    private static string EventName(AdHandle ad, string what) => ad.Kind switch
-    {
-        AdKind.Banner => "banner-" + what,
-        AdKind.Interstitial => "interstitial-" + what,
-        _ => "rewardedvideo-" + what,
-    };
+    private static string EventName(AdHandle ad, string what) => EventNames[(ad.Kind, what)];
 
-    private void Complete(AdHandle ad, int generation, string? error)
+    // Made once: an event's name is asked for in the frames of play.
+    private static readonly Dictionary<(AdKind, string), string> EventNames = Names();
+
+    private static Dictionary<(AdKind, string), string> Names()
+    {
+        var names = new Dictionary<(AdKind, string), string>();
+        foreach (var (kind, prefix) in (ReadOnlySpan<(AdKind, string)>)[(AdKind.Banner, "banner-"), (AdKind.Interstitial, "interstitial-"), (AdKind.RewardedVideo, "rewardedvideo-")])
+            foreach (var what in (ReadOnlySpan<string>)["loaded", "failed", "opening", "closed", "rewarded"])
+                names[(kind, what)] = prefix + what;
+        return names;
+    }
+
+    // The reasons a load fails, made once: a failed load is tried again in the frames of play.
+    private static readonly AdFailedEventArgs NotInitialised = new("the service is not initialised");
+    private static readonly AdFailedEventArgs Unreachable = new("the advertising service cannot be reached");
+    private static readonly AdFailedEventArgs NoFill = new("no fill");
+
+    private void Complete(AdHandle ad, int generation, AdFailedEventArgs? error)
     {
         lock (Gate)
         {
