@@ -10,7 +10,7 @@ namespace KingOmbo.Desktop.Replays;
 /// file renamed over the old one, through the data folder's storage, so a folder that cannot be
 /// written is told once. A damaged file is logged, kept beside and passed over (<see cref="StoredFile"/>). Nothing the player
 /// had is lost: a run made by another build of the game is never removed, and before a new run
-/// takes its name it is kept beside under its build's name, as a damaged file is under NAME.damaged.
+/// takes its name it is kept beside under its build's name, as a damaged file is under NAME.YYYYMMDD-HHMMSS.damaged.
 /// </summary>
 internal sealed class ReplayStore(FileStorage storage, ILog log, TimeProvider? time = null)
 {
@@ -18,7 +18,6 @@ internal sealed class ReplayStore(FileStorage storage, ILog log, TimeProvider? t
     public const string Last = "last.rpl";
     public const string Best = "best.rpl";
     public const string Suspended = "suspended.rpl";
-    public const string DamagedSuffix = ".damaged";
 
     public string Folder { get; } = Path.Combine(storage.DataPath, FolderName);
 
@@ -123,10 +122,11 @@ internal sealed class ReplayStore(FileStorage storage, ILog log, TimeProvider? t
             aside = Unused($"{Path.GetFileNameWithoutExtension(name)}-{FileNamePart(build)}.rpl");
             what = $"a run of version {build}";
         }
-        catch (RecordingDamagedException e)
+        catch (RecordingDamagedException)
         {
-            aside = Unused(name + DamagedSuffix);
-            what = $"damaged ({e.Message})";
+            // Told of and kept beside by the stored files' boundary, stamped as every damaged copy is.
+            Read(name);
+            return Exists(name) ? Kept.Stuck : Kept.Aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

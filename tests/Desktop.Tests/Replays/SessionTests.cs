@@ -260,7 +260,7 @@ public sealed class SessionTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, "best.rpl.damaged")]
+    [InlineData(false, "best.rpl.*.damaged")]
     [InlineData(true, "best-0.0.9.rpl")]
     public void WhatANewBestRunReplaces_IsKeptBeside(bool otherVersion, string aside)
     {
@@ -273,7 +273,8 @@ public sealed class SessionTests : IDisposable
         using (var run = Session(["--scene", "1", "--input", "255:Z+"]))
             Updates(run, 300);
 
-        Assert.Equal(old, File.ReadAllBytes(Kept(aside)));
+        // A damaged one is stamped as every damaged copy is.
+        Assert.Equal(old, File.ReadAllBytes(Assert.Single(Directory.GetFiles(Path.Combine(folder, ReplayStore.FolderName), aside))));
         Assert.Equal(File.ReadAllBytes(Kept(ReplayStore.Last)), File.ReadAllBytes(Kept(ReplayStore.Best)));
     }
 
