@@ -1,8 +1,6 @@
 using KingOmbo.Desktop.Replays;
 using KingOmbo.Game.Content;
 using KingOmbo.Desktop.Effects;
-using KingOmbo.Game.Insects;
-using KingOmbo.Game.State;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Input;
 using KingOmbo.Platform.Interface;
@@ -13,21 +11,21 @@ namespace KingOmbo.Desktop;
 
 /// <summary>
 /// The game as the command line asked for it, shared by the headless and the window hosts: the
-/// worlds one after the other (each visit to the title, each run watched or continued is a world
-/// of its own, so that it starts as a fresh process would), the scripted input, the recordings
-/// and their files, the trace, and the frame budget.
+/// frames of the worlds <see cref="SessionWorlds"/> makes, one after the other (each visit to
+/// the title, each run watched or continued is a world of its own), the scripted input, the
+/// files of a run that ends, the trace, and the frame budget.
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
     public const int AttractIdleFrames = 20 * Clock.FramesPerSecond;
-    public const float AttractVolume = 0.3f;
+    public const float AttractVolume = SessionWorlds.AttractVolume;
 
     /// <summary>Frames stepped per update of a watched run while its recorded advert was up.</summary>
     public const int AdvertSpeed = 8;
 
     private readonly Options options;
-    private readonly Func<PlatformServices, World> createWorld;
     private readonly HostParts host;
+    private readonly SessionWorlds worlds;
     private readonly InputScript input;
     private readonly TraceWriter? trace;
     private readonly int traceEvery;
@@ -35,17 +33,12 @@ internal sealed class GameSession : IDisposable
     private Action? loadLater;
     private Task? loadingLater;
     private readonly TextWriter error;
-    private readonly bool window;
-    private readonly RunFiles files;
-    private readonly SeededRandom seeds;
     private readonly Action liveInput;
     private readonly Action<Button, bool> act;
     private readonly Action<bool> setFocus;
     private readonly Stint firstWorld;
     private Stint stint;
-    private int screenHeight = RecordingHeader.DefaultScreenHeight;
     private bool focused = true;
-    private int pauseTap;
     private bool pressed;
     private bool finished;
     private bool closed;
@@ -58,16 +51,12 @@ internal sealed class GameSession : IDisposable
         Task? loading = null, TextWriter? error = null, bool window = false, Recording? replay = null, Action? loadLater = null)
     {
         this.options = options;
-        this.createWorld = createWorld;
         this.host = host;
         this.loading = loading;
         this.loadLater = loadLater;
         this.error = error ?? TextWriter.Null;
-        this.window = window;
         input = options.Input;
-        files = new RunFiles(host.Replays);
-        // Later worlds' seeds follow from the first's, so a scripted session runs the same every time.
-        seeds = new SeededRandom(options.Seed);
+        worlds = new SessionWorlds(options, createWorld, host, window);
         liveInput = ApplyLiveInput;
         act = Act;
         setFocus = SetFocus;
@@ -78,7 +67,7 @@ internal sealed class GameSession : IDisposable
             trace = new TraceWriter(traceOutput);
             traceEvery = every;
         }
-        stint = firstWorld = replay is null ? Live(options.Scene, options.Seed, null) : Replay(replay, StintKind.Replay);
+        stint = firstWorld = replay is null ? worlds.Live(options.Scene, options.Seed, null) : worlds.Replay(replay, StintKind.Replay);
     }
 
     /// <summary>The world shown.</summary>
@@ -114,7 +103,7 @@ internal sealed class GameSession : IDisposable
     public int ExitCode { get; private set; } = App.Success;
 
     /// <summary>The first scene asked for does not exist (logged).</summary>
-    public bool BadScene { get; private set; }
+    public bool BadScene => worlds.BadScene;
 
     /// <summary>Frames of an idle title before the best run plays to it; null for never.</summary>
     public int? AttractAfter { get; init; }
@@ -181,7 +170,7 @@ internal sealed class GameSession : IDisposable
     /// <summary>The drawn screen's height, which a live world's camera takes from the host.</summary>
     public void SetScreenHeight(int height)
     {
-        screenHeight = height;
+        worlds.ScreenHeight = height;
         if (stint.Kind == StintKind.Live)
             World.Services.Device.ScreenHeight = height;
     }
@@ -208,7 +197,7 @@ internal sealed class GameSession : IDisposable
             EndLive(stint.EndReason ?? (keepRun && cut ? "closed" : "stopped"), keepRun && cut);
         }
         else
-            Shut(stint);
+            SessionWorlds.Shut(stint);
         host.Preferences.Flush();
         trace?.Dispose();
     }
@@ -252,8 +241,8 @@ internal sealed class GameSession : IDisposable
             NoteInput();
         World.Services.Device.Focused = focused;
         // A continued run comes back paused: Escape for one frame, as the player would press it.
-        if (pauseTap > 0)
-            World.Services.Keyboard.Set(Key.Escape, pauseTap-- == 2);
+        if (stint.PauseTaps > 0)
+            World.Services.Keyboard.Set(Key.Escape, stint.PauseTaps-- == 2);
     }
 
     private void Next()
@@ -265,7 +254,7 @@ internal sealed class GameSession : IDisposable
             if (stint.EndReason is { } reason)
             {
                 EndLive(reason, keepRun: false);
-                stint = FreshTitle();
+                stint = worlds.FreshTitle();
             }
             else if (stint.World.Services.Runs.Take() is not RunRequest.None and var request)
             {
@@ -274,10 +263,10 @@ internal sealed class GameSession : IDisposable
             else if (AttractAfter is { } idle && stint.IdleFrames >= idle)
             {
                 stint.IdleFrames = 0;
-                if (Best() is not { } best)
+                if (worlds.Best() is not { } best)
                     return;
                 EndLive("left", keepRun: false);
-                stint = Replay(best, StintKind.Attract);
+                stint = worlds.Replay(best, StintKind.Attract);
             }
             return;
         }
@@ -304,170 +293,31 @@ internal sealed class GameSession : IDisposable
             finished = true;
             return;
         }
-        Shut(stint);
-        stint = FreshTitle();
+        SessionWorlds.Shut(stint);
+        stint = worlds.FreshTitle();
     }
 
     private void Handle(RunRequest request)
     {
         switch (request)
         {
-            case RunRequest.Watch when (host.Replays.ReadPlayable(ReplayStore.Best) ?? host.Replays.ReadPlayable(ReplayStore.Last) ?? Demo()) is { } run:
+            case RunRequest.Watch when worlds.Watched() is { } run:
                 EndLive("left", keepRun: false);
-                stint = Replay(run, StintKind.Watch);
+                stint = worlds.Replay(run, StintKind.Watch);
                 break;
             case RunRequest.Daily:
                 EndLive("left", keepRun: false);
                 var day = DailySeed.Today(host.Time);
-                stint = Live(Game.Interface.PlayButton.FirstStage, DailySeed.For(day), day);
+                stint = worlds.Live(Game.Interface.PlayButton.FirstStage, DailySeed.For(day), day);
                 break;
             case RunRequest.Continue when host.Replays.ReadPlayable(ReplayStore.Suspended) is { } kept:
                 EndLive("left", keepRun: false);
-                stint = Continue(kept);
+                stint = worlds.Continue(kept);
                 break;
             default:
                 host.Log.Write($"replays: nothing to {request.ToString().ToLowerInvariant()}");
                 break;
         }
-    }
-
-    /// <summary>The best run, or the demo shipped in the program while there is none.</summary>
-    private Recording? Best() => host.Replays.ReadPlayable(ReplayStore.Best) ?? Demo();
-
-    private Recording? Demo()
-    {
-        var demo = DemoRun.Load();
-        if (GameBuild.Refusal(demo.Header) is not { } why)
-            return demo;
-        host.Log.Write($"replays: the demo run cannot be played: {why}");
-        return null;
-    }
-
-    private Stint FreshTitle() => Live(SceneIds.Title, seeds.RangeInclusive(int.MinValue, int.MaxValue), null);
-
-    private Stint Live(int scene, int seed, DateOnly? daily)
-    {
-        var (offered, otherBuild) = TitleOffers();
-        var services = GameServices.Live(host, options, seed, screenHeight, offered, otherBuild);
-        var world = createWorld(services);
-        var header = GameServices.Header(services, seed, scene, daily, options.Calm);
-        KeepCalm(world, options.Calm);
-        var s = new Stint(StintKind.Live, world, header);
-        s.Effects.Enabled = options.Effects;
-        s.Loop.Recorder = new Recorder(world, new Recording(header), StateChecksum.Of);
-        Follow(s);
-        if (!world.HasScene(scene))
-        {
-            host.Log.Write($"--scene: there is no scene {scene}");
-            BadScene = true;
-        }
-        world.LoadScene(scene);
-        return s;
-    }
-
-    private Stint Replay(Recording recording, StintKind kind)
-    {
-        var services = GameServices.Replay(host, recording.Header, kind == StintKind.Attract ? AttractVolume : 1);
-        var world = createWorld(services);
-        KeepCalm(world, recording.Header.Calm);
-        var s = new Stint(kind, world, recording.Header)
-        {
-            Controls = window ? new WatchControls(kind == StintKind.Attract) : null,
-        };
-        s.Effects.Enabled = options.Effects;
-        s.Loop.Replayer = new Replayer(world, recording, StateChecksum.Of);
-        Follow(s);
-        world.LoadScene(recording.Header.Scene);
-        // Watching starts with the run: the title before it is played through at once, unheard.
-        if (kind != StintKind.Replay && recording.RunStart is { } start && services.Audio is Audio.WorldAudio audio)
-        {
-            audio.Silent = true;
-            while (world.Clock.Frame < start - 1 && !s.Loop.Replayer.Finished)
-                StepUnseen(s);
-            audio.Silent = false;
-        }
-        return s;
-    }
-
-    /// <summary>The kept run, re-simulated to where it stopped, then live again from there and paused.</summary>
-    private Stint Continue(Recording kept)
-    {
-        var (services, outside, audio) = GameServices.Continued(host, kept.Header);
-        var world = createWorld(services);
-        KeepCalm(world, kept.Header.Calm);
-        var s = new Stint(StintKind.Live, world, kept.Header) { Continued = true };
-        s.Effects.Enabled = options.Effects;
-        using (var replayer = new Replayer(world, kept, StateChecksum.Of))
-        {
-            s.Loop.Replayer = replayer;
-            Follow(s);
-            world.LoadScene(kept.Header.Scene);
-            while (!replayer.Finished)
-                StepUnseen(s);
-            s.Loop.Replayer = null;
-            if (replayer.DivergedAt is { } frame)
-            {
-                host.Log.Write($"replays: the kept run diverged at frame {frame} ({replayer.Why}) and cannot be continued");
-                Shut(s);
-                files.Discard();
-                return FreshTitle();
-            }
-        }
-        outside.GoLive(GameServices.Real(host));
-        audio.Silent = false;
-        kept.End = null;
-        s.Loop.Recorder = new Recorder(world, kept, StateChecksum.Of);
-        // Taken down as changes, should they differ from the kept run's.
-        services.Device.ScreenHeight = screenHeight;
-        services.Settings = host.Settings;
-        pauseTap = 2;
-        return s;
-    }
-
-    /// <summary>A calm world's stages come without their spawners (--calm), and so does its replay.</summary>
-    private static void KeepCalm(World world, bool calm)
-    {
-        if (calm)
-            world.SceneLoaded += _ => Spawners.RemoveAll(world);
-    }
-
-    /// <summary>A frame stepped before anyone sees it: the title before a watched run, a kept run re-simulated.</summary>
-    private static void StepUnseen(Stint s)
-    {
-        s.Loop.Step();
-        s.Stepped();
-    }
-
-    private void Follow(Stint s)
-    {
-        s.World.SceneLoaded += number =>
-        {
-            s.World.Services.Preferences.Flush();
-            // A continued run was marked when it was first played; its re-simulation records nothing.
-            if (s.Loaded(number) && s.Kind == StintKind.Live && !s.Continued)
-            {
-                s.Loop.Recorder!.MarkRun();
-                files.Discard();
-            }
-        };
-    }
-
-    /// <summary>
-    /// Whether the title offers to continue the kept run, and which other build made a kept run
-    /// this one cannot continue or watch: such a run is told of and left as it is, a damaged one kept beside.
-    /// </summary>
-    private (bool Offered, string? OtherBuild) TitleOffers()
-    {
-        var store = host.Replays;
-        string? other = null;
-        if (store.Exists(ReplayStore.Suspended))
-        {
-            if (store.Peek(ReplayStore.Suspended) is not { } kept)
-                files.Discard();
-            else if ((other = ReplayStore.OtherBuild(kept)) is null)
-                return (true, store.OtherBuildOf(ReplayStore.Best));
-        }
-        return (false, other ?? store.OtherBuildOf(ReplayStore.Best));
     }
 
     private void EndLive(string reason, bool keepRun)
@@ -476,10 +326,10 @@ internal sealed class GameSession : IDisposable
         var recorder = s.Loop.Recorder!;
         recorder.Finish(reason, s.BestScore);
         if (s.RunStarted)
-            files.Keep(s, recorder.Recording, keepRun);
+            worlds.Files.Keep(s, recorder.Recording, keepRun);
         if (s == firstWorld && options.Record is { } path)
             WriteRecord(path, recorder.Recording);
-        Shut(s);
+        SessionWorlds.Shut(s);
     }
 
     private void WriteRecord(string path, Recording recording)
@@ -493,12 +343,5 @@ internal sealed class GameSession : IDisposable
             error.WriteLine($"--record: cannot write {path}: {e.Message}");
             ExitCode = App.Failure;
         }
-    }
-
-    private static void Shut(Stint s)
-    {
-        s.Loop.Replayer?.Dispose();
-        s.World.Close();
-        s.World.Services.Ads.Dispose();
     }
 }

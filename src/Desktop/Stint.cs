@@ -49,6 +49,9 @@ internal sealed class Stint(StintKind kind, World world, RecordingHeader header)
     /// <summary>A run kept when the window closed, re-simulated and going on.</summary>
     public bool Continued { get; init; }
 
+    /// <summary>Frames still to come of the Escape tap that pauses a continued run as it comes back (2, then 1).</summary>
+    public int PauseTaps { get; set; }
+
     public bool RunStarted { get; private set; }
 
     /// <summary>The best score the run has reached.</summary>
