@@ -1,5 +1,6 @@
 using KingOmbo.Desktop.Replays;
 using KingOmbo.Game.Content;
+using KingOmbo.Game.State;
 using KingOmbo.Desktop.Effects;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Input;
@@ -38,6 +39,8 @@ internal sealed class GameSession : IDisposable
     private readonly Action<bool> setFocus;
     private readonly Stint firstWorld;
     private Stint stint;
+    private WatchedRun? watch;
+    private float stepCredit;
     private bool focused = true;
     private bool pressed;
     private bool finished;
@@ -64,10 +67,17 @@ internal sealed class GameSession : IDisposable
         Timing = options.Timing ? new Window.FrameTiming() : null;
         if (options.TraceEvery is { } every)
         {
-            trace = new TraceWriter(traceOutput);
+            trace = new TraceWriter(traceOutput, [new WatchTrace(() => watch)]);
             traceEvery = every;
         }
-        stint = firstWorld = replay is null ? worlds.Live(options.Scene, options.Seed, null) : worlds.Replay(replay, StintKind.Replay);
+        if (replay is null)
+            stint = firstWorld = worlds.Live(options.Scene, options.Seed, null);
+        else
+        {
+            stint = firstWorld = Watch(replay, StintKind.Replay, Path.GetFileName(options.Replay ?? ReplayStore.Last), options.From);
+            // The command line's frames are the recording's, from wherever watching starts.
+            Frame = World.Clock.Frame;
+        }
     }
 
     /// <summary>The world shown.</summary>
@@ -94,6 +104,9 @@ internal sealed class GameSession : IDisposable
     /// <summary>A recorded run is being played, not the player's own: the adverts are not drawn.</summary>
     public bool Watching => stint.IsReplay;
 
+    /// <summary>The run watched, with its seeking and checkpoints; null while none is.</summary>
+    public WatchedRun? Watched => watch;
+
     /// <summary>Frames stepped so far, over every world.</summary>
     public long Frame { get; private set; }
 
@@ -117,12 +130,80 @@ internal sealed class GameSession : IDisposable
         if (Frame == 0)
             loading?.GetAwaiter().GetResult();
         ThrowIfLateReadingFailed();
+        TakeOverWhenAsked();
         var steps = Steps();
         for (var i = 0; i < steps && !Finished && !Over; i++)
+        {
             StepFrame();
-        stint.Controls?.Step();
+            TakeOverWhenAsked();
+        }
+        if (stint.Controls is { } controls)
+        {
+            controls.Step();
+            if (watch is not null)
+                Steer(watch, controls);
+        }
         Next();
         pressed = false;
+    }
+
+    /// <summary>Moves the run watched as its controls ask, and makes its checkpoints behind it.</summary>
+    public void Steer(WatchedRun run, WatchControls controls)
+    {
+        switch (controls.Take())
+        {
+            case { Kind: WatchAction.Seek, Frame: var frame }:
+                run.Seek(frame);
+                stint = run.Current;
+                break;
+            case { Kind: WatchAction.Again }:
+                run.Seek(run.First);
+                stint = run.Current;
+                break;
+            case { Kind: WatchAction.TakeOver } when stint.Loop.Replayer is { DivergedAt: null }:
+                TakeOver();
+                return;
+        }
+        if (stint.Kind == StintKind.Watch)
+            run.Build(WatchedRun.BuildFrames);
+        controls.Show(run, stint);
+    }
+
+    /// <summary>
+    /// PLAY FROM HERE: the run watched goes on from exactly this frame under the player's input, as
+    /// a new run recorded whole (the watched one's input up to here, then the player's), that names
+    /// where it came from and from here on reads and writes the player's own files.
+    /// </summary>
+    public void TakeOver()
+    {
+        if (watch is not { } run)
+            return;
+        var s = run.Release();
+        watch = null;
+        var frame = s.World.Clock.Frame;
+        s.Loop.Replayer!.Dispose();
+        s.Loop.Replayer = null;
+        var origin = new RecordingOrigin(run.Name, frame)
+        {
+            Preferences = host.Preferences.Snapshot(),
+            Files = GameServices.SavedFiles(host.Storage),
+        };
+        var header = s.Header with { Origin = origin };
+        var recording = new Recording(header, [.. run.Recording.Events.Where(e => e.Frame <= frame)]);
+        s.Outside!.GoLive(GameServices.Real(host));
+        Replays.TakeOver.Apply(s.World);
+        s.GoLive(header);
+        s.Loop.Recorder = new Recorder(s.World, recording, StateChecksum.Of);
+        s.World.Services.Device.ScreenHeight = worlds.ScreenHeight;
+        s.World.Services.Settings = host.Settings;
+        ((Audio.WorldAudio)s.World.Services.Audio).Scale = 1;
+        s.Controls = null;
+    }
+
+    private void TakeOverWhenAsked()
+    {
+        if (options.TakeOver is { } at && watch is not null && stint == firstWorld && World.Clock.Frame == at)
+            TakeOver();
     }
 
     /// <summary>
@@ -197,7 +278,10 @@ internal sealed class GameSession : IDisposable
             EndLive(stint.EndReason ?? (keepRun && cut ? "closed" : "stopped"), keepRun && cut);
         }
         else
-            SessionWorlds.Shut(stint);
+        {
+            watch?.Dispose();
+            watch = null;
+        }
         host.Preferences.Flush();
         trace?.Dispose();
     }
@@ -213,13 +297,20 @@ internal sealed class GameSession : IDisposable
             return 1;
         if (controls.Paused)
             return 0;
-        return World.Services.Ads.Card is not null ? AdvertSpeed : controls.Speed;
+        if (World.Services.Ads.Card is not null)
+            return AdvertSpeed;
+        // Slower than x1, a frame comes every few updates.
+        stepCredit += controls.Speed;
+        var steps = (int)stepCredit;
+        stepCredit -= steps;
+        return steps;
     }
 
     private void StepFrame()
     {
         Frame++;
         var s = stint;
+        s.Stepping();
         s.Loop.Step(s.Kind == StintKind.Live ? liveInput : null);
         s.Stepped();
         s.Effects.Step();
@@ -266,13 +357,14 @@ internal sealed class GameSession : IDisposable
                 if (worlds.Best() is not { } best)
                     return;
                 EndLive("left", keepRun: false);
-                stint = worlds.Replay(best, StintKind.Attract);
+                stint = Watch(best, StintKind.Attract, ReplayStore.Best, null);
             }
             return;
         }
         var replayer = stint.Loop.Replayer!;
-        var toTitle = stint.Controls?.WantsTitle == true || (stint.Kind == StintKind.Attract && pressed);
-        if (replayer.DivergedAt is { } frame)
+        var controls = stint.Controls;
+        var toTitle = controls?.WantsTitle == true || (stint.Kind == StintKind.Attract && pressed);
+        if (replayer.DivergedAt is { } frame && !toTitle)
         {
             if (stint.Kind == StintKind.Replay)
             {
@@ -281,7 +373,10 @@ internal sealed class GameSession : IDisposable
                 finished = true;
                 return;
             }
-            host.Log.Write($"replays: the run watched diverged at frame {frame} ({replayer.Why}); back to the title");
+            host.Log.Write($"replays: the run watched diverged at frame {frame} ({replayer.Why})");
+            // On the watch screen it says so, with the frame, until the player leaves.
+            if (controls is not null && stint.Kind == StintKind.Watch)
+                return;
         }
         else if (!replayer.Finished && !toTitle)
         {
@@ -293,22 +388,37 @@ internal sealed class GameSession : IDisposable
             finished = true;
             return;
         }
-        SessionWorlds.Shut(stint);
+        else if (controls is not null && stint.Kind == StintKind.Watch && !toTitle)
+        {
+            // The end card waits for WATCH AGAIN or BACK.
+            return;
+        }
+        watch?.Dispose();
+        watch = null;
         stint = worlds.FreshTitle();
+    }
+
+    private Stint Watch(Recording recording, StintKind kind, string name, long? from)
+    {
+        var first = from is { } f ? Math.Max(0, f - 1) : (kind != StintKind.Replay && recording.RunStart is { } start ? start - 1 : 0);
+        watch = new WatchedRun(recording, name, () => worlds.Replayed(recording, kind), first);
+        watch.Current.Controls = worlds.Controls(kind);
+        stepCredit = 0;
+        return watch.Current;
     }
 
     private void Handle(RunRequest request)
     {
         switch (request)
         {
-            case RunRequest.Watch when worlds.Watched() is { } run:
+            case RunRequest.Watch when worlds.Watched() is var (run, name):
                 EndLive("left", keepRun: false);
-                stint = worlds.Replay(run, StintKind.Watch);
+                stint = Watch(run, StintKind.Watch, name, null);
                 break;
             case RunRequest.Daily:
                 EndLive("left", keepRun: false);
                 var day = DailySeed.Today(host.Time);
-                stint = worlds.Live(Game.Interface.PlayButton.FirstStage, DailySeed.For(day), day);
+                stint = worlds.Live(ScoreManager.SceneOf(options.Level), DailySeed.For(day), day);
                 break;
             case RunRequest.Continue when host.Replays.ReadPlayable(ReplayStore.Suspended) is { } kept:
                 EndLive("left", keepRun: false);

@@ -65,29 +65,19 @@ internal sealed class SessionWorlds
         return s;
     }
 
-    /// <summary>A recording played from its first frame; watched from the title, its title before the run is played through at once, unheard.</summary>
-    public Stint Replay(Recording recording, StintKind kind)
+    /// <summary>
+    /// A world that replays <paramref name="recording"/> from its first frame, not yet stepped:
+    /// nothing it does is saved or opened, its outside being the recording's copies until the
+    /// player takes it over (<see cref="Stint.Outside"/>).
+    /// </summary>
+    public Stint Replayed(Recording recording, StintKind kind)
     {
-        var s = Replayed(recording, kind);
-        if (kind != StintKind.Replay && recording.RunStart is { } start && s.World.Services.Audio is Audio.WorldAudio audio)
-        {
-            audio.Silent = true;
-            while (s.World.Clock.Frame < start - 1 && !s.Loop.Replayer!.Finished)
-                StepUnseen(s);
-            audio.Silent = false;
-        }
-        return s;
-    }
-
-    private Stint Replayed(Recording recording, StintKind kind)
-    {
-        var services = GameServices.Replay(host, recording.Header, kind == StintKind.Attract ? AttractVolume : 1);
+        var (services, outside, audio) = GameServices.Continued(host, recording.Header);
+        audio.Silent = false;
+        audio.Scale = GameServices.Loudness(host, kind == StintKind.Attract ? AttractVolume : 1);
         var world = createWorld(services);
         KeepCalm(world, recording.Header.Calm);
-        var s = new Stint(kind, world, recording.Header)
-        {
-            Controls = window ? new WatchControls(kind == StintKind.Attract) : null,
-        };
+        var s = new Stint(kind, world, recording.Header) { Outside = outside };
         s.Effects.Enabled = options.Effects;
         s.Loop.Replayer = new Replayer(world, recording, StateChecksum.Of);
         Follow(s);
@@ -95,13 +85,16 @@ internal sealed class SessionWorlds
         return s;
     }
 
+    /// <summary>The watching controls over a replay in the window; null headless.</summary>
+    public WatchControls? Controls(StintKind kind) => window ? new WatchControls(kind == StintKind.Attract) : null;
+
     /// <summary>The kept run, re-simulated to where it stopped, then live again from there and paused.</summary>
     public Stint Continue(Recording kept)
     {
         var (services, outside, audio) = GameServices.Continued(host, kept.Header);
         var world = createWorld(services);
         KeepCalm(world, kept.Header.Calm);
-        var s = new Stint(StintKind.Live, world, kept.Header) { Continued = true };
+        var s = new Stint(StintKind.Live, world, kept.Header) { Continued = true, Outside = outside };
         s.Effects.Enabled = options.Effects;
         using (var replayer = new Replayer(world, kept, StateChecksum.Of))
         {
@@ -133,8 +126,11 @@ internal sealed class SessionWorlds
     /// <summary>The best run, or the demo shipped in the program while there is none.</summary>
     public Recording? Best() => host.Replays.ReadPlayable(ReplayStore.Best) ?? Demo();
 
-    /// <summary>What WATCH plays: the best run, else the last, else the demo.</summary>
-    public Recording? Watched() => host.Replays.ReadPlayable(ReplayStore.Best) ?? host.Replays.ReadPlayable(ReplayStore.Last) ?? Demo();
+    /// <summary>What WATCH plays, and its name: the best run, else the last, else the demo.</summary>
+    public (Recording, string)? Watched() =>
+        host.Replays.ReadPlayable(ReplayStore.Best) is { } best ? (best, ReplayStore.Best)
+        : host.Replays.ReadPlayable(ReplayStore.Last) is { } last ? (last, ReplayStore.Last)
+        : Demo() is { } demo ? (demo, DemoRun.ResourceName) : null;
 
     public Recording? Demo()
     {
@@ -148,6 +144,7 @@ internal sealed class SessionWorlds
     /// <summary>A frame stepped before anyone sees it: the title before a watched run, a kept run re-simulated.</summary>
     public static void StepUnseen(Stint s)
     {
+        s.Stepping();
         s.Loop.Step();
         s.Stepped();
     }

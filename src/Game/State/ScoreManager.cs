@@ -77,7 +77,7 @@ public sealed partial class ScoreManager : Component
         if (!isInstance)
             return;
         Entity.SurvivesSceneLoad = true;
-        numLevel = 1;
+        numLevel = World.Services.Device.StartLevel;
         lifeNum = StartLives;
         timeDown = StartTimeDownValue;
         topScore = TopScore.Read(World);
@@ -134,7 +134,7 @@ public sealed partial class ScoreManager : Component
         StageMessages.Hide(World.FindWithTag(Tags.GameOver));
         Rankings.RunEnded(World, score, numLevel);
         EndOldGame();
-        numLevel = 1;
+        numLevel = World.Services.Device.StartLevel;
         lifeNum = StartLives;
         score = StartScore;
         CatterPathJudge(numLevel);
@@ -183,19 +183,20 @@ public sealed partial class ScoreManager : Component
         }
     }
 
-    /// <summary>Loads the stage scene of the current level: remainder 0 plays scene 4, 1 scene 3, 2 scene 2.</summary>
+    /// <summary>Loads the stage scene of the current level.</summary>
     public void ChooseScenes()
     {
-        var scene = (numLevel % 3) switch
-        {
-            0 => 4,
-            1 => 3,
-            2 => 2,
-            _ => -1,
-        };
-        if (scene > 0)
-            World.LoadScene(scene);
+        if (numLevel > 1)
+            World.LoadScene(SceneOf(numLevel));
     }
+
+    /// <summary>The stage scene of a level: the first stage for level 1, then by the remainder of three: 0 plays scene 4, 1 scene 3, 2 scene 2.</summary>
+    public static int SceneOf(int level) => level <= 1 ? Content.SceneIds.FirstStage : (level % 3) switch
+    {
+        0 => 4,
+        1 => 3,
+        _ => 2,
+    };
 
     public void GotoMain() => World.LoadScene(TitleScene);
 

@@ -20,8 +20,12 @@ namespace KingOmbo.Platform.Replays;
 /// other-build 0.0.9         (a kept run another build made, which the title told of)
 /// daily 2025-06-01          (a daily run only)
 /// focuspause 0              (only when a focus loss does not pause)
+/// level 19                  (only when runs begin past level 1)
 /// pref TopScore 4200        (one line a preference)
 /// file data.dat BASE64      (one line a saved file)
+/// origin best.rpl 4200      (a run taken over from a watched one, after its frame 4200)
+/// origin-pref TopScore 900  (the player's preferences and files as they were then)
+/// origin-file data.dat BASE64
 /// </code>
 /// then the body, <c>FRAME:WHAT</c>, in frame order: <c>1:run</c>, <c>60:Z+</c>, <c>61:Z-</c>,
 /// <c>70:press:Play</c>, <c>71:release:Play</c>, <c>37:ad:banner-loaded</c>, <c>5:screen:1080</c>,
@@ -66,6 +70,8 @@ public static class RecordingFile
             Line(text, "speed", Number(h.GameSpeed));
         if (h.Calm)
             Line(text, "calm", "1");
+        if (h.StartLevel != 1)
+            Line(text, "level", Number(h.StartLevel));
         if (!h.PauseOnFocusLoss)
             Line(text, "focuspause", "0");
         if (h.OtherBuild is { } build)
@@ -76,6 +82,14 @@ public static class RecordingFile
             Line(text, "pref", $"{key} {Number(value)}");
         foreach (var (name, bytes) in h.Files.OrderBy(p => p.Key, StringComparer.Ordinal))
             Line(text, "file", $"{name} {Convert.ToBase64String(bytes)}");
+        if (h.Origin is { } origin)
+        {
+            Line(text, "origin", $"{origin.Name} {origin.Frame.ToString(CultureInfo.InvariantCulture)}");
+            foreach (var (key, value) in origin.Preferences.OrderBy(p => p.Key, StringComparer.Ordinal))
+                Line(text, "origin-pref", $"{key} {Number(value)}");
+            foreach (var (name, bytes) in origin.Files.OrderBy(p => p.Key, StringComparer.Ordinal))
+                Line(text, "origin-file", $"{name} {Convert.ToBase64String(bytes)}");
+        }
         foreach (var e in recording.Events)
             text.Append(e.Frame.ToString(CultureInfo.InvariantCulture)).Append(':').Append(Body(e)).Append('\n');
         if (recording.End is { } end)
@@ -171,10 +185,14 @@ public static class RecordingFile
             bool dev = false, ads = false, offered = false, calm = false, focusPause = true;
             var screen = RecordingHeader.DefaultScreenHeight;
             var speed = Settings.NormalSpeed;
+            var level = 1;
             DateOnly? daily = null;
             string? otherBuild = null;
             var preferences = new Dictionary<string, int>();
             var files = new Dictionary<string, byte[]>();
+            RecordingOrigin? origin = null;
+            var originPreferences = new Dictionary<string, int>();
+            var originFiles = new Dictionary<string, byte[]>();
             for (; at < count; at++)
             {
                 var line = Trim(lines[at]);
@@ -214,6 +232,9 @@ public static class RecordingFile
                     case "calm":
                         calm = Flag(value);
                         break;
+                    case "level":
+                        level = Int(value, 1);
+                        break;
                     case "focuspause":
                         focusPause = Flag(value);
                         break;
@@ -234,6 +255,20 @@ public static class RecordingFile
                         var (file, data) = Pair(value);
                         files[file] = Base64(data);
                         break;
+                    case "origin":
+                        var (from, after) = Pair(value);
+                        origin = from.Length <= MaxBuildLength && from.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '-' or '_')
+                            && long.TryParse(after, NumberStyles.None, CultureInfo.InvariantCulture, out var taken) && taken <= MaxFrame
+                            ? new RecordingOrigin(from, taken) : throw Damaged($"\"{Short(value)}\" is not a file name and a frame");
+                        break;
+                    case "origin-pref":
+                        var (originKey, originNumber) = Pair(value);
+                        originPreferences[originKey] = Int(originNumber);
+                        break;
+                    case "origin-file":
+                        var (originFile, originData) = Pair(value);
+                        originFiles[originFile] = Base64(originData);
+                        break;
                     default:
                         throw Damaged(line.StartsWith("end ", StringComparison.Ordinal) ? "the body is missing" : $"unknown line \"{Short(line)}\"");
                 }
@@ -250,11 +285,13 @@ public static class RecordingFile
                 ScreenHeight = screen,
                 GameSpeed = speed,
                 Calm = calm,
+                StartLevel = level,
                 PauseOnFocusLoss = focusPause,
                 OtherBuild = otherBuild,
                 Daily = daily,
                 Preferences = preferences,
                 Files = files,
+                Origin = origin is null ? null : origin with { Preferences = originPreferences, Files = originFiles },
             };
         }
 
