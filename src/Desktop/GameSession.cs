@@ -164,7 +164,7 @@ internal sealed class GameSession : IDisposable
                 TakeOver();
                 return;
         }
-        if (stint.Kind == StintKind.Watch)
+        if (stint.Kind != StintKind.Attract)
             run.Build(WatchedRun.BuildFrames);
         controls.Show(run, stint);
     }
@@ -400,8 +400,10 @@ internal sealed class GameSession : IDisposable
 
     private Stint Watch(Recording recording, StintKind kind, string name, long? from)
     {
-        var first = from is { } f ? Math.Max(0, f - 1) : (kind != StintKind.Replay && recording.RunStart is { } start ? start - 1 : 0);
-        watch = new WatchedRun(recording, name, () => worlds.Replayed(recording, kind), first);
+        // Watched from the title, the run starts at once: the title before it is played through unseen and unheard.
+        var first = kind != StintKind.Replay && recording.RunStart is { } start ? start - 1 : 0;
+        // --from F shows frame F first: the world stands at the frame before.
+        watch = new WatchedRun(recording, name, () => worlds.Replayed(recording, kind), first, from - 1);
         watch.Current.Controls = worlds.Controls(kind);
         stepCredit = 0;
         return watch.Current;

@@ -63,6 +63,9 @@ internal sealed class Stint(StintKind kind, World world, RecordingHeader header)
 
     public bool RunStarted { get; private set; }
 
+    /// <summary>The highest level the run has reached.</summary>
+    public int Level => level;
+
     /// <summary>The best score the run has reached.</summary>
     public int BestScore { get; private set; }
 
@@ -147,6 +150,6 @@ internal sealed class Stint(StintKind kind, World world, RecordingHeader header)
                 Marks.Add(new RunMark(frame, RunMarkKind.LevelWon));
         }
         lives = ScoreManager.lifeNum;
-        level = ScoreManager.numLevel;
+        level = Math.Max(level, ScoreManager.numLevel);
     }
 }

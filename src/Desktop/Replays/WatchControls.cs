@@ -42,7 +42,7 @@ internal sealed class WatchControls
     private Label? time, level;
     private Panel? fill, head;
     private readonly Panel[] marks = new Panel[MaxMarks];
-    private readonly Label[] cardLines = new Label[10];
+    private readonly Label[] cardLines = new Label[11];
     private Label? cardTitle;
     private long shownSecond = -1, shownLast = -1;
     private int shownLevel = -1, shownMarks = -1;
@@ -133,7 +133,10 @@ internal sealed class WatchControls
         if (stint.Kind == StintKind.Watch && replayer is { Finished: true })
         {
             if (!cardFilled)
+            {
                 FillCard(stint, replayer.DivergedAt);
+                stint.Effects.Skip();
+            }
             panel.card!.SetActive(true);
         }
         else
@@ -227,11 +230,11 @@ internal sealed class WatchControls
         ];
         for (var i = 0; i < row.Length; i++)
         {
-            var b = Button(root, row[i].Name, new CanvasRect(20 + i * 62, 868, 56, 54), face, row[i].Text, row[i].Act);
+            var b = Button(root, row[i].Name, new CanvasRect(20 + i * 54, 868, 48, 54), face, row[i].Text, row[i].Act);
             if (row[i].Name == "WatchPlay")
                 panel.playButton = b;
         }
-        Button(root, "WatchTakeOver", new CanvasRect(454, 868, 66, 54), GameArt.Frame(MenuButtons.Sheet, "green"), "PLAY", panel.TakeOver);
+        Button(root, "WatchTakeOver", new CanvasRect(404, 868, 116, 54), GameArt.Frame(MenuButtons.Sheet, "green"), "TAKE OVER", panel.TakeOver);
     }
 
     private void BuildMenu(Entity root)
@@ -290,7 +293,7 @@ internal sealed class WatchControls
         cardTitle.Order = BaseOrder + 22;
         for (var i = 0; i < cardLines.Length; i++)
         {
-            cardLines[i] = Text(card, "WatchCardLine", new CanvasRect(CardBoard.X + 40, CardBoard.Y + 90 + i * 34, CardBoard.Width - 80, 30), "", 3, TextAlign.Left);
+            cardLines[i] = Text(card, "WatchCardLine", new CanvasRect(CardBoard.X + 40, CardBoard.Y + 86 + i * 33, CardBoard.Width - 80, 30), "", 3, TextAlign.Left);
             cardLines[i].Order = BaseOrder + 22;
         }
         var ring = MenuButtons.Ring(card, BaseOrder + 22);
@@ -315,11 +318,12 @@ internal sealed class WatchControls
         var played = (stint.World.Clock.Frame - first) / Platform.Clock.FramesPerSecond;
         string[] lines =
         [
-            string.Create(CultureInfo.InvariantCulture, $"SCORE      {stint.BestScore}"),
-            string.Create(CultureInfo.InvariantCulture, $"LEVEL      {ScoreManager.numLevel}"),
-            $"TIME       {Minutes(played)}",
-            .. RunTally.Kinds.Select((k, i) => string.Create(CultureInfo.InvariantCulture, $"{k.Name,-11}{tally.Kills[i]}")),
-            string.Create(CultureInfo.InvariantCulture, $"FLOWERS    {tally.FlowersSaved} SAVED {tally.FlowersLost} LOST"),
+            string.Create(CultureInfo.InvariantCulture, $"SCORE         {stint.BestScore}"),
+            string.Create(CultureInfo.InvariantCulture, $"LEVEL         {stint.Level}"),
+            $"TIME          {Minutes(played)}",
+            .. RunTally.Kinds.Select((k, i) => string.Create(CultureInfo.InvariantCulture, $"{k.Name,-14}{tally.Kills[i]}")),
+            string.Create(CultureInfo.InvariantCulture, $"FLOWERS SAVED {tally.FlowersSaved}"),
+            string.Create(CultureInfo.InvariantCulture, $"FLOWERS LOST  {tally.FlowersLost}"),
         ];
         for (var i = 0; i < cardLines.Length; i++)
             cardLines[i].Text = i < lines.Length ? lines[i] : "";

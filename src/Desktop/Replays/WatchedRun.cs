@@ -37,15 +37,16 @@ internal sealed class WatchedRun : IDisposable
     private bool diverged;
 
     /// <param name="make">A new world replaying the recording, not yet stepped.</param>
-    /// <param name="first">The frame watching starts at (the run's start, or the command line's --from).</param>
-    public WatchedRun(Recording recording, string name, Func<Stint> make, long first)
+    /// <param name="first">The first frame watched: the run's start (the title before it is not shown), or 0.</param>
+    /// <param name="from">The frame watching starts at, when not <paramref name="first"/> (the command line's --from).</param>
+    public WatchedRun(Recording recording, string name, Func<Stint> make, long first, long? from = null)
     {
         Recording = recording;
         Name = name;
         this.make = make;
         First = Math.Clamp(first, 0, recording.LastFrame);
         Current = active = make();
-        StepTo(Current, First);
+        StepTo(Current, Math.Clamp(from ?? First, First, Last));
         Shown(Current);
         Spacing = Math.Max(MinSpacing, (Last - First + MaxCheckpoints - 1) / MaxCheckpoints);
     }

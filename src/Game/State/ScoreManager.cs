@@ -82,7 +82,7 @@ public sealed partial class ScoreManager : Component
         timeDown = StartTimeDownValue;
         topScore = TopScore.Read(World);
         RefreshDisplay();
-        CatterPathJudge(numLevel);
+        QuotasUpTo(numLevel);
     }
 
     // ---- Lives and game over ----
@@ -137,7 +137,7 @@ public sealed partial class ScoreManager : Component
         numLevel = World.Services.Device.StartLevel;
         lifeNum = StartLives;
         score = StartScore;
-        CatterPathJudge(numLevel);
+        QuotasUpTo(numLevel);
         ShowInterstitial(ActionTitle);
     }
 
@@ -203,6 +203,13 @@ public sealed partial class ScoreManager : Component
     // ---- Quotas and live counts ----
 
     public void CatterPathJudge(int lever) => LevelQuotas.Apply(lever);
+
+    /// <summary>The quotas of a level as playing up to it leaves them (a level may keep its rows' from the one before).</summary>
+    private void QuotasUpTo(int level)
+    {
+        for (var l = 1; l <= level; l++)
+            CatterPathJudge(l);
+    }
 
     /// <summary>The spawners' way in: the increase operation of a kind.</summary>
     public void Increase(EnemyKind kind)

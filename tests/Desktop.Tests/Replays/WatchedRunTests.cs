@@ -105,6 +105,48 @@ public sealed class WatchedRunTests : IDisposable
             from[0]["watch"]!.ToJsonString());
     }
 
+    [Fact]
+    public void OnTheWatchScreen_TakingOver_MakesThePlayersRun_WhichKeepsItsOwnFilesAndNoBoard_AndTheCardEndsAWatch()
+    {
+        var options = CommandLine.Parse(["--headless", "--data-dir", folder, "--input", "3:press:Watch 4:release:Watch"]);
+        var host = GameServices.Host(options, new SilentAudioDevice(), new RecordingUrlOpener(), headless: true, new ListLog());
+        using (var session = new GameSession(options, KingOmboGame.CreateWorld, host, Stream.Null, window: true) { AttractAfter = null })
+        {
+            Updates(session, 6);
+            Assert.True(session.Watching);
+            Press(session, "WatchBar50");
+            Updates(session, 1);
+            var at = session.World.Clock.Frame;
+            Assert.InRange(at, 4000, 4500);
+            Press(session, "WatchTakeOver");
+            Updates(session, 1);
+            Assert.False(session.Watching);
+            Assert.Null(session.Watched);
+            Updates(session, 300);
+            session.Close(keepRun: false);
+        }
+        var last = ReplayStore.ReadFile(Path.Combine(folder, ReplayStore.FolderName, ReplayStore.Last));
+        Assert.Equal(DemoRun.ResourceName, last.Header.Origin!.Name);
+        Assert.InRange(last.End!.Frame, 4300, 4800);
+        ProcessState.Reset();
+        Assert.Equal(App.Success, Run("--replay", Path.Combine(folder, ReplayStore.FolderName, ReplayStore.Last)).Code);
+
+        // Watched to its end, the card waits; WATCH AGAIN goes back to the start.
+        ProcessState.Reset();
+        var again = CommandLine.Parse(["--headless", "--data-dir", File("again"), "--input", "3:press:Watch 4:release:Watch"]);
+        using var watching = new GameSession(again, KingOmboGame.CreateWorld,
+            GameServices.Host(again, new SilentAudioDevice(), new RecordingUrlOpener(), headless: true, new ListLog()), Stream.Null, window: true) { AttractAfter = null };
+        Updates(watching, 6);
+        Press(watching, $"WatchBar{WatchControls.BarSteps - 1}");
+        Updates(watching, 3);
+        Assert.True(watching.Watching);
+        Assert.True(Controls(watching).Find("WatchCard")!.ActiveSelf);
+        Press(watching, "WatchAgain");
+        Updates(watching, 2);
+        Assert.Equal(1, watching.Watched!.Frame);
+        Assert.Null(Controls(watching).Find("WatchCard"));
+    }
+
     [Theory]
     [InlineData("--from", "5")]
     [InlineData("--take-over", "5")]
@@ -122,6 +164,21 @@ public sealed class WatchedRunTests : IDisposable
         var host = GameServices.Host(options, new SilentAudioDevice(), new RecordingUrlOpener(), headless: true, new ListLog());
         var worlds = new SessionWorlds(options, KingOmboGame.CreateWorld, host, window: false);
         return new WatchedRun(recording, "demo.rpl", () => worlds.Replayed(recording, StintKind.Watch), 0);
+    }
+
+    private static Platform.World Controls(GameSession session) => session.InputWorld;
+
+    private static void Press(GameSession session, string name)
+    {
+        var button = Platform.Interface.Canvas.ButtonNamed(session.InputWorld, name)!;
+        session.Act(button, true);
+        session.Act(button, false);
+    }
+
+    private static void Updates(GameSession session, int count)
+    {
+        for (var i = 0; i < count; i++)
+            session.Update();
     }
 
     private static int Lives(WatchedRun run) => Game.State.ScoreManager.lifeNum;
