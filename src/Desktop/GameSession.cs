@@ -40,6 +40,7 @@ internal sealed class GameSession : IDisposable
     private readonly Stint firstWorld;
     private Stint stint;
     private WatchedRun? watch;
+    private RunsList? runsList;
     private float stepCredit;
     private bool focused = true;
     private bool pressed;
@@ -98,8 +99,14 @@ internal sealed class GameSession : IDisposable
     /// <summary>Set with --timing; the window reports its drawn frames to it.</summary>
     public Window.FrameTiming? Timing { get; }
 
-    /// <summary>The world that takes the player's keys and pointer: the watching controls over a replay.</summary>
-    public World InputWorld => stint.Controls?.World ?? stint.World;
+    /// <summary>The world that takes the player's keys and pointer: the RUNS list over the title, the watching controls over a replay.</summary>
+    public World InputWorld => runsList?.World ?? stint.Controls?.World ?? stint.World;
+
+    /// <summary>The host's own world drawn over the one shown (the RUNS list, the watching controls), or null.</summary>
+    public World? OverlayWorld => runsList?.World ?? (Watching ? stint.Controls?.World : null);
+
+    /// <summary>The RUNS list while it is up over the title.</summary>
+    public RunsList? Runs => runsList;
 
     /// <summary>A recorded run is being played, not the player's own: the adverts are not drawn.</summary>
     public bool Watching => stint.IsReplay;
@@ -142,6 +149,11 @@ internal sealed class GameSession : IDisposable
             controls.Step();
             if (watch is not null)
                 Steer(watch, controls);
+        }
+        if (runsList is { } list)
+        {
+            list.Step();
+            Choose(list);
         }
         Next();
         pressed = false;
@@ -198,6 +210,40 @@ internal sealed class GameSession : IDisposable
         s.World.Services.Settings = host.Settings;
         ((Audio.WorldAudio)s.World.Services.Audio).Scale = 1;
         s.Controls = null;
+    }
+
+    /// <summary>What the RUNS list asked: watch a run, keep a copy of it, delete it, or close.</summary>
+    private void Choose(RunsList list)
+    {
+        var (action, run) = list.Take();
+        switch (action)
+        {
+            case RunsAction.Watch when run is { Playable: true, Recording: { } recording }:
+                runsList = null;
+                EndLive("left", keepRun: false);
+                stint = Watch(recording, StintKind.Watch, run.Name, null);
+                break;
+            case RunsAction.Watch or RunsAction.Keep or RunsAction.Delete when run is null or { Recording: null }:
+                list.Refresh(KeptRun.All(host.Replays), "THIS ONE CANNOT BE PLAYED");
+                break;
+            case RunsAction.Keep when run.IsDemo || run.Name.StartsWith(ReplayStore.KeptPrefix, StringComparison.Ordinal):
+                list.Refresh(KeptRun.All(host.Replays), $"{run.Label} IS KEPT ALREADY");
+                break;
+            case RunsAction.Keep:
+                var kept = host.Replays.Keep(run.Recording!);
+                list.Refresh(KeptRun.All(host.Replays), kept is null ? "IT COULD NOT BE KEPT" : $"KEPT AS {kept.ToUpperInvariant()}");
+                break;
+            case RunsAction.Delete when run.IsDemo:
+                list.Refresh(KeptRun.All(host.Replays), "THE DEMO STAYS");
+                break;
+            case RunsAction.Delete:
+                host.Replays.Delete(run.Name);
+                list.Refresh(KeptRun.All(host.Replays), $"{run.Label} DELETED");
+                break;
+            case RunsAction.Close:
+                runsList = null;
+                break;
+        }
     }
 
     private void TakeOverWhenAsked()
@@ -351,7 +397,7 @@ internal sealed class GameSession : IDisposable
             {
                 Handle(request);
             }
-            else if (AttractAfter is { } idle && stint.IdleFrames >= idle)
+            else if (AttractAfter is { } idle && stint.IdleFrames >= idle && runsList is null)
             {
                 stint.IdleFrames = 0;
                 if (worlds.Best() is not { } best)
@@ -422,6 +468,9 @@ internal sealed class GameSession : IDisposable
                 var day = DailySeed.Today(host.Time);
                 stint = worlds.Live(ScoreManager.SceneOf(options.Level), DailySeed.For(day), day);
                 break;
+            case RunRequest.Runs:
+                runsList = new RunsList(KeptRun.All(host.Replays));
+                break;
             case RunRequest.Continue when host.Replays.ReadPlayable(ReplayStore.Suspended) is { } kept:
                 EndLive("left", keepRun: false);
                 stint = worlds.Continue(kept);
@@ -436,7 +485,7 @@ internal sealed class GameSession : IDisposable
     {
         var s = stint;
         var recorder = s.Loop.Recorder!;
-        recorder.Finish(reason, s.BestScore);
+        recorder.Finish(reason, s.BestScore, s.Level);
         if (s.RunStarted)
             worlds.Files.Keep(s, recorder.Recording, keepRun);
         if (s == firstWorld && options.Record is { } path)

@@ -31,7 +31,7 @@ namespace KingOmbo.Platform.Replays;
 /// <c>70:press:Play</c>, <c>71:release:Play</c>, <c>37:ad:banner-loaded</c>, <c>5:screen:1080</c>,
 /// <c>1680:focus:0</c>, <c>1700:focus:1</c>, <c>90:speed:85</c>, <c>95:focuspause:0</c>,
 /// <c>300:keyname:A</c>, <c>310:padname:Start</c> (the device's names of a key or button, where the game read them),
-/// <c>120:check:1a2b3c4d</c>; and last <c>end FRAME REASON SCORE</c>. A file without its end line
+/// <c>120:check:1a2b3c4d</c>; and last <c>end FRAME REASON SCORE LEVEL</c> (the run's highest level; older files end at the score). A file without its end line
 /// was cut short and is refused, as is anything else out of place.
 /// </summary>
 public static class RecordingFile
@@ -93,7 +93,7 @@ public static class RecordingFile
         foreach (var e in recording.Events)
             text.Append(e.Frame.ToString(CultureInfo.InvariantCulture)).Append(':').Append(Body(e)).Append('\n');
         if (recording.End is { } end)
-            text.Append($"end {end.Frame.ToString(CultureInfo.InvariantCulture)} {end.Reason} {Number(end.Score)}\n");
+            text.Append($"end {end.Frame.ToString(CultureInfo.InvariantCulture)} {end.Reason} {Number(end.Score)}{(end.Level > 0 ? " " + Number(end.Level) : "")}\n");
         return Utf8.GetBytes(text.ToString());
     }
 
@@ -331,12 +331,13 @@ public static class RecordingFile
         private RecordingEnd End(string line, List<RecordedEvent> events)
         {
             var parts = line.Split(' ');
-            if (parts.Length != 4 || !long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var frame)
+            // The highest level came later: a file made before ends without it.
+            if (parts.Length is not (4 or 5) || !long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var frame)
                 || frame > MaxFrame || parts[2].Length == 0 || !parts[2].All(char.IsAsciiLetterLower))
-                throw Damaged("the end line is not \"end FRAME REASON SCORE\"");
+                throw Damaged("the end line is not \"end FRAME REASON SCORE [LEVEL]\"");
             if (events.Count > 0 && frame < events[^1].Frame)
                 throw Damaged($"the end at frame {frame} comes before frame {events[^1].Frame}");
-            return new RecordingEnd(frame, parts[2], Int(parts[3]));
+            return new RecordingEnd(frame, parts[2], Int(parts[3]), parts.Length == 5 ? Int(parts[4], 1) : 0);
         }
 
         private string Word(string value) =>

@@ -17,9 +17,9 @@ public class SettingsPanelTests
         var game = new TestGame(0);
         var settings = game.Services.Settings;
         var title = game.World.Find("TitleMenu")!.GetComponent<MenuNavigation>()!;
-        for (var i = 0; i < 5; i++)
-            game.Tap(Key.Down); // from play over sound, rate, share and watch to settings (continue is not offered)
-        Assert.Equal(6, title.focus);
+        for (var i = 0; i < 6; i++)
+            game.Tap(Key.Down); // from play over sound, runs, rate, share and watch to settings (continue is not offered)
+        Assert.Equal(7, title.focus);
         game.Tap(Key.Enter);
         Assert.Equal("settings", Page(game));
         Assert.False(title.Enabled);
