@@ -200,7 +200,8 @@ internal sealed class GameSession : IDisposable
             Preferences = host.Preferences.Snapshot(),
             Files = GameServices.SavedFiles(host.Storage),
         };
-        var header = s.Header with { Origin = origin };
+        // A run taken over again keeps the take-overs before this frame, so its replay switches at each.
+        var header = s.Header with { Origins = [.. s.Header.Origins.Where(o => o.Frame < frame), origin] };
         var recording = new Recording(header, [.. run.Recording.Events.Where(e => e.Frame <= frame)]);
         s.Outside!.GoLive(GameServices.Real(host));
         Replays.TakeOver.Apply(s.World);

@@ -116,8 +116,12 @@ internal sealed class Stint(StintKind kind, World world, RecordingHeader header)
     /// </summary>
     public void Stepping()
     {
-        if (Loop.Replayer is not null && Header.Origin is { } origin && World.Clock.Frame == origin.Frame && Outside is { } outside)
+        if (Loop.Replayer is null || Outside is not { } outside)
+            return;
+        foreach (var origin in Header.Origins)
         {
+            if (origin.Frame != World.Clock.Frame)
+                continue;
             var (preferences, storage) = ReplayServices.Copies(origin.Preferences, origin.Files);
             outside.GoLive(new Outside(preferences, storage, new Platform.Services.RecordingUrlOpener(), new Platform.Services.RecordingClipboard()));
             TakeOver.Apply(World);

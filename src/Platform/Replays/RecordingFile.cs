@@ -25,7 +25,7 @@ namespace KingOmbo.Platform.Replays;
 /// file data.dat BASE64      (one line a saved file)
 /// origin best.rpl 4200      (a run taken over from a watched one, after its frame 4200)
 /// origin-pref TopScore 900  (the player's preferences and files as they were then)
-/// origin-file data.dat BASE64
+/// origin-file data.dat BASE64  (again for each later take-over)
 /// </code>
 /// then the body, <c>FRAME:WHAT</c>, in frame order: <c>1:run</c>, <c>60:Z+</c>, <c>61:Z-</c>,
 /// <c>70:press:Play</c>, <c>71:release:Play</c>, <c>37:ad:banner-loaded</c>, <c>5:screen:1080</c>,
@@ -82,7 +82,7 @@ public static class RecordingFile
             Line(text, "pref", $"{key} {Number(value)}");
         foreach (var (name, bytes) in h.Files.OrderBy(p => p.Key, StringComparer.Ordinal))
             Line(text, "file", $"{name} {Convert.ToBase64String(bytes)}");
-        if (h.Origin is { } origin)
+        foreach (var origin in h.Origins)
         {
             Line(text, "origin", $"{origin.Name} {origin.Frame.ToString(CultureInfo.InvariantCulture)}");
             foreach (var (key, value) in origin.Preferences.OrderBy(p => p.Key, StringComparer.Ordinal))
@@ -190,9 +190,7 @@ public static class RecordingFile
             string? otherBuild = null;
             var preferences = new Dictionary<string, int>();
             var files = new Dictionary<string, byte[]>();
-            RecordingOrigin? origin = null;
-            var originPreferences = new Dictionary<string, int>();
-            var originFiles = new Dictionary<string, byte[]>();
+            var origins = new List<RecordingOrigin>();
             for (; at < count; at++)
             {
                 var line = Trim(lines[at]);
@@ -257,17 +255,20 @@ public static class RecordingFile
                         break;
                     case "origin":
                         var (from, after) = Pair(value);
-                        origin = from.Length <= MaxBuildLength && from.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '-' or '_')
+                        var origin = from.Length <= MaxBuildLength && from.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '-' or '_')
                             && long.TryParse(after, NumberStyles.None, CultureInfo.InvariantCulture, out var taken) && taken <= MaxFrame
                             ? new RecordingOrigin(from, taken) : throw Damaged($"\"{Short(value)}\" is not a file name and a frame");
+                        if (origins.Count > 0 && taken < origins[^1].Frame)
+                            throw Damaged($"the origin at frame {taken} comes after the one at frame {origins[^1].Frame}");
+                        origins.Add(origin with { Preferences = new Dictionary<string, int>(), Files = new Dictionary<string, byte[]>() });
                         break;
-                    case "origin-pref":
+                    case "origin-pref" when origins.Count > 0:
                         var (originKey, originNumber) = Pair(value);
-                        originPreferences[originKey] = Int(originNumber);
+                        ((Dictionary<string, int>)origins[^1].Preferences)[originKey] = Int(originNumber);
                         break;
-                    case "origin-file":
+                    case "origin-file" when origins.Count > 0:
                         var (originFile, originData) = Pair(value);
-                        originFiles[originFile] = Base64(originData);
+                        ((Dictionary<string, byte[]>)origins[^1].Files)[originFile] = Base64(originData);
                         break;
                     default:
                         throw Damaged(line.StartsWith("end ", StringComparison.Ordinal) ? "the body is missing" : $"unknown line \"{Short(line)}\"");
@@ -291,7 +292,7 @@ public static class RecordingFile
                 Daily = daily,
                 Preferences = preferences,
                 Files = files,
-                Origin = origin is null ? null : origin with { Preferences = originPreferences, Files = originFiles },
+                Origins = origins,
             };
         }
 

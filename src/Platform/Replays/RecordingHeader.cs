@@ -40,8 +40,14 @@ public sealed record RecordingHeader
     /// <summary>The day of a daily run, whose seed comes from it; null for any other world.</summary>
     public DateOnly? Daily { get; init; }
 
-    /// <summary>The watched run a taken-over run came from; null for any other world.</summary>
-    public RecordingOrigin? Origin { get; init; }
+    /// <summary>
+    /// Where a taken-over run came from, in frame order: one for each time it was taken over (a run
+    /// taken over from a run taken over has two); empty for any other world.
+    /// </summary>
+    public IReadOnlyList<RecordingOrigin> Origins { get; init; } = [];
+
+    /// <summary>The watched run this one was last taken over from; null for any other world.</summary>
+    public RecordingOrigin? Origin => Origins.Count > 0 ? Origins[^1] : null;
 
     public IReadOnlyDictionary<string, int> Preferences { get; init; } = new Dictionary<string, int>();
 

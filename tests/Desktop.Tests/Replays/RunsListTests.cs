@@ -58,6 +58,29 @@ public sealed class RunsListTests : IDisposable
         Assert.True(session.Watching);
     }
 
+    [Fact]
+    public void ARunWatchedThatDiverges_StopsThere_AndSaysSoOnTheScreenWithTheFrame()
+    {
+        Directory.CreateDirectory(Path.Combine(folder, ReplayStore.FolderName));
+        var demo = DemoRun.Load();
+        var at = demo.Events.FindIndex(e => e is { Kind: RecordedKind.Check, Frame: 600 });
+        demo.Events[at] = demo.Events[at] with { Value = demo.Events[at].Value ^ 1 };
+        File.WriteAllBytes(Kept("odd.rpl"), RecordingFile.Write(demo));
+        using var session = Session("3:press:Runs 4:release:Runs");
+        Updates(session, 5);
+
+        Click(session, "Run0");
+        Updates(session, 700);
+
+        Assert.True(session.Watching);
+        Assert.Equal(600, session.World.Clock.Frame);
+        Assert.Equal("THE RUN WENT ANOTHER WAY AT FRAME 600", session.InputWorld.Find("WatchDiverged")!.GetComponent<Label>()!.Text);
+        Assert.Equal("DIVERGED AT 600", session.InputWorld.Find("WatchCardTitle")!.GetComponent<Label>()!.Text);
+        Click(session, "WatchBack");
+        Updates(session, 1);
+        Assert.False(session.Watching);
+    }
+
     private static List<(string Head, string Line)> Rows(GameSession session) =>
         [.. Enumerable.Range(0, RunsList.Rows).Select(i => session.InputWorld.Find($"Run{i}")).OfType<Platform.Entity>()
             .Select(row => (Text(row, "Head"), Text(row, "Line")))];

@@ -88,6 +88,19 @@ public sealed class WatchedRunTests : IDisposable
         Assert.Equal(("demo.rpl", 3000L), (recording.Header.Origin!.Name, recording.Header.Origin.Frame));
         Assert.Contains(recording.Events, e => e is { Frame: 3100, Kind: RecordedKind.KeyDown });
         Assert.Equal(DemoRun.Load().Events.Where(e => e.Frame <= 3000), recording.Events.Where(e => e.Frame <= 3000));
+
+        // Taken over again by another player, whose files differ: the replay switches at both frames.
+        ProcessState.Reset();
+        var second = new FilePreferences(File("second"), new ListLog());
+        second.SetInt("TopScore", 5);
+        second.Flush();
+        var (twice, _, twiceWhy) = Run("--data-dir", File("second"), "--replay", File("mine.rpl"), "--take-over", "3500",
+            "--input", "3600:Right+ 3700:Right-", "--frames", "3900", "--record", File("ours.rpl"));
+        Assert.True(twice == App.Success, twiceWhy);
+        Assert.Equal([3000L, 3500L], ReplayStore.ReadFile(File("ours.rpl")).Header.Origins.Select(o => o.Frame));
+        ProcessState.Reset();
+        var (both, _, bothWhy) = Run("--data-dir", File("third"), "--replay", File("ours.rpl"));
+        Assert.True(both == App.Success, bothWhy);
     }
 
     [Fact]
