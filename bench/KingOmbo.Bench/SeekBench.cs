@@ -13,7 +13,7 @@ namespace KingOmbo.Bench;
 /// <summary>
 /// Seeking in ten minutes of busy play as the watch screen does it (<c>--seek</c>): the time to
 /// seek to the end from the start and back with no checkpoint yet (a re-simulation from frame 1),
-/// the time to make every checkpoint behind it, the memory they take, then the same seeks and a
+/// the time to make every checkpoint behind it, the memory they take beside the world watched, then the same seeks and a
 /// round of seeks to spread-out frames with the checkpoints in place. Three rounds after one that
 /// warms up the compiled code; one line each.
 /// </summary>
@@ -59,12 +59,10 @@ internal static class SeekBench
 
     private static void Round(TextWriter output, Recording recording, Func<Stint> make, bool warmUp)
     {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        var before = GC.GetTotalMemory(forceFullCollection: true);
         using var run = new WatchedRun(recording, "bench", make, 0);
         var toEnd = Time(() => run.Seek(run.Last));
-        var one = GC.GetTotalMemory(forceFullCollection: true) - before;
+        // The world watched alone, at the end of the run.
+        var one = GC.GetTotalMemory(forceFullCollection: true);
         var toStart = Time(() => run.Seek(run.First));
         if (run.Current.Loop.Replayer!.DivergedAt is { } at)
             throw new InvalidOperationException($"diverged at frame {at}");
@@ -72,7 +70,7 @@ internal static class SeekBench
         while (!run.Built)
             run.Build(WatchedRun.BuildFrames);
         build.Stop();
-        var all = GC.GetTotalMemory(forceFullCollection: true) - before;
+        var all = GC.GetTotalMemory(forceFullCollection: true) - one;
         var kept = run.Kept;
         var keptToEnd = Time(() => run.Seek(run.Last));
         var keptToStart = Time(() => run.Seek(run.First));
@@ -90,7 +88,7 @@ internal static class SeekBench
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"no checkpoints: to the end {toEnd:F1} ms, back to the start {toStart:F1} ms | making {kept} checkpoints: {build.Elapsed.TotalMilliseconds:F0} ms | " +
             $"with them: to the end {keptToEnd:F1} ms, back to the start {keptToStart:F1} ms, worst of 20 spread seeks {worst:F1} ms | " +
-            $"memory: the world watched {one / 1e6:F2} MB, with its checkpoints {all / 1e6:F2} MB"));
+            $"memory of the checkpoints: {all / 1e6:F2} MB, {all / 1e6 / kept:F2} MB a world"));
     }
 
     private static double Time(Action seek)

@@ -160,7 +160,7 @@ internal sealed class GameSession : IDisposable
     }
 
     /// <summary>Moves the run watched as its controls ask, and makes its checkpoints behind it.</summary>
-    public void Steer(WatchedRun run, WatchControls controls)
+    private void Steer(WatchedRun run, WatchControls controls)
     {
         switch (controls.Take())
         {
@@ -181,67 +181,26 @@ internal sealed class GameSession : IDisposable
         controls.Show(run, stint);
     }
 
-    /// <summary>
-    /// PLAY FROM HERE: the run watched goes on from exactly this frame under the player's input, as
-    /// a new run recorded whole (the watched one's input up to here, then the player's), that names
-    /// where it came from and from here on reads and writes the player's own files.
-    /// </summary>
-    public void TakeOver()
+    /// <summary>PLAY FROM HERE: the run watched goes on under the player's input, as a new run.</summary>
+    private void TakeOver()
     {
         if (watch is not { } run)
             return;
-        var s = run.Release();
         watch = null;
-        var frame = s.World.Clock.Frame;
-        s.Loop.Replayer!.Dispose();
-        s.Loop.Replayer = null;
-        var origin = new RecordingOrigin(run.Name, frame)
-        {
-            Preferences = host.Preferences.Snapshot(),
-            Files = GameServices.SavedFiles(host.Storage),
-        };
-        // A run taken over again keeps the take-overs before this frame, so its replay switches at each.
-        var header = s.Header with { Origins = [.. s.Header.Origins.Where(o => o.Frame < frame), origin] };
-        var recording = new Recording(header, [.. run.Recording.Events.Where(e => e.Frame <= frame)]);
-        s.Outside!.GoLive(GameServices.Real(host));
-        Replays.TakeOver.Apply(s.World);
-        s.GoLive(header);
-        s.Loop.Recorder = new Recorder(s.World, recording, StateChecksum.Of);
-        s.World.Services.Device.ScreenHeight = worlds.ScreenHeight;
-        s.World.Services.Settings = host.Settings;
-        ((Audio.WorldAudio)s.World.Services.Audio).Scale = 1;
-        s.Controls = null;
+        stint = Replays.TakeOver.Hand(run, host, worlds.ScreenHeight);
     }
 
-    /// <summary>What the RUNS list asked: watch a run, keep a copy of it, delete it, or close.</summary>
+    /// <summary>What the RUNS list asked: watch a run, or close (it keeps and deletes runs itself).</summary>
     private void Choose(RunsList list)
     {
-        var (action, run) = list.Take();
-        switch (action)
+        switch (list.Take())
         {
-            case RunsAction.Watch when run is { Playable: true, Recording: { } recording }:
+            case (RunsAction.Watch, { Playable: true, Recording: { } recording } run):
                 runsList = null;
                 EndLive("left", keepRun: false);
                 stint = Watch(recording, StintKind.Watch, run.Name, null);
                 break;
-            case RunsAction.Watch or RunsAction.Keep or RunsAction.Delete when run is null or { Recording: null }:
-                list.Refresh(KeptRun.All(host.Replays), "THIS ONE CANNOT BE PLAYED");
-                break;
-            case RunsAction.Keep when run.IsDemo || run.Name.StartsWith(ReplayStore.KeptPrefix, StringComparison.Ordinal):
-                list.Refresh(KeptRun.All(host.Replays), $"{run.Label} IS KEPT ALREADY");
-                break;
-            case RunsAction.Keep:
-                var kept = host.Replays.Keep(run.Recording!);
-                list.Refresh(KeptRun.All(host.Replays), kept is null ? "IT COULD NOT BE KEPT" : $"KEPT AS {kept.ToUpperInvariant()}");
-                break;
-            case RunsAction.Delete when run.IsDemo:
-                list.Refresh(KeptRun.All(host.Replays), "THE DEMO STAYS");
-                break;
-            case RunsAction.Delete:
-                host.Replays.Delete(run.Name);
-                list.Refresh(KeptRun.All(host.Replays), $"{run.Label} DELETED");
-                break;
-            case RunsAction.Close:
+            case (RunsAction.Close, _):
                 runsList = null;
                 break;
         }
@@ -470,7 +429,7 @@ internal sealed class GameSession : IDisposable
                 stint = worlds.Live(ScoreManager.SceneOf(options.Level), DailySeed.For(day), day);
                 break;
             case RunRequest.Runs:
-                runsList = new RunsList(KeptRun.All(host.Replays));
+                runsList = new RunsList(host.Replays);
                 break;
             case RunRequest.Continue when host.Replays.ReadPlayable(ReplayStore.Suspended) is { } kept:
                 EndLive("left", keepRun: false);

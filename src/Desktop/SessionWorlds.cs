@@ -132,7 +132,7 @@ internal sealed class SessionWorlds
         : host.Replays.ReadPlayable(ReplayStore.Last) is { } last ? (last, ReplayStore.Last)
         : Demo() is { } demo ? (demo, DemoRun.ResourceName) : null;
 
-    public Recording? Demo()
+    private Recording? Demo()
     {
         var demo = DemoRun.Load();
         if (GameBuild.Refusal(demo.Header) is not { } why)

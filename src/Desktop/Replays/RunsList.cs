@@ -21,7 +21,7 @@ public enum RunsAction
 /// score, level, date, length and marks, or why it cannot be played. The arrows (d-pad) move over
 /// the rows and the buttons; a row in focus (or clicked once) is the one picked; Enter (A) or a
 /// second click on it watches it; KEEP keeps a copy the next run will not write over, DELETE
-/// removes it, BACK or Escape closes the list.
+/// removes it (both done here), BACK or Escape closes the list.
 /// </summary>
 internal sealed class RunsList
 {
@@ -29,6 +29,7 @@ internal sealed class RunsList
     private const int Order = WatchControls.BaseOrder + 30;
     private static readonly CanvasRect Screen = new(0, 0, CanvasRect.CanvasWidth, CanvasRect.CanvasHeight);
 
+    private readonly ReplayStore store;
     private readonly List<KeptRun> runs;
     private readonly Label status;
     private readonly Button[] rows = new Button[Rows];
@@ -38,9 +39,10 @@ internal sealed class RunsList
     private int focus;
     private (RunsAction Action, KeptRun? Run) request;
 
-    public RunsList(List<KeptRun> runs, string? note = null)
+    public RunsList(ReplayStore store)
     {
-        this.runs = runs;
+        this.store = store;
+        runs = KeptRun.All(store);
         World = new World(new PlatformServices());
         var root = World.CreateEntity("RunsList");
         root.AddChild("RunsDim").Add<Panel>(p =>
@@ -72,7 +74,7 @@ internal sealed class RunsList
         var keep = Action(root, "RunsKeep", 1, "blue", "KEEP", () => Ask(RunsAction.Keep));
         var delete = Action(root, "RunsDelete", 2, "orange", "DELETE", () => Ask(RunsAction.Delete));
         var back = Action(root, "RunsBack", 3, "purple", "BACK", Close);
-        status = Text(root, "RunsStatus", new CanvasRect(0, 810, CanvasRect.CanvasWidth, 20), note ?? "", 2, new Rgba(255, 236, 150));
+        status = Text(root, "RunsStatus", new CanvasRect(0, 810, CanvasRect.CanvasWidth, 20), "", 2, new Rgba(255, 236, 150));
         Text(root, "RunsKeys", new CanvasRect(0, 850, CanvasRect.CanvasWidth, 16), "ARROWS OR D-PAD: PICK   ENTER OR A: WATCH", 2, new Rgba(200, 200, 220));
         Text(root, "RunsKeys2", new CanvasRect(0, 874, CanvasRect.CanvasWidth, 16), "CLICK: PICK, AGAIN: WATCH   ESC OR START: BACK", 2, new Rgba(200, 200, 220));
         var ring = MenuButtons.Ring(root, Order + 1);
@@ -90,7 +92,7 @@ internal sealed class RunsList
     /// <summary>The row picked, or null when the list is empty.</summary>
     public KeptRun? Picked => picked < Math.Min(runs.Count, Rows) ? runs[picked] : null;
 
-    /// <summary>What the player asked since the last call, and of which run.</summary>
+    /// <summary>What the player asked since the last call of the host (to watch a run, or to close), and of which run.</summary>
     public (RunsAction Action, KeptRun? Run) Take()
     {
         var taken = request;
@@ -103,6 +105,7 @@ internal sealed class RunsList
     {
         World.Services.Keyboard.NextFrame();
         World.Step();
+        Do();
         // The arrows pick the row they move the focus to.
         if (navigation.focus != focus)
         {
@@ -112,11 +115,35 @@ internal sealed class RunsList
         }
     }
 
+    /// <summary>KEEP and DELETE are done here; a run that cannot be played is not watched.</summary>
+    private void Do()
+    {
+        var (action, run) = request;
+        if (action is RunsAction.None or RunsAction.Close || (action == RunsAction.Watch && run is { Playable: true }))
+            return;
+        request = default;
+        Refresh(action switch
+        {
+            _ when run is null or { Recording: null } => "THIS ONE CANNOT BE PLAYED",
+            RunsAction.Watch => $"{run.Label} CANNOT BE PLAYED",
+            RunsAction.Keep when run.IsDemo || run.Name.StartsWith(ReplayStore.KeptPrefix, StringComparison.Ordinal) => $"{run.Label} IS KEPT ALREADY",
+            RunsAction.Keep => store.Keep(run.Recording) is { } kept ? $"KEPT AS {kept.ToUpperInvariant()}" : "IT COULD NOT BE KEPT",
+            _ when run.IsDemo => "THE DEMO STAYS",
+            _ => Delete(run),
+        });
+    }
+
+    private string Delete(KeptRun run)
+    {
+        store.Delete(run.Name);
+        return $"{run.Label} DELETED";
+    }
+
     /// <summary>The list again, after a run was kept or deleted, with a line on what was done.</summary>
-    public void Refresh(List<KeptRun> now, string said)
+    private void Refresh(string said)
     {
         runs.Clear();
-        runs.AddRange(now);
+        runs.AddRange(KeptRun.All(store));
         picked = Math.Min(picked, Math.Max(0, Math.Min(runs.Count, Rows) - 1));
         Fill();
         status.Text = said;
