@@ -172,7 +172,8 @@ internal sealed class GameSession : IDisposable
                 run.Seek(run.First);
                 stint = run.Current;
                 break;
-            case { Kind: WatchAction.TakeOver } when stint.Loop.Replayer is { DivergedAt: null }:
+            // Not past the run's end, nor where it went another way than recorded.
+            case { Kind: WatchAction.TakeOver } when stint.Loop.Replayer is { Finished: false }:
                 TakeOver();
                 return;
         }
