@@ -50,7 +50,7 @@ public sealed class RankingBoardView : Component
             menuBelow.Enabled = true;
     }
 
-    /// <summary>" 1 ABC 0012345 L03 2026-05-01 85%": the speed only for a run played with the assist.</summary>
+    /// <summary>" 1 ABC 0012345 L03 2026-05-01 85% T": the speed only for a run played with the assist, T for one taken over from a watched run.</summary>
     public static string Line(int place, RankingEntry? e)
     {
         var n = place.ToString(CultureInfo.InvariantCulture).PadLeft(2);
@@ -58,7 +58,7 @@ public sealed class RankingBoardView : Component
             return $"{n} ... ....... ... ..........";
         var level = e.Level > 0 ? "L" + e.Level.ToString("D2", CultureInfo.InvariantCulture) : "L--";
         var date = e.Date.Length > 0 ? e.Date : "----------";
-        var mark = e.Assisted ? " " + e.Speed.ToString(CultureInfo.InvariantCulture) + "%" : "";
+        var mark = (e.Assisted ? " " + e.Speed.ToString(CultureInfo.InvariantCulture) + "%" : "") + (e.TakenOver ? " T" : "");
         return $"{n} {e.Initials,-3} {e.Score.ToString("D7", CultureInfo.InvariantCulture)} {level} {date}{mark}";
     }
 

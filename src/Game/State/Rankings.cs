@@ -25,6 +25,9 @@ public sealed class Rankings : Component
     /// <summary>The slowest game speed the run under way has been played at, in percent.</summary>
     public static int runSpeed = Platform.Services.Settings.NormalSpeed;
 
+    /// <summary>The run under way was taken over from a watched one (the host sets it at that frame); marked in the table.</summary>
+    public static bool runTakenOver;
+
     private readonly Dictionary<string, RankingTable> boards = [];
 
     /// <summary>A finished run whose score makes its table, waiting for the player's initials; null when none is.</summary>
@@ -62,12 +65,14 @@ public sealed class Rankings : Component
     public static void RunEnded(World world, int score, int level)
     {
         var speed = runSpeed;
+        var takenOver = runTakenOver;
         runSpeed = Platform.Services.Settings.NormalSpeed;
+        runTakenOver = false;
         if (Live(instance) && Counts(world))
-            instance!.Wait(score, level, speed);
+            instance!.Wait(score, level, speed, takenOver);
     }
 
-    private void Wait(int score, int level, int speed)
+    private void Wait(int score, int level, int speed, bool takenOver)
     {
         // A run still waiting (its title was never seen) keeps its place without initials.
         if (Pending is not null)
@@ -75,7 +80,7 @@ public sealed class Rankings : Component
         if (!Board(runBoard).Qualifies(score))
             return;
         var date = World.Services.Time.GetLocalNow().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
-        Pending = new PendingRun(runBoard, new RankingEntry(score, level, date, RankingEntry.NoInitials, speed));
+        Pending = new PendingRun(runBoard, new RankingEntry(score, level, date, RankingEntry.NoInitials, speed, takenOver));
         PendingRunFile.Save(World.Services.Storage, Pending);
     }
 

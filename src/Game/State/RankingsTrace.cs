@@ -7,8 +7,8 @@ namespace KingOmbo.Game.State;
 
 /// <summary>
 /// Trace key "rankings": <c>entries</c>, the main top ten as <c>{initials, score, level, date,
-/// speed}</c>; <c>pending</c>, a finished run waiting for its initials (<c>{board, score, level,
-/// speed}</c>) or null; <c>entering</c>, whether the initials entry is up; <c>runSpeed</c>, the
+/// speed, takenOver}</c>; <c>pending</c>, a finished run waiting for its initials (<c>{board, score, level,
+/// speed, takenOver}</c>) or null; <c>entering</c>, whether the initials entry is up; <c>runSpeed</c>, the
 /// slowest game speed of the run under way.
 /// </summary>
 public sealed class RankingsTrace : ITraceSection
@@ -28,6 +28,7 @@ public sealed class RankingsTrace : ITraceSection
                 writer.WriteNumber("level", e.Level);
                 writer.WriteString("date", e.Date);
                 writer.WriteNumber("speed", e.Speed);
+                writer.WriteBoolean("takenOver", e.TakenOver);
                 writer.WriteEndObject();
             }
         writer.WriteEndArray();
@@ -38,6 +39,7 @@ public sealed class RankingsTrace : ITraceSection
             writer.WriteNumber("score", run.Entry.Score);
             writer.WriteNumber("level", run.Entry.Level);
             writer.WriteNumber("speed", run.Entry.Speed);
+            writer.WriteBoolean("takenOver", run.Entry.TakenOver);
             writer.WriteEndObject();
         }
         else

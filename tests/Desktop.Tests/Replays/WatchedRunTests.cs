@@ -104,6 +104,20 @@ public sealed class WatchedRunTests : IDisposable
     }
 
     [Fact]
+    public void ARunTakenOver_IsMarkedInTheTopTen()
+    {
+        System.IO.File.WriteAllBytes(File("demo.rpl"), RecordingFile.Write(DemoRun.Load()));
+
+        var (code, output, error) = Run("--replay", File("demo.rpl"), "--take-over", "8000", "--frames", "12000", "--trace", "1000");
+
+        Assert.True(code == App.Success, error);
+        var pending = Lines(output)[^1]["rankings"]!["pending"]!;
+        Assert.True((bool)pending["takenOver"]!);
+        Assert.Contains("\"takenOver\":true", System.IO.File.ReadAllText(File(Game.State.PendingRunFile.FileName)));
+        Assert.EndsWith(" T", Game.Interface.RankingBoardView.Line(1, new Game.State.RankingEntry(1, 1, "", "ABC", TakenOver: true)));
+    }
+
+    [Fact]
     public void FromAFrame_TheTraceBeginsThere_AndCountsTheRecordingsFrames()
     {
         System.IO.File.WriteAllBytes(File("demo.rpl"), RecordingFile.Write(DemoRun.Load()));
