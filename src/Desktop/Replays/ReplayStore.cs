@@ -19,6 +19,9 @@ internal sealed class ReplayStore(FileStorage storage, ILog log, TimeProvider? t
     public const string Best = "best.rpl";
     public const string Suspended = "suspended.rpl";
 
+    /// <summary>The start of the name of a copy kept from the RUNS list, which no run writes over.</summary>
+    public const string KeptPrefix = "kept-";
+
     public string Folder { get; } = Path.Combine(storage.DataPath, FolderName);
 
     public static string Daily(DateOnly day) => $"daily-{DailySeed.Name(day)}.rpl";
@@ -82,6 +85,13 @@ internal sealed class ReplayStore(FileStorage storage, ILog log, TimeProvider? t
     /// <summary>Writes the run under the name, unless what is there can be neither replaced nor kept beside (false).</summary>
     public bool Save(string name, Recording recording) =>
         (!Exists(name) || KeepAside(name) != Kept.Stuck) && storage.WriteIn(FolderName, name, RecordingFile.Write(recording));
+
+    /// <summary>Keeps a copy of the run under a name of its own (<c>kept-YYYYMMDD-HHMMSS.rpl</c>), which no run writes over; its name, or null when it cannot be written.</summary>
+    public string? Keep(Recording recording)
+    {
+        var name = Unused($"{KeptPrefix}{(time ?? TimeProvider.System).GetUtcNow():yyyyMMdd-HHmmss}.rpl");
+        return storage.WriteIn(FolderName, name, RecordingFile.Write(recording)) ? name : null;
+    }
 
     /// <summary>Removes a run of this build; another build's, or a damaged file, is kept beside instead.</summary>
     public void Delete(string name)

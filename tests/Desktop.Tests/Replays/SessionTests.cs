@@ -292,7 +292,7 @@ public sealed class SessionTests : IDisposable
 
         var recording = ReplayStore.ReadFile(record);
 
-        Assert.Equal(new RecordingEnd(30, "closed", 500), recording.End);
+        Assert.Equal(new RecordingEnd(30, "closed", 500, 1), recording.End);
         Assert.Equal(App.Success, PlayToItsEnd(recording));
     }
 
