@@ -359,6 +359,9 @@ internal sealed class GameSession : IDisposable
             NoteInput();
         World.Services.Device.Focused = focused;
         // A continued run comes back paused: Escape for one frame, as the player would press it.
+        // A continued run comes back paused: one kept while paused is so already, and a tap would resume it.
+        if (stint.PauseTaps == 2 && stint.View.Paused)
+            stint.PauseTaps = 0;
         if (stint.PauseTaps > 0)
             World.Services.Keyboard.Set(Key.Escape, stint.PauseTaps-- == 2);
     }

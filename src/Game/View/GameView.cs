@@ -97,6 +97,9 @@ public sealed class GameView(World world)
         return found;
     }
 
+    /// <summary>The pause panel is up.</summary>
+    public bool Paused => world.Find(Interface.PauseButton.PanelName) is { ActiveSelf: true };
+
     /// <summary>The stage's row of flowers, whose entity is new with every stage; null outside a stage.</summary>
     public Entity? FlowerRow => Here(FlowerManager.instance)?.Entity;
 

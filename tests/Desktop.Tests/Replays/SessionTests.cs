@@ -52,6 +52,23 @@ public sealed class SessionTests : IDisposable
     }
 
     [Fact]
+    public void ARunClosedWhilePaused_ContinuesPausedStill()
+    {
+        using (var first = Session(["--input", "5:press:Play 6:release:Play 300:Escape+ 301:Escape-"]))
+        {
+            Updates(first, 400);
+            Assert.Equal(0, first.World.Clock.Speed);
+            first.Close(keepRun: true);
+        }
+
+        using var second = Session(["--input", "3:press:Continue 4:release:Continue"]);
+        Updates(second, 10);
+
+        Assert.Equal(0, second.World.Clock.Speed);
+        Assert.True(second.World.Find(Game.Interface.PauseButton.PanelName) is { ActiveSelf: true });
+    }
+
+    [Fact]
     public void Watching_PlaysTheBestRun_AndSavesNothing_ThenBackToTheTitle()
     {
         using (var played = Session(["--scene", "1", "--frames", "900", "--input", "255:Z+"]))
