@@ -26,13 +26,10 @@ internal sealed class WatchControls
     public const int MaxMarks = 120;
 
     private static readonly CanvasRect Strip = new(0, 0, CanvasRect.CanvasWidth, 90);
-    private static readonly CanvasRect Screen = new(0, 0, CanvasRect.CanvasWidth, CanvasRect.CanvasHeight);
     private static readonly CanvasRect Dock = new(0, 770, CanvasRect.CanvasWidth, 190);
     private static readonly CanvasRect Bar = new(20, 836, 500, 18);
     private static readonly CanvasRect Board = new(90, 320, 360, 380);
     private static readonly CanvasRect CardBoard = new(40, 170, 460, 600);
-    private static readonly Rgba Gold = new(255, 236, 150);
-    private static readonly Rgba Brown = new(40, 20, 10);
     private static readonly Rgba Lost = new(236, 64, 64);
     private static readonly Rgba Won = new(96, 220, 96);
 
@@ -239,22 +236,7 @@ internal sealed class WatchControls
     private void BuildMenu(Entity root)
     {
         var board = root.AddChild("WatchPaused");
-        board.AddChild("WatchDim").Add<Panel>(p =>
-        {
-            p.Rect = Screen;
-            p.Color = new Rgba(8, 6, 20, 150);
-            p.Order = BaseOrder + 10;
-        });
-        board.AddChild("WatchBoard").Add<Picture>(p =>
-        {
-            p.Frame = GameArt.Frame(MenuButtons.Sheet, "board");
-            p.Rect = Board;
-            p.Order = BaseOrder + 11;
-        });
-        var heading = Text(board, "WatchPausedTitle", new CanvasRect(Board.X, Board.Y + 40, Board.Width, 40), "REPLAY PAUSED", 4, TextAlign.Center);
-        heading.Color = Gold;
-        heading.Shadow = Brown;
-        heading.Order = BaseOrder + 12;
+        MenuBoard.Build(board, "Watch", "WatchPausedTitle", Board, new CanvasRect(Board.X, Board.Y + 40, Board.Width, 40), "REPLAY PAUSED", 4, BaseOrder + 10);
         var ring = MenuButtons.Ring(board, BaseOrder + 12);
         var take = MenuButtons.Add(board, "WatchMenuTakeOver", new CanvasRect(110, Board.Y + 110, 320, 60), "green", "iconResume", "PLAY FROM HERE", BaseOrder + 13, textScale: 2);
         take.OnRelease = panel.TakeOver;
@@ -270,22 +252,7 @@ internal sealed class WatchControls
     private void BuildCard(Entity root)
     {
         var card = root.AddChild("WatchCard");
-        card.AddChild("WatchCardDim").Add<Panel>(p =>
-        {
-            p.Rect = Screen;
-            p.Color = new Rgba(8, 6, 20, 170);
-            p.Order = BaseOrder + 20;
-        });
-        card.AddChild("WatchCardBoard").Add<Picture>(p =>
-        {
-            p.Frame = GameArt.Frame(MenuButtons.Sheet, "board");
-            p.Rect = CardBoard;
-            p.Order = BaseOrder + 21;
-        });
-        cardTitle = Text(card, "WatchCardTitle", new CanvasRect(CardBoard.X, CardBoard.Y + 30, CardBoard.Width, 40), "", 4, TextAlign.Center);
-        cardTitle.Color = Gold;
-        cardTitle.Shadow = Brown;
-        cardTitle.Order = BaseOrder + 22;
+        cardTitle = MenuBoard.Build(card, "WatchCard", "WatchCardTitle", CardBoard, new CanvasRect(CardBoard.X, CardBoard.Y + 30, CardBoard.Width, 40), "", 4, BaseOrder + 20, dim: 170);
         for (var i = 0; i < cardLines.Length; i++)
         {
             cardLines[i] = Text(card, "WatchCardLine", new CanvasRect(CardBoard.X + 40, CardBoard.Y + 86 + i * 33, CardBoard.Width - 80, 30), "", 3, TextAlign.Left);
