@@ -2,11 +2,13 @@ using BenchmarkDotNet.Running;
 using KingOmbo.Bench;
 
 // "--play": the quick headless measure bench/run reads; "--load": what a stage load costs;
-// "--walker N": the walking player's input script for N frames; "--game ARGS": the game itself
-// with ARGS, every run at level 19 (for the window figures); anything else goes to the benchmark
-// switcher.
+// "--seek": seeking in a watched run; "--walker N": the walking player's input script for N
+// frames; "--game ARGS": the game itself with ARGS, every run at level 19 (for the window
+// figures); anything else goes to the benchmark switcher.
 if (args is ["--play"])
     HeadlessPlay.Run(Console.Out);
+else if (args is ["--seek"])
+    SeekBench.Run(Console.Out);
 else if (args is ["--walker", var frames])
     Console.WriteLine(Walker.Script(long.Parse(frames, System.Globalization.CultureInfo.InvariantCulture)));
 else if (args is ["--game", .. var game])

@@ -26,51 +26,24 @@ public class ResimBenchmark
     [GlobalSetup]
     public void Record()
     {
-        var (world, loop) = NewWorld();
-        var recorder = loop.Recorder = new Recorder(world, new Recording(Header), StateChecksum.Of);
-        var keys = world.Services.Keyboard;
-        for (var frame = 1; frame <= Frames; frame++)
-        {
-            var f = frame;
-            loop.Step(() =>
-            {
-                if (f == 255 || f % 150 == 3)
-                    keys.Set(Key.Z, true);
-                if (f % 150 == 0)
-                    keys.Set(Key.Z, false);
-                if (f % 400 is 70 or 270)
-                    keys.Set(f % 400 == 70 ? Key.Left : Key.Right, true);
-                if (f % 400 is 100 or 300)
-                    keys.Set(f % 400 == 100 ? Key.Left : Key.Right, false);
-                // Back on the title after a game over: straight into the next game.
-                if (world.SceneNumber == 0 && ButtonNames.Find(world, "Play") is { } play)
-                {
-                    recorder.Button(play, true);
-                    play.Press();
-                    recorder.Button(play, false);
-                    play.Release();
-                }
-            });
-        }
-        recorder.Finish("stopped", ScoreManager.score);
-        recording = recorder.Recording;
+        recording = BusyRecording.Make(Header, Frames);
         Console.WriteLine($"// ten minutes: level {ScoreManager.numLevel}, {recording.Events.Count} lines, {RecordingFile.Write(recording).Length} bytes");
     }
 
     [Benchmark]
     public long Resimulate()
     {
-        var (world, loop) = NewWorld();
+        var (world, loop) = NewWorld(Header);
         using var replayer = loop.Replayer = new Replayer(world, recording, StateChecksum.Of);
         while (!replayer.Finished)
             loop.Step();
         return replayer.DivergedAt is { } frame ? throw new InvalidOperationException($"diverged at {frame}") : world.Clock.Frame;
     }
 
-    private static (World, FrameLoop) NewWorld()
+    public static (World, FrameLoop) NewWorld(RecordingHeader header)
     {
-        var world = KingOmboGame.CreateWorld(ReplayServices.For(Header, new SilentAudioDevice(), new ListLog(), headless: true));
-        world.LoadScene(Header.Scene);
+        var world = KingOmboGame.CreateWorld(ReplayServices.For(header, new SilentAudioDevice(), new ListLog(), headless: true));
+        world.LoadScene(header.Scene);
         return (world, new FrameLoop(world));
     }
 }

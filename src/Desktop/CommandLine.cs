@@ -14,12 +14,15 @@ internal static class CommandLine
           --data-dir DIR      keep preferences and saved files in DIR
           --dev               behave as in the development editor (no adverts are shown)
           --calm              stages without insects or caterpillars, to try moves and timings
+          --level N           every run begins at level N (1 to 99), with its quotas and stage; such runs keep no score
           --input SCRIPT      keys, buttons and focus by frame, e.g. "60:Z+ 61:Z- 90:press:Right 95:focus:0"; @FILE reads it from FILE
           --trace [EVERY]     one JSON line on standard output every EVERY frames (default 1)
           --screenshot PATH   save the last frame as a PNG (window only; use with --frames)
           --ads on|off        whether the advertising service can be reached
           --record FILE       write the recording of the run from the start to FILE
           --replay FILE       play the recording in FILE as it was recorded, then stop
+          --from FRAME        with --replay: start watching at the recording's frame FRAME, tracing nothing before it
+          --take-over FRAME   with --replay: play to the recording's frame FRAME, then go on under --input (--record writes the new run)
           --timing            log CPU time and peak memory after the first and the last drawn frame;
                               headless, frames, CPU, memory, bytes allocated and collections at exit
           --version           the game's name and version
@@ -31,7 +34,10 @@ internal static class CommandLine
     public sealed class UsageException(string message) : Exception(message);
 
     // What a replay takes from its file alone.
-    private static readonly string[] PlayedAsRecorded = ["--scene", "--seed", "--input", "--dev", "--ads", "--record"];
+    private static readonly string[] PlayedAsRecorded = ["--scene", "--seed", "--dev", "--ads", "--level"];
+
+    // What only a taken-over replay takes: the player's part from the frame it is taken over at.
+    private static readonly string[] TakenOver = ["--input", "--record"];
 
     public static Options Parse(IReadOnlyList<string> args)
     {
@@ -63,6 +69,9 @@ internal static class CommandLine
                     break;
                 case "--scene":
                     o = o with { Scene = (int)Number(arg, Value(args, ref i), 0, 99) };
+                    break;
+                case "--level":
+                    o = o with { Level = (int)Number(arg, Value(args, ref i), 1, 99) };
                     break;
                 case "--seed":
                     o = o with { Seed = (int)Number(arg, Value(args, ref i), int.MinValue, int.MaxValue) };
@@ -116,12 +125,27 @@ internal static class CommandLine
                 case "--replay":
                     o = o with { Replay = FilePath(arg, Value(args, ref i)) };
                     break;
+                case "--from":
+                    o = o with { From = Number(arg, Value(args, ref i), 0, Platform.Replays.RecordingFile.MaxFrame) };
+                    break;
+                case "--take-over":
+                    o = o with { TakeOver = Number(arg, Value(args, ref i), 1, Platform.Replays.RecordingFile.MaxFrame) };
+                    break;
                 default:
                     throw new UsageException($"{arg}: unknown argument");
             }
         }
         if (o.Replay is not null && PlayedAsRecorded.FirstOrDefault(given.Contains) is { } clash)
             throw new UsageException($"{clash}: a replay plays as it was recorded; leave out {clash} with --replay");
+        if (o.Replay is not null && o.TakeOver is null && TakenOver.FirstOrDefault(given.Contains) is { } live)
+            throw new UsageException($"{live}: a replay plays as it was recorded; {live} needs --take-over");
+        if (o.Replay is null && (o.From is not null || o.TakeOver is not null))
+            throw new UsageException($"{(o.From is not null ? "--from" : "--take-over")}: needs --replay");
+        if (o.From > o.TakeOver)
+            throw new UsageException($"--take-over: frame {o.TakeOver} comes before --from {o.From}");
+        if (given.Contains("--level") && o.Scene != 0 && Game.Scenes.SceneCatalog.StageTypes.ElementAtOrDefault(o.Scene) is var type
+            && type != Game.View.GameView.StageTypeOf(Game.View.GameView.SceneOf(o.Level)))
+            throw new UsageException($"--scene: scene {o.Scene} is not of level {o.Level}'s stage type (scene {Game.View.GameView.SceneOf(o.Level)} is)");
         if (o.Screenshot is not null && o.Headless)
             throw new UsageException("--screenshot: needs the window; leave out --headless");
         return o;

@@ -50,7 +50,7 @@ internal static class GameServices
         Storage = host.Storage,
         Urls = host.Urls,
         Clipboard = host.Clipboard,
-        Device = new Device { IsDevEditor = options.Dev, Calm = options.Calm, Headless = host.Headless, ScreenHeight = screenHeight },
+        Device = new Device { IsDevEditor = options.Dev, Calm = options.Calm, StartLevel = options.Level, Headless = host.Headless, ScreenHeight = screenHeight },
         Log = host.Log,
         Random = new SeededRandom(seed),
         // Reachable in the window and not headless unless --ads says otherwise; its delays count frames.
@@ -63,10 +63,7 @@ internal static class GameServices
     /// <summary>How a live world begins, as its recording keeps it.</summary>
     public static RecordingHeader Header(PlatformServices services, int seed, int scene, bool calm)
     {
-        var files = new Dictionary<string, byte[]>();
-        foreach (var name in (string[])[SaveManager.fileName, AdSettings.FileName, PendingRunFile.FileName])
-            if (services.Storage.Read(name) is { } bytes)
-                files[name] = bytes;
+        var files = SavedFiles(services.Storage);
         return new RecordingHeader
         {
             Version = GameBuild.Version,
@@ -81,25 +78,29 @@ internal static class GameServices
             GameSpeed = services.Settings.GameSpeed,
             PauseOnFocusLoss = services.Settings.PauseOnFocusLoss,
             Calm = calm,
+            StartLevel = services.Device.StartLevel,
             Daily = services.Runs.Daily,
             Preferences = services.Preferences.Snapshot(),
             Files = files,
         };
     }
 
-    /// <summary>
-    /// A world that replays a recording: nothing it does is saved or opened. Watched, it is as loud
-    /// as the player's sound switch allows, times <paramref name="volume"/>.
-    /// </summary>
-    public static PlatformServices Replay(HostParts host, RecordingHeader header, float volume)
+    /// <summary>The data-folder files the game reads, as a recording carries them.</summary>
+    public static Dictionary<string, byte[]> SavedFiles(IStorage storage)
     {
-        var loud = host.Preferences.GetInt(Setting.SoundKey, 0) == 1 ? volume : 0;
-        return ReplayServices.For(header, new WorldAudio(host.Audio) { Scale = loud }, host.Log, host.Headless);
+        var files = new Dictionary<string, byte[]>();
+        foreach (var name in (string[])[SaveManager.fileName, AdSettings.FileName, PendingRunFile.FileName])
+            if (storage.Read(name) is { } bytes)
+                files[name] = bytes;
+        return files;
     }
 
+    /// <summary>A watched world is as loud as the player's sound switch allows, times <paramref name="volume"/>.</summary>
+    public static float Loudness(HostParts host, float volume) => host.Preferences.GetInt(Setting.SoundKey, 0) == 1 ? volume : 0;
+
     /// <summary>
-    /// A kept run's world: copies of the outside, the settings it was played with and no sound
-    /// while it is re-simulated, then the real ones.
+    /// A replayed world (a kept run, or one watched): copies of the outside, the settings it was
+    /// played with and no sound while it is re-simulated; the real ones once it goes live.
     /// </summary>
     public static (PlatformServices Services, ResumedOutside Outside, WorldAudio Audio) Continued(HostParts host, RecordingHeader header)
     {

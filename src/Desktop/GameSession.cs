@@ -3,9 +3,9 @@ using KingOmbo.Game.View;
 using KingOmbo.Desktop.Replays;
 using KingOmbo.Game.Replays;
 using KingOmbo.Game.Content;
-using KingOmbo.Desktop.Effects;
 using KingOmbo.Desktop.Input;
 using KingOmbo.Game.State;
+using KingOmbo.Desktop.Effects;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Input;
 using KingOmbo.Platform.Interface;
@@ -16,21 +16,21 @@ namespace KingOmbo.Desktop;
 
 /// <summary>
 /// The game as the command line asked for it, shared by the headless and the window hosts: the
-/// worlds one after the other (each visit to the title, each run watched or continued is a world
-/// of its own, so that it starts as a fresh process would), the scripted input, the recordings
-/// and their files, the trace, and the frame budget.
+/// frames of the worlds <see cref="SessionWorlds"/> makes, one after the other (each visit to
+/// the title, each run watched or continued is a world of its own), the scripted input, the
+/// files of a run that ends, the trace, and the frame budget.
 /// </summary>
 internal sealed class GameSession : IDisposable
 {
     public const int AttractIdleFrames = 20 * Clock.FramesPerSecond;
-    public const float AttractVolume = 0.3f;
+    public const float AttractVolume = SessionWorlds.AttractVolume;
 
     /// <summary>Frames stepped per update of a watched run while its recorded advert was up.</summary>
     public const int AdvertSpeed = 8;
 
     private readonly Options options;
-    private readonly Func<PlatformServices, World> createWorld;
     private readonly HostParts host;
+    private readonly SessionWorlds worlds;
     private readonly InputScript input;
     private readonly TraceWriter? trace;
     private readonly int traceEvery;
@@ -38,17 +38,15 @@ internal sealed class GameSession : IDisposable
     private Action? loadLater;
     private Task? loadingLater;
     private readonly TextWriter error;
-    private readonly bool window;
-    private readonly RunFiles files;
-    private readonly SeededRandom seeds;
     private readonly Action liveInput;
     private readonly Action<Button, bool> act;
     private readonly Action<bool> setFocus;
     private readonly Stint firstWorld;
     private Stint stint;
-    private int screenHeight = RecordingHeader.DefaultScreenHeight;
+    private WatchedRun? watch;
+    private RunsList? runsList;
+    private float stepCredit;
     private bool focused = true;
-    private int pauseTap;
     private bool pressed;
     private bool finished;
     private bool closed;
@@ -61,16 +59,12 @@ internal sealed class GameSession : IDisposable
         Task? loading = null, TextWriter? error = null, bool window = false, Recording? replay = null, Action? loadLater = null)
     {
         this.options = options;
-        this.createWorld = createWorld;
         this.host = host;
         this.loading = loading;
         this.loadLater = loadLater;
         this.error = error ?? TextWriter.Null;
-        this.window = window;
         input = options.Input;
-        files = new RunFiles(host.Replays);
-        // Later worlds' seeds follow from the first's, so a scripted session runs the same every time.
-        seeds = new SeededRandom(options.Seed);
+        worlds = new SessionWorlds(options, createWorld, host, window);
         liveInput = ApplyLiveInput;
         act = Act;
         setFocus = SetFocus;
@@ -78,10 +72,17 @@ internal sealed class GameSession : IDisposable
         Timing = options.Timing ? new Window.FrameTiming() : null;
         if (options.TraceEvery is { } every)
         {
-            trace = new TraceWriter(traceOutput, new BoardTrace(() => host.Board?.Status ?? BoardStatus.Off));
+            trace = new TraceWriter(traceOutput, [new BoardTrace(() => host.Board?.Status ?? BoardStatus.Off), new WatchTrace(() => watch)]);
             traceEvery = every;
         }
-        stint = firstWorld = replay is null ? Live(options.Scene, options.Seed, null) : Replay(replay, StintKind.Replay);
+        if (replay is null)
+            stint = firstWorld = worlds.Live(options.Scene, options.Seed, null);
+        else
+        {
+            stint = firstWorld = Watch(replay, StintKind.Replay, Path.GetFileName(options.Replay ?? ReplayStore.Last), options.From);
+            // The command line's frames are the recording's, from wherever watching starts.
+            Frame = World.Clock.Frame;
+        }
         if (replay is null)
             host.Board?.Start();
     }
@@ -113,11 +114,20 @@ internal sealed class GameSession : IDisposable
     /// <summary>Set with --timing; the window reports its drawn frames to it.</summary>
     public Window.FrameTiming? Timing { get; }
 
-    /// <summary>The world that takes the player's keys and pointer: the watching controls over a replay.</summary>
-    public World InputWorld => stint.Controls?.World ?? stint.World;
+    /// <summary>The world that takes the player's keys and pointer: the RUNS list over the title, the watching controls over a replay.</summary>
+    public World InputWorld => runsList?.World ?? stint.Controls?.World ?? stint.World;
+
+    /// <summary>The host's own world drawn over the one shown (the RUNS list, the watching controls), or null.</summary>
+    public World? OverlayWorld => runsList?.World ?? (Watching ? stint.Controls?.World : null);
+
+    /// <summary>The RUNS list while it is up over the title.</summary>
+    public RunsList? Runs => runsList;
 
     /// <summary>A recorded run is being played, not the player's own: the adverts are not drawn.</summary>
     public bool Watching => stint.IsReplay;
+
+    /// <summary>The run watched, with its seeking and checkpoints; null while none is.</summary>
+    public WatchedRun? Watched => watch;
 
     /// <summary>Frames stepped so far, over every world.</summary>
     public long Frame { get; private set; }
@@ -128,7 +138,7 @@ internal sealed class GameSession : IDisposable
     public int ExitCode { get; private set; } = App.Success;
 
     /// <summary>The first scene asked for does not exist (logged).</summary>
-    public bool BadScene { get; private set; }
+    public bool BadScene => worlds.BadScene;
 
     /// <summary>Frames of an idle title before the best run plays to it; null for never.</summary>
     public int? AttractAfter { get; init; }
@@ -143,12 +153,80 @@ internal sealed class GameSession : IDisposable
             loading?.GetAwaiter().GetResult();
         ThrowIfLateReadingFailed();
         host.Board?.Follow(host.Settings);
+        TakeOverWhenAsked();
         var steps = Steps();
         for (var i = 0; i < steps && !Finished && !Over; i++)
+        {
             StepFrame();
-        stint.Controls?.Step();
+            TakeOverWhenAsked();
+        }
+        if (stint.Controls is { } controls)
+        {
+            controls.Step();
+            if (watch is not null)
+                Steer(watch, controls);
+        }
+        if (runsList is { } list)
+        {
+            list.Step();
+            Choose(list);
+        }
         Next();
         pressed = false;
+    }
+
+    /// <summary>Moves the run watched as its controls ask, and makes its checkpoints behind it.</summary>
+    private void Steer(WatchedRun run, WatchControls controls)
+    {
+        switch (controls.Take())
+        {
+            case { Kind: WatchAction.Seek, Frame: var frame }:
+                run.Seek(frame);
+                stint = run.Current;
+                break;
+            case { Kind: WatchAction.Again }:
+                run.Seek(run.First);
+                stint = run.Current;
+                break;
+            // Not past the run's end, nor where it went another way than recorded.
+            case { Kind: WatchAction.TakeOver } when stint.Loop.Replayer is { Finished: false }:
+                TakeOver();
+                return;
+        }
+        if (stint.Kind != StintKind.Attract)
+            run.Build(WatchedRun.BuildFrames);
+        controls.Show(run, stint);
+    }
+
+    /// <summary>PLAY FROM HERE: the run watched goes on under the player's input, as a new run.</summary>
+    private void TakeOver()
+    {
+        if (watch is not { } run)
+            return;
+        watch = null;
+        stint = Replays.TakeOver.Hand(run, host, worlds.ScreenHeight);
+    }
+
+    /// <summary>What the RUNS list asked: watch a run, or close (it keeps and deletes runs itself).</summary>
+    private void Choose(RunsList list)
+    {
+        switch (list.Take())
+        {
+            case (RunsAction.Watch, { Playable: true, Recording: { } recording } run):
+                runsList = null;
+                EndLive("left", keepRun: false);
+                stint = Watch(recording, StintKind.Watch, run.Name, null);
+                break;
+            case (RunsAction.Close, _):
+                runsList = null;
+                break;
+        }
+    }
+
+    private void TakeOverWhenAsked()
+    {
+        if (options.TakeOver is { } at && watch is not null && stint == firstWorld && World.Clock.Frame == at)
+            TakeOver();
     }
 
     /// <summary>
@@ -199,7 +277,7 @@ internal sealed class GameSession : IDisposable
     /// <summary>The drawn screen's height, which a live world's camera takes from the host.</summary>
     public void SetScreenHeight(int height)
     {
-        screenHeight = height;
+        worlds.ScreenHeight = height;
         if (stint.Kind == StintKind.Live)
             World.Services.Device.ScreenHeight = height;
     }
@@ -226,7 +304,10 @@ internal sealed class GameSession : IDisposable
             EndLive(stint.EndReason ?? (keepRun && cut ? "closed" : "stopped"), keepRun && cut);
         }
         else
-            Shut(stint);
+        {
+            watch?.Dispose();
+            watch = null;
+        }
         host.Preferences.Flush();
         trace?.Dispose();
     }
@@ -242,13 +323,20 @@ internal sealed class GameSession : IDisposable
             return 1;
         if (controls.Paused)
             return 0;
-        return World.Services.Ads.Card is not null ? AdvertSpeed : controls.Speed;
+        if (World.Services.Ads.Card is not null)
+            return AdvertSpeed;
+        // Slower than x1, a frame comes every few updates.
+        stepCredit += controls.Speed;
+        var steps = (int)stepCredit;
+        stepCredit -= steps;
+        return steps;
     }
 
     private void StepFrame()
     {
         Frame++;
         var s = stint;
+        s.Stepping();
         s.Loop.Step(s.Kind == StintKind.Live ? liveInput : null);
         s.Stepped();
         s.Effects.Step();
@@ -271,8 +359,11 @@ internal sealed class GameSession : IDisposable
             NoteInput();
         World.Services.Device.Focused = focused;
         // A continued run comes back paused: Escape for one frame, as the player would press it.
-        if (pauseTap > 0)
-            World.Services.Keyboard.Set(Key.Escape, pauseTap-- == 2);
+        // A continued run comes back paused: one kept while paused is so already, and a tap would resume it.
+        if (stint.PauseTaps == 2 && stint.View.Paused)
+            stint.PauseTaps = 0;
+        if (stint.PauseTaps > 0)
+            World.Services.Keyboard.Set(Key.Escape, stint.PauseTaps-- == 2);
     }
 
     private void Next()
@@ -284,7 +375,7 @@ internal sealed class GameSession : IDisposable
             if (stint.EndReason is { } reason)
             {
                 EndLive(reason, keepRun: false);
-                stint = FreshTitle();
+                stint = worlds.FreshTitle();
             }
             else if (stint.World.Services.Runs.Take() is not RunRequest.None and var request)
             {
@@ -293,21 +384,22 @@ internal sealed class GameSession : IDisposable
             else if (stint.World.SceneNumber == SceneIds.Title && host.Board?.TakeFetched() is { } fetched)
             {
                 EndLive("left", keepRun: false);
-                stint = Replay(fetched, StintKind.Watch);
+                stint = Watch(fetched, StintKind.Watch, "board.rpl", null);
             }
-            else if (AttractAfter is { } idle && stint.IdleFrames >= idle)
+            else if (AttractAfter is { } idle && stint.IdleFrames >= idle && runsList is null)
             {
                 stint.IdleFrames = 0;
-                if (Best() is not { } best)
+                if (worlds.Best() is not { } best)
                     return;
                 EndLive("left", keepRun: false);
-                stint = Replay(best, StintKind.Attract);
+                stint = Watch(best, StintKind.Attract, ReplayStore.Best, null);
             }
             return;
         }
         var replayer = stint.Loop.Replayer!;
-        var toTitle = stint.Controls?.WantsTitle == true || (stint.Kind == StintKind.Attract && pressed);
-        if (replayer.DivergedAt is { } frame)
+        var controls = stint.Controls;
+        var toTitle = controls?.WantsTitle == true || (stint.Kind == StintKind.Attract && pressed);
+        if (replayer.DivergedAt is { } frame && !toTitle)
         {
             if (stint.Kind == StintKind.Replay)
             {
@@ -316,7 +408,10 @@ internal sealed class GameSession : IDisposable
                 finished = true;
                 return;
             }
-            host.Log.Write($"replays: the run watched diverged at frame {frame} ({replayer.Why}); back to the title");
+            host.Log.Write($"replays: the run watched diverged at frame {frame} ({replayer.Why})");
+            // On the watch screen it says so, with the frame, until the player leaves.
+            if (controls is not null && stint.Kind == StintKind.Watch)
+                return;
         }
         else if (!replayer.Finished && !toTitle)
         {
@@ -328,26 +423,46 @@ internal sealed class GameSession : IDisposable
             finished = true;
             return;
         }
-        Shut(stint);
-        stint = FreshTitle();
+        else if (controls is not null && stint.Kind == StintKind.Watch && !toTitle)
+        {
+            // The end card waits for WATCH AGAIN or BACK.
+            return;
+        }
+        watch?.Dispose();
+        watch = null;
+        stint = worlds.FreshTitle();
+    }
+
+    private Stint Watch(Recording recording, StintKind kind, string name, long? from)
+    {
+        // Watched from the title, the run starts at once: the title before it is played through unseen and unheard.
+        var first = kind != StintKind.Replay && recording.RunStart is { } start ? start - 1 : 0;
+        // --from F shows frame F first: the world stands at the frame before.
+        watch = new WatchedRun(recording, name, () => worlds.Replayed(recording, kind), first, from - 1);
+        watch.Current.Controls = worlds.Controls(kind);
+        stepCredit = 0;
+        return watch.Current;
     }
 
     private void Handle(RunRequest request)
     {
         switch (request)
         {
-            case RunRequest.Watch when (host.Replays.ReadPlayable(ReplayStore.Best) ?? host.Replays.ReadPlayable(ReplayStore.Last) ?? Demo()) is { } run:
+            case RunRequest.Watch when worlds.Watched() is var (run, name):
                 EndLive("left", keepRun: false);
-                stint = Replay(run, StintKind.Watch);
+                stint = Watch(run, StintKind.Watch, name, null);
                 break;
             case RunRequest.Daily:
                 EndLive("left", keepRun: false);
                 var day = DailySeed.Today(host.Time);
-                stint = Live(DailySeed.FirstScene, DailySeed.For(day), day);
+                stint = worlds.Live(DailySeed.FirstScene, DailySeed.For(day), day);
+                break;
+            case RunRequest.Runs:
+                runsList = new RunsList(host.Replays);
                 break;
             case RunRequest.Continue when host.Replays.ReadPlayable(ReplayStore.Suspended) is { } kept:
                 EndLive("left", keepRun: false);
-                stint = Continue(kept);
+                stint = worlds.Continue(kept);
                 break;
             default:
                 host.Log.Write($"replays: nothing to {request.ToString().ToLowerInvariant()}");
@@ -355,151 +470,18 @@ internal sealed class GameSession : IDisposable
         }
     }
 
-    /// <summary>The best run, or the demo shipped in the program while there is none.</summary>
-    private Recording? Best() => host.Replays.ReadPlayable(ReplayStore.Best) ?? Demo();
-
-    private Recording? Demo()
-    {
-        var demo = DemoRun.Load();
-        if (GameBuild.Refusal(demo.Header) is not { } why)
-            return demo;
-        host.Log.Write($"replays: the demo run cannot be played: {why}");
-        return null;
-    }
-
-    private Stint FreshTitle() => Live(SceneIds.Title, seeds.RangeInclusive(int.MinValue, int.MaxValue), null);
-
-    private Stint Live(int scene, int seed, DateOnly? daily)
-    {
-        var (offered, otherBuild) = TitleOffers();
-        var services = GameServices.Live(host, options, seed, screenHeight, offered, otherBuild, daily);
-        var world = createWorld(services);
-        var header = GameServices.Header(services, seed, scene, options.Calm);
-        host.Board?.Join(world, daily is not null, scene == SceneIds.Title);
-        var s = new Stint(StintKind.Live, world, header);
-        s.Effects.Enabled = options.Effects;
-        s.Loop.Recorder = new Recorder(world, new Recording(header), StateChecksum.Of);
-        Follow(s);
-        if (!world.HasScene(scene))
-        {
-            host.Log.Write($"--scene: there is no scene {scene}");
-            BadScene = true;
-        }
-        world.LoadScene(scene);
-        return s;
-    }
-
-    private Stint Replay(Recording recording, StintKind kind)
-    {
-        var services = GameServices.Replay(host, recording.Header, kind == StintKind.Attract ? AttractVolume : 1);
-        var world = createWorld(services);
-        var s = new Stint(kind, world, recording.Header)
-        {
-            Controls = window ? new WatchControls(kind == StintKind.Attract) : null,
-        };
-        s.Effects.Enabled = options.Effects;
-        s.Loop.Replayer = new Replayer(world, recording, StateChecksum.Of);
-        Follow(s);
-        world.LoadScene(recording.Header.Scene);
-        // Watching starts with the run: the title before it is played through at once, unheard.
-        if (kind != StintKind.Replay && recording.RunStart is { } start && services.Audio is Audio.WorldAudio audio)
-        {
-            audio.Silent = true;
-            while (world.Clock.Frame < start - 1 && !s.Loop.Replayer.Finished)
-                StepUnseen(s);
-            audio.Silent = false;
-        }
-        return s;
-    }
-
-    /// <summary>The kept run, re-simulated to where it stopped, then live again from there and paused.</summary>
-    private Stint Continue(Recording kept)
-    {
-        var (services, outside, audio) = GameServices.Continued(host, kept.Header);
-        var world = createWorld(services);
-        host.Board?.Join(world, kept.Header.Daily is not null, title: false);
-        var s = new Stint(StintKind.Live, world, kept.Header) { Continued = true };
-        s.Effects.Enabled = options.Effects;
-        using (var replayer = new Replayer(world, kept, StateChecksum.Of))
-        {
-            s.Loop.Replayer = replayer;
-            Follow(s);
-            world.LoadScene(kept.Header.Scene);
-            while (!replayer.Finished)
-                StepUnseen(s);
-            s.Loop.Replayer = null;
-            if (replayer.DivergedAt is { } frame)
-            {
-                host.Log.Write($"replays: the kept run diverged at frame {frame} ({replayer.Why}) and cannot be continued");
-                Shut(s);
-                files.Discard();
-                return FreshTitle();
-            }
-        }
-        outside.GoLive(GameServices.Real(host));
-        audio.Silent = false;
-        kept.End = null;
-        s.Loop.Recorder = new Recorder(world, kept, StateChecksum.Of);
-        // Taken down as changes, should they differ from the kept run's.
-        services.Device.ScreenHeight = screenHeight;
-        services.Settings = host.Settings;
-        pauseTap = 2;
-        return s;
-    }
-
-    /// <summary>A frame stepped before anyone sees it: the title before a watched run, a kept run re-simulated.</summary>
-    private static void StepUnseen(Stint s)
-    {
-        s.Loop.Step();
-        s.Stepped();
-    }
-
-    private void Follow(Stint s)
-    {
-        // A watched run's flashes and shake follow the viewer's settings, not the player's.
-        s.Effects.Viewer = host.Settings;
-        s.World.SceneLoaded += number =>
-        {
-            s.World.Services.Preferences.Flush();
-            // A continued run was marked when it was first played; its re-simulation records nothing.
-            if (s.Loaded(number) && s.Kind == StintKind.Live && !s.Continued)
-            {
-                s.Loop.Recorder!.MarkRun();
-                files.Discard();
-            }
-        };
-    }
-
-    /// <summary>
-    /// Whether the title offers to continue the kept run, and which other build made a kept run
-    /// this one cannot continue or watch: such a run is told of and left as it is, a damaged one kept beside.
-    /// </summary>
-    private (bool Offered, string? OtherBuild) TitleOffers()
-    {
-        var store = host.Replays;
-        string? other = null;
-        if (store.Exists(ReplayStore.Suspended))
-        {
-            if (store.Peek(ReplayStore.Suspended) is not { } kept)
-                files.Discard();
-            else if ((other = ReplayStore.OtherBuild(kept)) is null)
-                return (true, store.OtherBuildOf(ReplayStore.Best));
-        }
-        return (false, other ?? store.OtherBuildOf(ReplayStore.Best));
-    }
-
     private void EndLive(string reason, bool keepRun)
     {
         var s = stint;
         var recorder = s.Loop.Recorder!;
-        recorder.Finish(reason, s.BestScore);
+        recorder.Finish(reason, s.BestScore, s.Level);
         if (s.RunStarted)
-            files.Keep(s, recorder.Recording, keepRun);
+            worlds.Files.Keep(s, recorder.Recording, keepRun);
         if (s.RunStarted && reason == Stint.BackOnTitle)
             host.Board?.RunEnded(recorder.Recording, s.BestScore);
         if (s == firstWorld && options.Record is { } path)
             WriteRecord(path, recorder.Recording);
-        Shut(s);
+        SessionWorlds.Shut(s);
     }
 
     private void WriteRecord(string path, Recording recording)
@@ -513,12 +495,5 @@ internal sealed class GameSession : IDisposable
             error.WriteLine($"--record: cannot write {path}: {e.Message}");
             ExitCode = App.Failure;
         }
-    }
-
-    private static void Shut(Stint s)
-    {
-        s.Loop.Replayer?.Dispose();
-        s.World.Close();
-        s.World.Services.Ads.Dispose();
     }
 }

@@ -12,6 +12,9 @@ internal sealed record Options
 
     /// <summary>Stages come without their spawners: the ape, the flowers and the player only.</summary>
     public bool Calm { get; init; }
+
+    /// <summary>The level every run begins at, with its quotas and stage (--level).</summary>
+    public int Level { get; init; } = 1;
     public InputScript Input { get; init; } = InputScript.Empty;
     public int? TraceEvery { get; init; }
     public string? Screenshot { get; init; }
@@ -23,6 +26,12 @@ internal sealed record Options
 
     /// <summary>The recording to play (--replay); only ever read.</summary>
     public string? Replay { get; init; }
+
+    /// <summary>With --replay: the frame of the recording watching starts at (--from); nothing before it is traced.</summary>
+    public long? From { get; init; }
+
+    /// <summary>With --replay: the frame of the recording after which the run goes on under --input (--take-over).</summary>
+    public long? TakeOver { get; init; }
 
     /// <summary>The feedback effects (flashes, bursts, points, shakes, fades, kill sounds); off with --no-effects.</summary>
     public bool Effects { get; init; } = true;

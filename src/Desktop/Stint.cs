@@ -35,9 +35,12 @@ internal sealed class Stint(StintKind kind, World world, RecordingHeader header)
 
     public static readonly IReadOnlyCollection<string> OwnReasons = [BackOnTitle];
 
-    public StintKind Kind { get; } = kind;
+    private int lives = -1;
+    private int level;
+
+    public StintKind Kind { get; private set; } = kind;
     public World World { get; } = world;
-    public RecordingHeader Header { get; } = header;
+    public RecordingHeader Header { get; private set; } = header;
     public FrameLoop Loop { get; } = new(world);
 
     /// <summary>The world's feedback: drawing and sound only, read from the game's feed.</summary>
@@ -46,13 +49,25 @@ internal sealed class Stint(StintKind kind, World world, RecordingHeader header)
     /// <summary>What the host may read of the world's game.</summary>
     public GameView View => Effects.View;
 
-    /// <summary>The watching controls shown over a replay in the window, or null.</summary>
-    public WatchControls? Controls { get; init; }
+    /// <summary>The watching controls shown over a replay in the window, or null; they go with the run watched when it seeks.</summary>
+    public WatchControls? Controls { get; set; }
+
+    /// <summary>A replayed world's outside (the recording's copies), which goes live when the player takes the run over; null for a live world.</summary>
+    public ResumedOutside? Outside { get; init; }
+
+    /// <summary>The game's class-level fields of this world while another one's are in place.</summary>
+    public Game.ClassState? Held { get; set; }
 
     /// <summary>A run kept when the window closed, re-simulated and going on.</summary>
     public bool Continued { get; init; }
 
+    /// <summary>Frames still to come of the Escape tap that pauses a continued run as it comes back (2, then 1).</summary>
+    public int PauseTaps { get; set; }
+
     public bool RunStarted { get; private set; }
+
+    /// <summary>The highest level the run has reached.</summary>
+    public int Level => level;
 
     /// <summary>The best score the run has reached.</summary>
     public int BestScore { get; private set; }
@@ -63,7 +78,23 @@ internal sealed class Stint(StintKind kind, World world, RecordingHeader header)
     /// <summary>Frames on the title with nothing pressed.</summary>
     public int IdleFrames { get; set; }
 
+    /// <summary>The frames where a life was lost or a level won, as the world stepped through them.</summary>
+    public List<RunMark> Marks { get; } = [];
+
+    /// <summary>What the run has done so far: kills by kind, flowers lost.</summary>
+    public RunTally Tally { get; } = new(world);
+
     public bool IsReplay => Kind != StintKind.Live;
+
+    /// <summary>
+    /// A replayed world goes on under the player's input from here, as a new run: its recording
+    /// begins with the one replayed up to now and names where it came from.
+    /// </summary>
+    public void GoLive(RecordingHeader header)
+    {
+        Kind = StintKind.Live;
+        Header = header;
+    }
 
     /// <summary>
     /// A scene was loaded, live or replayed alike: the first stage starts the run (true), the
@@ -82,11 +113,50 @@ internal sealed class Stint(StintKind kind, World world, RecordingHeader header)
         return false;
     }
 
-    /// <summary>After each frame's step: the run's best score so far; a replay checks it and the end against its end line.</summary>
+    /// <summary>
+    /// Before each frame's step: a replayed taken-over run reads the player's copies once the frame
+    /// it was taken over at is over, as the run did live.
+    /// </summary>
+    public void Stepping()
+    {
+        if (Loop.Replayer is null || Outside is not { } outside)
+            return;
+        foreach (var origin in Header.Origins)
+        {
+            if (origin.Frame != World.Clock.Frame)
+                continue;
+            var (preferences, storage) = ReplayServices.Copies(origin.Preferences, origin.Files);
+            outside.GoLive(new Outside(preferences, storage, new Platform.Services.RecordingUrlOpener(), new Platform.Services.RecordingClipboard()));
+            TakeOver.Apply(World);
+        }
+    }
+
+    /// <summary>
+    /// After each frame's step: the run's best score so far, its marks and tally; a replay checks it
+    /// and the end against its end line.
+    /// </summary>
     public void Stepped()
     {
         if (RunStarted)
+        {
             BestScore = Math.Max(BestScore, View.Score);
+            Mark();
+        }
+        Tally.Read();
         Loop.Replayer?.CheckEnd(EndReason, BestScore, OwnReasons);
+    }
+
+    private void Mark()
+    {
+        var frame = World.Clock.Frame;
+        if (World.SceneNumber != SceneIds.Title)
+        {
+            if (lives >= 0 && View.Lives < lives)
+                Marks.Add(new RunMark(frame, RunMarkKind.LifeLost));
+            if (level > 0 && View.Level > level)
+                Marks.Add(new RunMark(frame, RunMarkKind.LevelWon));
+        }
+        lives = View.Lives;
+        level = Math.Max(level, View.Level);
     }
 }

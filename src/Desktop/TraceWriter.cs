@@ -17,12 +17,12 @@ internal sealed class TraceWriter : IDisposable
     private readonly Utf8JsonWriter json;
     private readonly ITraceSection[] sections;
 
-    /// <param name="host">Sections of the host's own, written in key order among the game's.</param>
-    public TraceWriter(Stream output, params ITraceSection[] host)
+    /// <param name="host">The host's own keys, written in key order among the game's.</param>
+    public TraceWriter(Stream output, IEnumerable<ITraceSection>? host = null)
     {
         this.output = output;
         json = new Utf8JsonWriter(output);
-        sections = [.. FindSections(typeof(KingOmboGame).Assembly).Concat(host).OrderBy(s => s.Key, StringComparer.Ordinal)];
+        sections = [.. FindSections(typeof(KingOmboGame).Assembly).Concat(host ?? []).OrderBy(s => s.Key, StringComparer.Ordinal)];
     }
 
     // A trimmed or natively compiled build keeps the game's assembly whole (Desktop.csproj roots it).

@@ -17,6 +17,9 @@ internal static class StartValues
 
     private static readonly List<(FieldInfo Field, object? Value)> Initial = Capture();
 
+    /// <summary>Every class-level field of the game that is not read-only.</summary>
+    public static IEnumerable<FieldInfo> Fields => Initial.Select(static i => i.Field);
+
     public static void Restore()
     {
         foreach (var (field, value) in Initial)

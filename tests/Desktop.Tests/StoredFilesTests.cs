@@ -209,7 +209,7 @@ public sealed partial class StoredFilesTests : IDisposable
         var (replayCode, replayed, replayError, _) = Run("--headless", "--data-dir", Path.Combine(folder, "watcher"), "--replay", rpl, "--trace", "60");
 
         Assert.True(replayCode == App.Success, replayError);
-        Assert.Equal(live, replayed);
+        Assert.Equal(Fixtures.Traces.Unwatched(live), Fixtures.Traces.Unwatched(replayed));
     }
 
     [Fact]

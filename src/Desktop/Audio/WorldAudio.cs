@@ -12,7 +12,7 @@ namespace KingOmbo.Desktop.Audio;
 /// </summary>
 internal sealed class WorldAudio(IAudioDevice device) : IAudioDevice
 {
-    public float Scale { get; init; } = 1;
+    public float Scale { get; set; } = 1;
 
     public bool Silent { get; set; }
 

@@ -95,6 +95,13 @@ internal sealed class FeedbackEffects
     /// <summary>Where the world is drawn off its place this frame, in whole canvas pixels.</summary>
     public Vector2 Shake { get; private set; }
 
+    /// <summary>What the feed holds now is passed over and nothing shown stays: a world re-simulated unseen, or under a card, shows only what comes next.</summary>
+    public void Skip()
+    {
+        read = Feedback.Written;
+        Clear();
+    }
+
     public void Step()
     {
         while (Feedback.Next(ref read, out var e))

@@ -10,7 +10,7 @@ namespace KingOmbo.Desktop.Replays;
 /// file renamed over the old one, through the data folder's storage, so a folder that cannot be
 /// written is told once. A damaged file is logged, kept beside and passed over (<see cref="StoredFile"/>). Nothing the player
 /// had is lost: a run made by another build of the game is never removed, and before a new run
-/// takes its name it is kept beside under its build's name, as a damaged file is under NAME.damaged.
+/// takes its name it is kept beside under its build's name, as a damaged file is under NAME.YYYYMMDD-HHMMSS.damaged.
 /// </summary>
 internal sealed class ReplayStore(FileStorage storage, ILog log, TimeProvider? time = null)
 {
@@ -18,7 +18,9 @@ internal sealed class ReplayStore(FileStorage storage, ILog log, TimeProvider? t
     public const string Last = "last.rpl";
     public const string Best = "best.rpl";
     public const string Suspended = "suspended.rpl";
-    public const string DamagedSuffix = ".damaged";
+
+    /// <summary>The start of the name of a copy kept from the RUNS list, which no run writes over.</summary>
+    public const string KeptPrefix = "kept-";
 
     public string Folder { get; } = Path.Combine(storage.DataPath, FolderName);
 
@@ -114,6 +116,13 @@ internal sealed class ReplayStore(FileStorage storage, ILog log, TimeProvider? t
             known.Remove(name);
     }
 
+    /// <summary>Keeps a copy of the run under a name of its own (<c>kept-YYYYMMDD-HHMMSS.rpl</c>), which no run writes over; its name, or null when it cannot be written.</summary>
+    public string? Keep(Recording recording)
+    {
+        var name = Unused($"{KeptPrefix}{(time ?? TimeProvider.System).GetUtcNow():yyyyMMdd-HHmmss}.rpl");
+        return storage.WriteIn(FolderName, name, RecordingFile.Write(recording)) ? name : null;
+    }
+
     /// <summary>Removes a run of this build; another build's, or a damaged file, is kept beside instead.</summary>
     public void Delete(string name)
     {
@@ -153,10 +162,11 @@ internal sealed class ReplayStore(FileStorage storage, ILog log, TimeProvider? t
             aside = Unused($"{Path.GetFileNameWithoutExtension(name)}-{FileNamePart(build)}.rpl");
             what = $"a run of version {build}";
         }
-        catch (RecordingDamagedException e)
+        catch (RecordingDamagedException)
         {
-            aside = Unused(name + DamagedSuffix);
-            what = $"damaged ({e.Message})";
+            // Told of and kept beside by the stored files' boundary, stamped as every damaged copy is.
+            Read(name);
+            return Exists(name) ? Kept.Stuck : Kept.Aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

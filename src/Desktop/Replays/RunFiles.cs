@@ -18,11 +18,13 @@ internal sealed class RunFiles(ReplayStore store)
         // A calm or --dev run is no one's best, nor the day's. The kept best run is the judge, not
         // the top score as the run began: that one starts at 0 again when the preferences were
         // lost, though the best run is still there.
-        var counts = stint.Header is { Calm: false, Dev: false };
-        var bar = store.Peek(ReplayStore.Best)?.End?.Score ?? stint.Header.Preferences.GetValueOrDefault(TopScore.Key, 0);
+        var counts = stint.Header is { Calm: false, Dev: false, StartLevel: 1 };
+        // A run taken over from a watched one goes on with the player's preferences, and is no day's run.
+        var preferences = stint.Header.Origin?.Preferences ?? stint.Header.Preferences;
+        var bar = store.Peek(ReplayStore.Best)?.End?.Score ?? preferences.GetValueOrDefault(TopScore.Key, 0);
         if (counts && stint.BestScore > bar)
             store.Save(ReplayStore.Best, recording);
-        if (counts && stint.Header.Daily is { } day)
+        if (counts && stint.Header is { Daily: { } day, Origin: null })
             KeepDaily(stint, recording, day);
         if (suspended)
             store.Save(ReplayStore.Suspended, recording);

@@ -70,7 +70,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         Window.Title = title;
         presses = DevicePresses.Watch();
         input = new HostInput(presses, session.Act, session.HostKeys);
-        Overlays.Add(new WorldCanvasOverlay(() => session.Watching ? session.InputWorld : null));
+        Overlays.Add(new WorldCanvasOverlay(() => session.OverlayWorld));
         effects = new EffectsOverlay(() => session.Effects);
         Overlays.Add(effects);
         if (session.Board is { } board)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using KingOmbo.Game.State;
 using KingOmbo.Platform;
 
@@ -17,10 +18,12 @@ public static class Feedback
 
     private static readonly FeedbackEvent[] Ring = new FeedbackEvent[Capacity];
 
-    private static long written;
+    // Counted for the whole process, out of the class-level state a new world or a world swapped
+    // back in puts back: every reader keeps its own count against this one.
+    private static readonly StrongBox<long> Count = new();
 
     /// <summary>Events written since the process started; a reader keeps its own count of those it has read.</summary>
-    public static long Written => written;
+    public static long Written => Count.Value;
 
     public static void ApeHit(Component shot) => Write(FeedbackKind.ApeHit, shot);
 
@@ -35,11 +38,12 @@ public static class Feedback
 
     public static void ApeFell(Component ape) => Write(FeedbackKind.ApeFell, ape);
 
-    public static void SceneStarted(World world) => Ring[written++ % Capacity] = new(FeedbackKind.SceneStarted, world, world.Clock.Frame, default);
+    public static void SceneStarted(World world) => Ring[Count.Value++ % Capacity] = new(FeedbackKind.SceneStarted, world, world.Clock.Frame, default);
 
     /// <summary>The next event after <paramref name="read"/> events, skipping any the ring no longer holds.</summary>
     public static bool Next(ref long read, out FeedbackEvent e)
     {
+        var written = Count.Value;
         if (read < written - Capacity)
             read = written - Capacity;
         if (read >= written)
@@ -54,5 +58,5 @@ public static class Feedback
 
     /// <summary>A moment at the place of <paramref name="at"/>'s entity, on its world's frame.</summary>
     private static void Write(FeedbackKind kind, Component at, EnemyKind insect = default, int points = 0) =>
-        Ring[written++ % Capacity] = new(kind, at.World, at.World.Clock.Frame, at.Entity.Position2, insect, points);
+        Ring[Count.Value++ % Capacity] = new(kind, at.World, at.World.Clock.Frame, at.Entity.Position2, insect, points);
 }

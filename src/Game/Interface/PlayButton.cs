@@ -3,7 +3,7 @@ using KingOmbo.Platform.Audio;
 
 namespace KingOmbo.Game.Interface;
 
-/// <summary>The title's play button: silences the title music and starts the first stage.</summary>
+/// <summary>The title's play button: silences the title music and starts the stage of the level runs begin at (the first).</summary>
 public sealed class PlayButton : Component
 {
     public const int FirstStage = 1;
@@ -13,6 +13,6 @@ public sealed class PlayButton : Component
     public void Play()
     {
         MainSound.Switch(mainSound?.GetComponent<AudioSource>(), false);
-        World.LoadScene(FirstStage);
+        World.LoadScene(State.ScoreManager.SceneOf(World.Services.Device.StartLevel));
     }
 }

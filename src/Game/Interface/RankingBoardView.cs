@@ -112,7 +112,7 @@ public sealed class RankingBoardView : Component
             return "... ..........";
         var level = e.Level > 0 ? "L" + e.Level.ToString("D2", CultureInfo.InvariantCulture) : "L--";
         var date = e.Date.Length > 0 ? e.Date : "----------";
-        var mark = e.Assisted ? " " + e.Speed.ToString(CultureInfo.InvariantCulture) + "%" : "";
+        var mark = (e.Assisted ? " " + e.Speed.ToString(CultureInfo.InvariantCulture) + "%" : "") + (e.TakenOver ? " T" : "");
         return $"{level} {date}{mark}";
     }
 

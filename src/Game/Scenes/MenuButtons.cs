@@ -66,10 +66,18 @@ public static class MenuButtons
         });
 
     /// <summary>Lets keyboard and gamepad move <paramref name="ring"/> over <paramref name="buttons"/> and press them, as every menu does.</summary>
-    public static void Navigate(Entity menu, Button[] buttons, Panel ring) =>
-        menu.Add<MenuNavigation>(n =>
+    public static void Navigate(Entity menu, Button[] buttons, Panel ring) => _ = Focus(menu, buttons, ring, null);
+
+    /// <summary>
+    /// As <see cref="Navigate"/>, with Escape (Start) calling <paramref name="onEscape"/>; the
+    /// button in focus is read and set through what it returns.
+    /// </summary>
+    public static MenuFocus Focus(Entity menu, Button[] buttons, Panel ring, Action? onEscape) =>
+        new(menu.Add<MenuNavigation>(n =>
         {
             n.buttons = buttons;
             n.ring = ring;
-        });
+            n.onEscape = onEscape;
+        }));
 }
+

@@ -33,28 +33,7 @@ public static class PausePanel
             b.Color = Rgba.Clear;
             b.Order = BaseOrder;
         });
-        panel.AddChild("PauseDim").Add<Panel>(p =>
-        {
-            p.Rect = Screen;
-            p.Color = new Rgba(8, 6, 20, 150);
-            p.Order = BaseOrder + 1;
-        });
-        panel.AddChild("PauseBoard").Add<Picture>(p =>
-        {
-            p.Frame = GameArt.Frame(MenuButtons.Sheet, "board");
-            p.Rect = Board;
-            p.Order = BaseOrder + 2;
-        });
-        panel.AddChild("PauseTitle").Add<Label>(l =>
-        {
-            l.Text = "PAUSED";
-            l.Rect = Title;
-            l.Align = TextAlign.Center;
-            l.Scale = 6;
-            l.Color = new Rgba(255, 236, 150);
-            l.Shadow = new Rgba(40, 20, 10);
-            l.Order = BaseOrder + 3;
-        });
+        MenuBoard.Build(panel, "Pause", "PauseTitle", Board, Title, "PAUSED", 6, BaseOrder + 1);
         var ring = MenuButtons.Ring(panel, BaseOrder + 3);
 
         var resumeButton = MenuButtons.Add(panel, "Resume", ResumeRect, "green", "iconResume", "RESUME", BaseOrder + 4);

@@ -7,7 +7,8 @@ using KingOmbo.Platform.Interface;
 namespace KingOmbo.Game.Scenes;
 
 /// <summary>
-/// The title's replay buttons: WATCH and DAILY in a row under the others, and CONTINUE under the
+/// The title's replay buttons: WATCH and DAILY in a row under the others, RUNS beside the sound
+/// switch (the list of kept recordings), and CONTINUE under the
 /// game's name when the host keeps a run to go on with. Keyboard and gamepad reach them through
 /// the title's menu, continue right after play. A kept run that another build of the game made
 /// is told of in a line there, so it does not seem lost.
@@ -19,6 +20,8 @@ public static class TitleRuns
     // The third column of the two rows under the sound switch.
     private static readonly CanvasRect WatchRect = new(339, 818, 114, 56);
     private static readonly CanvasRect DailyRect = new(339, 886, 114, 56);
+    // Beside the sound switch.
+    private static readonly CanvasRect RunsRect = new(398, 752, 114, 52);
     private static readonly CanvasRect ContinueRect = new(150, 376, 240, 52);
     private static readonly CanvasRect NoteRect = new(20, 376, 500, 52);
     private const int NoteBuildLength = 14;
@@ -31,12 +34,13 @@ public static class TitleRuns
         var watch = Add(parent, "Watch", WatchRect, "orange", "iconWatch", "WATCH", RunRequest.Watch, textScale: 2);
         var daily = Add(parent, "Daily", DailyRect, "green", "iconDaily", "DAILY", RunRequest.Daily, textScale: 2);
         var resume = Add(parent, "Continue", ContinueRect, "green", "iconContinue", "CONTINUE", RunRequest.Continue, textScale: 3);
+        var list = Add(parent, "Runs", RunsRect, "purple", "iconWatch", "RUNS", RunRequest.Runs, textScale: 2);
         var runs = world.Services.Runs;
         resume.Entity.SetActive(runs.ContinueOffered);
         if (runs.OtherBuild is { } build)
             AddNote(parent, build, below: runs.ContinueOffered);
-        // Play, continue, the sound switch, then row by row: rate, share, watch; setup, ranks, daily.
-        menu.buttons = [menu.buttons[0], resume, .. menu.buttons[1..4], watch, .. menu.buttons[4..], daily];
+        // Play, continue, the sound switch and the runs, then row by row: rate, share, watch; setup, ranks, daily.
+        menu.buttons = [menu.buttons[0], resume, menu.buttons[1], list, .. menu.buttons[2..4], watch, .. menu.buttons[4..], daily];
     }
 
     private static void AddNote(Entity parent, string build, bool below)

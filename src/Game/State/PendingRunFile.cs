@@ -43,7 +43,8 @@ public static class PendingRunFile
             ? d.GetString()!
             : "";
         var speed = root.TryGetProperty("speed", out var p) && Int(p, out var percent) ? Settings.NearestSpeed(percent) : Settings.NormalSpeed;
-        return new PendingRun(board, new RankingEntry(Math.Max(0, score), level, date, RankingEntry.NoInitials, speed));
+        var takenOver = root.TryGetProperty("takenOver", out var t) && t.ValueKind == JsonValueKind.True;
+        return new PendingRun(board, new RankingEntry(Math.Max(0, score), level, date, RankingEntry.NoInitials, speed, takenOver));
     }
 
     /// <summary>Writes the run waiting, or that none does (null).</summary>
@@ -60,6 +61,8 @@ public static class PendingRunFile
                 writer.WriteNumber("level", e.Level);
                 writer.WriteString("date", e.Date);
                 writer.WriteNumber("speed", e.Speed);
+                if (e.TakenOver)
+                    writer.WriteBoolean("takenOver", true);
             }
             writer.WriteEndObject();
         }

@@ -73,6 +73,8 @@ public sealed class RankingTable
                 writer.WriteNumber("level", e.Level);
                 writer.WriteString("date", e.Date);
                 writer.WriteNumber("speed", e.Speed);
+                if (e.TakenOver)
+                    writer.WriteBoolean("takenOver", true);
                 writer.WriteEndObject();
             }
             writer.WriteEndArray();
@@ -131,7 +133,8 @@ public sealed class RankingTable
             ? d.GetString()!
             : "";
         var speed = item.TryGetProperty("speed", out var p) && Int(p, out var percent) ? Settings.NearestSpeed(percent) : Settings.NormalSpeed;
-        var entry = new RankingEntry(Math.Max(0, score), level, date, CleanInitials(initials), speed);
+        var takenOver = item.TryGetProperty("takenOver", out var t) && t.ValueKind == JsonValueKind.True;
+        var entry = new RankingEntry(Math.Max(0, score), level, date, CleanInitials(initials), speed, takenOver);
         if (!AsWritten(item, entry))
             file.KeepBeforeWrite("an entry this game keeps only in part");
         return entry;
@@ -150,6 +153,7 @@ public sealed class RankingTable
                 "initials" => v.ValueKind == JsonValueKind.String && v.GetString() == entry.Initials,
                 "date" => v.ValueKind == JsonValueKind.String && v.GetString() == entry.Date,
                 "speed" => Int(v, out var n) && n == entry.Speed,
+                "takenOver" => v.ValueKind == JsonValueKind.True && entry.TakenOver,
                 _ => false,
             };
             if (!same)

@@ -23,6 +23,9 @@ public sealed class Rankings : Component
     /// <summary>The slowest game speed the run under way has been played at, in percent.</summary>
     public static int runSpeed = Platform.Services.Settings.NormalSpeed;
 
+    /// <summary>The run under way was taken over from a watched one (the host sets it at that frame); marked in the table.</summary>
+    public static bool runTakenOver;
+
     private readonly Dictionary<string, RankingTable> boards = [];
 
     /// <summary>A finished run whose score makes its table, waiting for the player's initials; null when none is.</summary>
@@ -49,8 +52,8 @@ public sealed class Rankings : Component
         Agree();
     }
 
-    /// <summary>Whether this world's runs count: not one of the editor's (--dev), nor a calm one without enemies (--calm).</summary>
-    public static bool Counts(World world) => world.Services.Device is { IsDevEditor: false, Calm: false };
+    /// <summary>Whether this world's runs count: not one of the editor's (--dev), nor a calm one without enemies (--calm), nor one begun past level 1 (--level).</summary>
+    public static bool Counts(World world) => world.Services.Device is { IsDevEditor: false, Calm: false, StartLevel: 1 };
 
     /// <summary>A table by name, read from its file the first time it is asked for.</summary>
     public RankingTable Board(string name)
@@ -77,21 +80,24 @@ public sealed class Rankings : Component
     public static void RunEnded(World world, int score, int level)
     {
         var speed = runSpeed;
+        var takenOver = runTakenOver;
         runSpeed = Platform.Services.Settings.NormalSpeed;
+        runTakenOver = false;
         if (Live(instance) && Counts(world))
-            instance!.Wait(score, level, speed);
+            instance!.Wait(score, level, speed, takenOver);
     }
 
-    private void Wait(int score, int level, int speed)
+    private void Wait(int score, int level, int speed, bool takenOver)
     {
         // A run still waiting (its title was never seen) keeps its place without initials.
         if (Pending is not null)
             Enter(RankingEntry.NoInitials);
-        var board = World.Services.Runs.Daily is { } day ? DailyBoard(day) : "";
+        // A run taken over from a watched one is never a daily run, for any board.
+        var board = World.Services.Runs.Daily is { } day && !takenOver ? DailyBoard(day) : "";
         if (!Board(board).Qualifies(score) && !Main.Qualifies(score) && !World.Services.Runs.NameEveryRun)
             return;
         var date = World.Services.Time.GetLocalNow().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
-        Pending = new PendingRun(board, new RankingEntry(score, level, date, RankingEntry.NoInitials, speed));
+        Pending = new PendingRun(board, new RankingEntry(score, level, date, RankingEntry.NoInitials, speed, takenOver));
         PendingRunFile.Save(World.Services.Storage, Pending);
     }
 

@@ -8,8 +8,8 @@ namespace KingOmbo.Game.State;
 
 /// <summary>
 /// Trace key "rankings": <c>entries</c>, the main top ten as <c>{initials, score, level, date,
-/// speed}</c>; <c>pending</c>, a finished run waiting for its initials (<c>{board, score, level,
-/// speed}</c>) or null; <c>entering</c>, whether the initials entry is up; <c>runSpeed</c>, the
+/// speed, takenOver}</c>; <c>pending</c>, a finished run waiting for its initials (<c>{board, score, level,
+/// speed, takenOver}</c>) or null; <c>entering</c>, whether the initials entry is up; <c>runSpeed</c>, the
 /// slowest game speed of the run under way; <c>daily</c>, the day of the daily run under way or
 /// null; <c>card</c>, the top-ten card up ("all" or "today") or null.
 /// </summary>
@@ -27,6 +27,7 @@ public sealed class RankingsTrace() : ObjectSection("rankings")
                 writer.WriteNumber("level", e.Level);
                 writer.WriteString("date", e.Date);
                 writer.WriteNumber("speed", e.Speed);
+                writer.WriteBoolean("takenOver", e.TakenOver);
                 writer.WriteEndObject();
             }
         writer.WriteEndArray();
@@ -37,6 +38,7 @@ public sealed class RankingsTrace() : ObjectSection("rankings")
             writer.WriteNumber("score", run.Entry.Score);
             writer.WriteNumber("level", run.Entry.Level);
             writer.WriteNumber("speed", run.Entry.Speed);
+            writer.WriteBoolean("takenOver", run.Entry.TakenOver);
             writer.WriteEndObject();
         }
         else

@@ -77,12 +77,12 @@ public sealed partial class ScoreManager : Component
         if (!isInstance)
             return;
         Entity.SurvivesSceneLoad = true;
-        numLevel = 1;
+        numLevel = World.Services.Device.StartLevel;
         lifeNum = StartLives;
         timeDown = StartTimeDownValue;
         topScore = TopScore.Read(World);
         RefreshDisplay();
-        CatterPathJudge(numLevel);
+        QuotasUpTo(numLevel);
     }
 
     // ---- Lives and game over ----
@@ -134,10 +134,10 @@ public sealed partial class ScoreManager : Component
         StageMessages.Hide(World.FindWithTag(Tags.GameOver));
         Rankings.RunEnded(World, score, numLevel);
         EndOldGame();
-        numLevel = 1;
+        numLevel = World.Services.Device.StartLevel;
         lifeNum = StartLives;
         score = StartScore;
-        CatterPathJudge(numLevel);
+        QuotasUpTo(numLevel);
         ShowInterstitial(ActionTitle);
     }
 
@@ -183,25 +183,33 @@ public sealed partial class ScoreManager : Component
         }
     }
 
-    /// <summary>Loads the stage scene of the current level: remainder 0 plays scene 4, 1 scene 3, 2 scene 2.</summary>
+    /// <summary>Loads the stage scene of the current level.</summary>
     public void ChooseScenes()
     {
-        var scene = (numLevel % 3) switch
-        {
-            0 => 4,
-            1 => 3,
-            2 => 2,
-            _ => -1,
-        };
-        if (scene > 0)
-            World.LoadScene(scene);
+        if (numLevel > 1)
+            World.LoadScene(SceneOf(numLevel));
     }
+
+    /// <summary>The stage scene of a level: the first stage for level 1, then by the remainder of three: 0 plays scene 4, 1 scene 3, 2 scene 2.</summary>
+    public static int SceneOf(int level) => level <= 1 ? Content.SceneIds.FirstStage : (level % 3) switch
+    {
+        0 => 4,
+        1 => 3,
+        _ => 2,
+    };
 
     public void GotoMain() => World.LoadScene(TitleScene);
 
     // ---- Quotas and live counts ----
 
     public void CatterPathJudge(int lever) => LevelQuotas.Apply(lever);
+
+    /// <summary>The quotas of a level as playing up to it leaves them (a level may keep its rows' from the one before).</summary>
+    private void QuotasUpTo(int level)
+    {
+        for (var l = 1; l <= level; l++)
+            CatterPathJudge(l);
+    }
 
     /// <summary>The spawners' way in: the increase operation of a kind.</summary>
     public void Increase(EnemyKind kind)

@@ -46,6 +46,12 @@ public sealed class GameView(World world)
     /// <summary>The game's sound switch, which every sound waits for.</summary>
     public bool SoundOn => Setting.sound == 1;
 
+    /// <summary>The lives left.</summary>
+    public int Lives => ScoreManager.lifeNum;
+
+    /// <summary>The level played.</summary>
+    public int Level => ScoreManager.numLevel;
+
     /// <summary>The ape's sprite, while this world has an ape.</summary>
     public SpriteRenderer? Ape => Here(KingOmboController.instance)?.omboSprite;
 
@@ -90,6 +96,24 @@ public sealed class GameView(World world)
         }
         return found;
     }
+
+    /// <summary>The pause panel is up.</summary>
+    public bool Paused => world.Find(Interface.PauseButton.PanelName) is { ActiveSelf: true };
+
+    /// <summary>The stage's row of flowers, whose entity is new with every stage; null outside a stage.</summary>
+    public Entity? FlowerRow => Here(FlowerManager.instance)?.Entity;
+
+    /// <summary>The flowers still standing in the row.</summary>
+    public int FlowersStanding => Here(FlowerManager.instance)?.Standing ?? 0;
+
+    /// <summary>The level is won and the row's flowers are being counted (and leave it as they score).</summary>
+    public bool FlowersCounted => Here(FlowerManager.instance)?.inDeleteProcess ?? false;
+
+    /// <summary>The stage scene a run that begins at this level plays first.</summary>
+    public static int SceneOf(int level) => ScoreManager.SceneOf(level);
+
+    /// <summary>The stage type of a scene (0 for the title).</summary>
+    public static int StageTypeOf(int scene) => Scenes.SceneCatalog.StageTypes[scene];
 
     private T? Here<T>(T? component) where T : Component =>
         Component.Live(component) && component!.World == world ? component : null;

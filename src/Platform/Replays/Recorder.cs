@@ -119,7 +119,7 @@ public sealed class Recorder
     public void MarkRun() => Recording.Events.Add(new RecordedEvent(world.Clock.Frame, RecordedKind.Run));
 
     /// <summary>Between frames: the world ends here, with a last check of its state.</summary>
-    public void Finish(string reason, int score)
+    public void Finish(string reason, int score, int level = 0)
     {
         var frame = world.Clock.Frame;
         // A button let go between frames can end the world (a request to the host) before the
@@ -127,7 +127,7 @@ public sealed class Recorder
         Recording.Events.RemoveAll(e => e.Frame > frame);
         if (frame % CheckEvery != 0 && frame > 0)
             Recording.Events.Add(new RecordedEvent(frame, RecordedKind.Check, (int)checksum(world)));
-        Recording.End = new RecordingEnd(frame, reason, score);
+        Recording.End = new RecordingEnd(frame, reason, score, level);
     }
 
     private void Add(RecordedKind kind, int value, string? name = null) =>

@@ -40,8 +40,8 @@ public enum RecordedKind
 /// <summary>One line of a recording's body. For keys, <see cref="Value"/> is the key's number.</summary>
 public readonly record struct RecordedEvent(long Frame, RecordedKind Kind, int Value = 0, string? Name = null);
 
-/// <summary>How a recorded world ended: its last frame, why (a word), and the best score its run reached.</summary>
-public sealed record RecordingEnd(long Frame, string Reason, int Score);
+/// <summary>How a recorded world ended: its last frame, why (a word), the best score its run reached, and the highest level (0 where the file does not say).</summary>
+public sealed record RecordingEnd(long Frame, string Reason, int Score, int Level = 0);
 
 /// <summary>
 /// One world's life from its first frame: how it started (<see cref="Header"/>), what came in

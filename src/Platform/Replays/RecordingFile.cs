@@ -20,14 +20,18 @@ namespace KingOmbo.Platform.Replays;
 /// other-build 0.0.9         (a kept run another build made, which the title told of)
 /// daily 2025-06-01          (a daily run only)
 /// focuspause 0              (only when a focus loss does not pause)
+/// level 19                  (only when runs begin past level 1)
 /// pref TopScore 4200        (one line a preference)
 /// file data.dat BASE64      (one line a saved file)
+/// origin best.rpl 4200      (a run taken over from a watched one, after its frame 4200)
+/// origin-pref TopScore 900  (the player's preferences and files as they were then)
+/// origin-file data.dat BASE64  (again for each later take-over)
 /// </code>
 /// then the body, <c>FRAME:WHAT</c>, in frame order: <c>1:run</c>, <c>60:Z+</c>, <c>61:Z-</c>,
 /// <c>70:press:Play</c>, <c>71:release:Play</c>, <c>37:ad:banner-loaded</c>, <c>5:screen:1080</c>,
 /// <c>1680:focus:0</c>, <c>1700:focus:1</c>, <c>90:speed:85</c>, <c>95:focuspause:0</c>,
 /// <c>300:keyname:A</c>, <c>310:padname:Start</c> (the device's names of a key or button, where the game read them),
-/// <c>120:check:1a2b3c4d</c>; and last <c>end FRAME REASON SCORE</c>. A file without its end line
+/// <c>120:check:1a2b3c4d</c>; and last <c>end FRAME REASON SCORE LEVEL</c> (the run's highest level; older files end at the score). A file without its end line
 /// was cut short and is refused, as is anything else out of place.
 /// </summary>
 public static class RecordingFile
@@ -70,6 +74,8 @@ public static class RecordingFile
             Line(text, "speed", Number(h.GameSpeed));
         if (h.Calm)
             Line(text, "calm", "1");
+        if (h.StartLevel != 1)
+            Line(text, "level", Number(h.StartLevel));
         if (!h.PauseOnFocusLoss)
             Line(text, "focuspause", "0");
         if (h.OtherBuild is { } build)
@@ -80,10 +86,18 @@ public static class RecordingFile
             Line(text, "pref", $"{key} {Number(value)}");
         foreach (var (name, bytes) in h.Files.OrderBy(p => p.Key, StringComparer.Ordinal))
             Line(text, "file", $"{name} {Convert.ToBase64String(bytes)}");
+        foreach (var origin in h.Origins)
+        {
+            Line(text, "origin", $"{origin.Name} {origin.Frame.ToString(CultureInfo.InvariantCulture)}");
+            foreach (var (key, value) in origin.Preferences.OrderBy(p => p.Key, StringComparer.Ordinal))
+                Line(text, "origin-pref", $"{key} {Number(value)}");
+            foreach (var (name, bytes) in origin.Files.OrderBy(p => p.Key, StringComparer.Ordinal))
+                Line(text, "origin-file", $"{name} {Convert.ToBase64String(bytes)}");
+        }
         foreach (var e in recording.Events)
             text.Append(e.Frame.ToString(CultureInfo.InvariantCulture)).Append(':').Append(Body(e)).Append('\n');
         if (recording.End is { } end)
-            text.Append($"end {end.Frame.ToString(CultureInfo.InvariantCulture)} {end.Reason} {Number(end.Score)}\n");
+            text.Append($"end {end.Frame.ToString(CultureInfo.InvariantCulture)} {end.Reason} {Number(end.Score)}{(end.Level > 0 ? " " + Number(end.Level) : "")}\n");
         return Utf8.GetBytes(text.ToString());
     }
 
@@ -176,10 +190,12 @@ public static class RecordingFile
             bool dev = false, ads = false, offered = false, calm = false, focusPause = true;
             var screen = RecordingHeader.DefaultScreenHeight;
             var speed = Settings.NormalSpeed;
+            var level = 1;
             DateOnly? daily = null;
             string? otherBuild = null;
             var preferences = new Dictionary<string, int>();
             var files = new Dictionary<string, byte[]>();
+            var origins = new List<RecordingOrigin>();
             for (; at < count; at++)
             {
                 var line = Trim(lines[at]);
@@ -219,6 +235,9 @@ public static class RecordingFile
                     case "calm":
                         calm = Flag(value);
                         break;
+                    case "level":
+                        level = Int(value, 1);
+                        break;
                     case "focuspause":
                         focusPause = Flag(value);
                         break;
@@ -239,6 +258,23 @@ public static class RecordingFile
                         var (file, data) = Pair(value);
                         files[file] = Base64(data);
                         break;
+                    case "origin":
+                        var (from, after) = Pair(value);
+                        var origin = from.Length <= MaxBuildLength && from.All(c => char.IsAsciiLetterOrDigit(c) || c is '.' or '-' or '_')
+                            && long.TryParse(after, NumberStyles.None, CultureInfo.InvariantCulture, out var taken) && taken <= MaxFrame
+                            ? new RecordingOrigin(from, taken) : throw Damaged($"\"{Short(value)}\" is not a file name and a frame");
+                        if (origins.Count > 0 && taken < origins[^1].Frame)
+                            throw Damaged($"the origin at frame {taken} comes after the one at frame {origins[^1].Frame}");
+                        origins.Add(origin with { Preferences = new Dictionary<string, int>(), Files = new Dictionary<string, byte[]>() });
+                        break;
+                    case "origin-pref" when origins.Count > 0:
+                        var (originKey, originNumber) = Pair(value);
+                        ((Dictionary<string, int>)origins[^1].Preferences)[originKey] = Int(originNumber);
+                        break;
+                    case "origin-file" when origins.Count > 0:
+                        var (originFile, originData) = Pair(value);
+                        ((Dictionary<string, byte[]>)origins[^1].Files)[originFile] = Base64(originData);
+                        break;
                     default:
                         throw Damaged(line.StartsWith("end ", StringComparison.Ordinal) ? "the body is missing" : $"unknown line \"{Short(line)}\"");
                 }
@@ -255,11 +291,13 @@ public static class RecordingFile
                 ScreenHeight = screen,
                 GameSpeed = speed,
                 Calm = calm,
+                StartLevel = level,
                 PauseOnFocusLoss = focusPause,
                 OtherBuild = otherBuild,
                 Daily = daily,
                 Preferences = preferences,
                 Files = files,
+                Origins = origins,
             };
         }
 
@@ -301,12 +339,13 @@ public static class RecordingFile
         private RecordingEnd End(string line, List<RecordedEvent> events)
         {
             var parts = line.Split(' ');
-            if (parts.Length != 4 || !long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var frame)
+            // The highest level came later: a file made before ends without it.
+            if (parts.Length is not (4 or 5) || !long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var frame)
                 || frame > MaxFrame || parts[2].Length == 0 || !parts[2].All(char.IsAsciiLetterLower))
-                throw Damaged("the end line is not \"end FRAME REASON SCORE\"");
+                throw Damaged("the end line is not \"end FRAME REASON SCORE [LEVEL]\"");
             if (events.Count > 0 && frame < events[^1].Frame)
                 throw Damaged($"the end at frame {frame} comes before frame {events[^1].Frame}");
-            return new RecordingEnd(frame, parts[2], Int(parts[3]));
+            return new RecordingEnd(frame, parts[2], Int(parts[3]), parts.Length == 5 ? Int(parts[4], 1) : 0);
         }
 
         private string Word(string value) =>

@@ -28,6 +28,9 @@ public sealed record RecordingHeader
     /// <summary>Stages without their spawners (a calm run, for trying moves and timings).</summary>
     public bool Calm { get; init; }
 
+    /// <summary>The level every run of the world begins at (--level), with its quotas and stage.</summary>
+    public int StartLevel { get; init; } = 1;
+
     /// <summary>The player's game speed in percent as the world began (the assist slows game time).</summary>
     public int GameSpeed { get; init; } = Settings.NormalSpeed;
 
@@ -36,6 +39,15 @@ public sealed record RecordingHeader
 
     /// <summary>The day of a daily run, whose seed comes from it; null for any other world.</summary>
     public DateOnly? Daily { get; init; }
+
+    /// <summary>
+    /// Where a taken-over run came from, in frame order: one for each time it was taken over (a run
+    /// taken over from a run taken over has two); empty for any other world.
+    /// </summary>
+    public IReadOnlyList<RecordingOrigin> Origins { get; init; } = [];
+
+    /// <summary>The watched run this one was last taken over from; null for any other world.</summary>
+    public RecordingOrigin? Origin => Origins.Count > 0 ? Origins[^1] : null;
 
     public IReadOnlyDictionary<string, int> Preferences { get; init; } = new Dictionary<string, int>();
 

@@ -13,18 +13,13 @@ public static class ReplayServices
 {
     public static PlatformServices For(RecordingHeader header, IAudioDevice audio, ILog log, bool headless)
     {
-        var preferences = new MemoryPreferences();
-        foreach (var (key, value) in header.Preferences)
-            preferences.Values[key] = value;
-        var storage = new MemoryStorage { Carried = true };
-        foreach (var (name, bytes) in header.Files)
-            storage.Files[name] = [.. bytes];
+        var (preferences, storage) = Copies(header.Preferences, header.Files);
         return new PlatformServices
         {
             Audio = audio,
             Preferences = preferences,
             Storage = storage,
-            Device = new Device { IsDevEditor = header.Dev, Calm = header.Calm, Headless = headless, ScreenHeight = header.ScreenHeight },
+            Device = new Device { IsDevEditor = header.Dev, Calm = header.Calm, StartLevel = header.StartLevel, Headless = headless, ScreenHeight = header.ScreenHeight },
             Log = log,
             Random = new SeededRandom(header.Seed),
             Ads = HouseAdService.InFrames(header.Ads, log),
@@ -32,5 +27,17 @@ public static class ReplayServices
             // Settings of its own: the game speed and the focus pause it was played with, the rest as they come.
             Settings = new Settings { GameSpeed = header.GameSpeed, PauseOnFocusLoss = header.PauseOnFocusLoss },
         };
+    }
+
+    /// <summary>Preferences and saved files in memory, as a recording carries them.</summary>
+    public static (MemoryPreferences, MemoryStorage) Copies(IReadOnlyDictionary<string, int> kept, IReadOnlyDictionary<string, byte[]> files)
+    {
+        var preferences = new MemoryPreferences();
+        foreach (var (key, value) in kept)
+            preferences.Values[key] = value;
+        var storage = new MemoryStorage { Carried = true };
+        foreach (var (name, bytes) in files)
+            storage.Files[name] = [.. bytes];
+        return (preferences, storage);
     }
 }

@@ -7,6 +7,9 @@ public enum RunRequest
     Watch,
     Daily,
     Continue,
+
+    /// <summary>The list of the kept recordings, to watch, keep or delete one.</summary>
+    Runs,
 }
 
 /// <summary>A daily run that has ended: its date, its best score, and the replay file it is kept in when it is that day's best.</summary>

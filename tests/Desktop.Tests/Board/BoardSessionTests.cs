@@ -217,7 +217,7 @@ public sealed class BoardSessionTests : IDisposable
     private static JsonElement Trace(GameSession session)
     {
         var stream = new MemoryStream();
-        using (var writer = new TraceWriter(stream, new BoardTrace(() => session.Board!.Status)))
+        using (var writer = new TraceWriter(stream, [new BoardTrace(() => session.Board!.Status)]))
             writer.Write(session.World);
         return JsonDocument.Parse(stream.ToArray()).RootElement.GetProperty("board").Clone();
     }

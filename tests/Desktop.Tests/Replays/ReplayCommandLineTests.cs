@@ -48,7 +48,7 @@ public sealed class ReplayCommandLineTests : IDisposable
         var lines = replayed.Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.Equal(recording.End!.Frame, lines.Length);
         // The live run goes on in a new world after its game is over; the recorded world's lines come first.
-        Assert.Equal(live.Split('\n', StringSplitOptions.RemoveEmptyEntries)[..lines.Length], lines);
+        Assert.Equal(Traces.Unwatched(live)[..lines.Length], Traces.Unwatched(lines));
         var trace = lines.Select(l => JsonDocument.Parse(l).RootElement).ToArray();
         Assert.Contains(trace, l => l.GetProperty("ads").GetProperty("showing").GetString() == "interstitial");
         Assert.True(trace[^1].GetProperty("level").GetInt32() >= 3);
@@ -65,7 +65,7 @@ public sealed class ReplayCommandLineTests : IDisposable
         var replayed = ChildProcess.Run(ChildProcess.Game, ["--headless", "--data-dir", File("second"), "--replay", File("shared.rpl"), "--trace", "10"]);
 
         Assert.True(replayed.ExitCode == App.Success, replayed.Error);
-        Assert.Equal(recorded.Output, replayed.Output);
+        Assert.Equal(Traces.Unwatched(recorded.Output), Traces.Unwatched(replayed.Output));
         Assert.Equal(150, replayed.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
     }
 

@@ -52,6 +52,23 @@ public sealed class SessionTests : IDisposable
     }
 
     [Fact]
+    public void ARunClosedWhilePaused_ContinuesPausedStill()
+    {
+        using (var first = Session(["--input", "5:press:Play 6:release:Play 300:Escape+ 301:Escape-"]))
+        {
+            Updates(first, 400);
+            Assert.Equal(0, first.World.Clock.Speed);
+            first.Close(keepRun: true);
+        }
+
+        using var second = Session(["--input", "3:press:Continue 4:release:Continue"]);
+        Updates(second, 10);
+
+        Assert.Equal(0, second.World.Clock.Speed);
+        Assert.True(second.World.Find(Game.Interface.PauseButton.PanelName) is { ActiveSelf: true });
+    }
+
+    [Fact]
     public void Watching_PlaysTheBestRun_AndSavesNothing_ThenBackToTheTitle()
     {
         using (var played = Session(["--scene", "1", "--frames", "900", "--input", "255:Z+"]))
@@ -260,7 +277,7 @@ public sealed class SessionTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, "best.rpl.damaged")]
+    [InlineData(false, "best.rpl.*.damaged")]
     [InlineData(true, "best-0.0.9.rpl")]
     public void WhatANewBestRunReplaces_IsKeptBeside(bool otherVersion, string aside)
     {
@@ -273,7 +290,8 @@ public sealed class SessionTests : IDisposable
         using (var run = Session(["--scene", "1", "--input", "255:Z+"]))
             Updates(run, 300);
 
-        Assert.Equal(old, File.ReadAllBytes(Kept(aside)));
+        // A damaged one is stamped as every damaged copy is.
+        Assert.Equal(old, File.ReadAllBytes(Assert.Single(Directory.GetFiles(Path.Combine(folder, ReplayStore.FolderName), aside))));
         Assert.Equal(File.ReadAllBytes(Kept(ReplayStore.Last)), File.ReadAllBytes(Kept(ReplayStore.Best)));
     }
 
@@ -291,7 +309,7 @@ public sealed class SessionTests : IDisposable
 
         var recording = ReplayStore.ReadFile(record);
 
-        Assert.Equal(new RecordingEnd(30, "closed", 500), recording.End);
+        Assert.Equal(new RecordingEnd(30, "closed", 500, 1), recording.End);
         Assert.Equal(App.Success, PlayToItsEnd(recording));
     }
 

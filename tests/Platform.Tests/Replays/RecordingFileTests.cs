@@ -100,6 +100,12 @@ public class RecordingFileTests
     [InlineData("HEADER\u001b[2J\u202ewhat 3\nend 90 title 0\n", 11, "unknown line \"\\u001B[2J\\u202Ewhat 3\"")]
     [InlineData("HEADERother-build 0.0.9\u001b[2J\nend 90 title 0\n", 11, "is not a build's name")]
     [InlineData("HEADERfile data.dat %%%\nend 90 title 0\n", 11, "not base64")]
+    [InlineData("HEADERorigin best.rpl later\nend 90 title 0\n", 11, "is not a file name and a frame")]
+    [InlineData("HEADERorigin ../best 40\nend 90 title 0\n", 11, "is not a file name and a frame")]
+    [InlineData("HEADERorigin a.rpl 40\norigin b.rpl 30\nend 90 title 0\n", 12, "the origin at frame 30 comes after the one at frame 40")]
+    [InlineData("HEADERorigin-pref TopScore 3\nend 90 title 0\n", 11, "unknown line")]
+    [InlineData("HEADERlevel 0\nend 90 title 0\n", 11, "is not a whole number from 1")]
+    [InlineData("HEADER61:Z+\nend 90 title 0 0\n", 12, "is not a whole number from 1")]
     public void DamagedFiles_AreRefused_WithTheLineAndWhy(string text, int line, string why)
     {
         var header = string.Join('\n', Good.Split('\n')[..10]) + "\n";
@@ -109,6 +115,23 @@ public class RecordingFileTests
 
         Assert.Equal(line, e.Line);
         Assert.Contains(why, e.Reason);
+    }
+
+    [Fact]
+    public void ARunBegunPastLevel1_AndTakenOverTwice_ReadsBackAsWritten()
+    {
+        var text = string.Join('\n', Good.Split('\n')[..9]) + "\nlevel 19\ndaily 2025-06-01\npref TopScore 4200\n"
+            + "origin best.rpl 40\norigin-pref TopScore 900\norigin-file data.dat AAE=\norigin kept-1.rpl 60\n"
+            + "61:Z+\nend 90 title 700 20\n";
+
+        var recording = RecordingFile.Read(Encoding.UTF8.GetBytes(text));
+
+        Assert.Equal(text, Encoding.UTF8.GetString(RecordingFile.Write(recording)));
+        Assert.Equal(19, recording.Header.StartLevel);
+        Assert.Equal([("best.rpl", 40L, 900), ("kept-1.rpl", 60L, 0)],
+            recording.Header.Origins.Select(o => (o.Name, o.Frame, o.Preferences.GetValueOrDefault("TopScore"))));
+        Assert.Equal(new byte[] { 0, 1 }, recording.Header.Origins[0].Files["data.dat"]);
+        Assert.Equal(new RecordingEnd(90, "title", 700, 20), recording.End);
     }
 
     [Fact]
