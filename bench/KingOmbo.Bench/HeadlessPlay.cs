@@ -49,9 +49,9 @@ internal static class HeadlessPlay
     {
         ProcessState.Reset();
         var log = new ListLog();
-        var options = new Options { Headless = true, Seed = 1, DataDir = data, Input = script, Frames = Frames };
+        var options = new Options { Headless = true, Seed = 1, DataDir = data, Input = script, Frames = Frames, Level = BusyStage.BusyLevel };
         var host = GameServices.Host(options, new SilentAudioDevice(), new RecordingUrlOpener(), headless: true, log);
-        using var session = new GameSession(options, RaisedLevel.CreateWorld, host, Stream.Null);
+        using var session = new GameSession(options, PlayAgain.CreateWorld, host, Stream.Null);
         World? seen = null;
         var loaded = false;
         long steady = 0, allocating = 0, loads = 0, loadBytes = 0, ends = 0, endBytes = 0, turns = 0, turnBytes = 0, frames = 0;
@@ -67,7 +67,7 @@ internal static class HeadlessPlay
                 seen = world;
                 world.SceneLoaded += _ => loaded = true;
             }
-            var level = ScoreManager.numLevel;
+            var lives = ScoreManager.lifeNum;
             var life = LifeState();
             var before = GC.GetAllocatedBytesForCurrentThread();
             session.Update();
@@ -79,8 +79,8 @@ internal static class HeadlessPlay
                 loadBytes += bytes;
                 loaded = false;
             }
-            // A game over puts the level back to 1.
-            else if (level != 1 && ScoreManager.numLevel == 1)
+            // A game over gives the lives back for the next run.
+            else if (lives < ScoreManager.StartLives && ScoreManager.lifeNum == ScoreManager.StartLives)
             {
                 ends++;
                 endBytes += bytes;

@@ -79,7 +79,10 @@ internal sealed class Stint(StintKind kind, World world, RecordingHeader header)
     public int IdleFrames { get; set; }
 
     /// <summary>The frames where a life was lost or a level won, as the world stepped through them.</summary>
-    public List<RunMark> Marks { get; } = [];
+    // Room made with the world for a long run's lives and levels: a life lost grows no list in play.
+    public List<RunMark> Marks { get; } = new(MarksRoom);
+
+    private const int MarksRoom = 64;
 
     /// <summary>What the run has done so far: kills by kind, flowers lost.</summary>
     public RunTally Tally { get; } = new(world);
