@@ -8,8 +8,7 @@ using KingOmbo.Platform.Services;
 namespace KingOmbo.Desktop.Tests;
 
 /// <summary>The program ended by a signal, as a desktop session or a terminal ends it: it writes what it keeps, as on a close.</summary>
-[Collection(DisplayCollection.Name)]
-public sealed class SignalTests(XDisplay display) : IDisposable
+public sealed class SignalTests(OwnDisplay display) : IClassFixture<OwnDisplay>, IDisposable
 {
     private const int SigInt = 2;
     private const int SigTerm = 15;

@@ -2,8 +2,7 @@ using KingOmbo.Desktop.Tests.Fixtures;
 
 namespace KingOmbo.Desktop.Tests.Drawing;
 
-[Collection(DisplayCollection.Name)]
-public sealed class KeptCanvasTests(XDisplay display) : IDisposable
+public sealed class KeptCanvasTests(OwnDisplay display) : IClassFixture<OwnDisplay>, IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("kingombo-kept-").FullName;
 
@@ -18,7 +17,7 @@ public sealed class KeptCanvasTests(XDisplay display) : IDisposable
                      + "130:press:Menu 131:release:Menu 160:press:Share 161:release:Share 190:press:ShareCancel 191:release:ShareCancel "
                      + "210:press:Play 211:release:Play";
         var result = ChildProcess.Run(ChildProcess.Demo, [DrawingComparison.Mode, "--nudge", "40", "--scene", "1", "--seed", "3", "--frames", "300",
-            "--data-dir", folder, "--input", script]);
+            "--data-dir", folder, "--input", script], display.Environment());
 
         Assert.True(result.ExitCode == 0, result.Output + result.Error);
         Assert.Equal($"compared {300 / DrawingComparison.Every} frames in scenes 0 1", result.Output.Trim());

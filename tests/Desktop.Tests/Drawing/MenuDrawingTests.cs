@@ -8,8 +8,7 @@ using KingOmbo.Platform.Replays;
 namespace KingOmbo.Desktop.Tests.Drawing;
 
 /// <summary>What the menus and the comfort settings must show on the canvas, read from pictures the window drew.</summary>
-[Collection(DisplayCollection.Name)]
-public sealed class MenuDrawingTests(XDisplay display) : IDisposable
+public sealed class MenuDrawingTests(OwnDisplay display) : IClassFixture<OwnDisplay>, IDisposable
 {
     private static readonly Rgba Band = new(255, 236, 96);
 
@@ -22,8 +21,8 @@ public sealed class MenuDrawingTests(XDisplay display) : IDisposable
     {
         Assert.NotEmpty(display.Name);
         var shots = Directory.CreateDirectory(Path.Combine(folder, "shots-" + Path.GetFileName(data))).FullName;
-        var result = ChildProcess.Run(ChildProcess.Demo, [CanvasShots.Mode, shots, string.Join(',', frames),
-            "--seed", "3", "--data-dir", data, "--frames", $"{frames.Max()}", .. args]);
+        var result = ChildProcess.Run(ChildProcess.Demo, [CanvasShots.Mode, shots, string.Join(',', frames), CanvasShots.WithEffectsOnly,
+            "--seed", "3", "--data-dir", data, "--frames", $"{frames.Max()}", .. args], display.Environment());
         Assert.True(result.ExitCode == 0, result.Output + result.Error);
         return [.. frames.Select(f => Png.Read(Path.Combine(shots, $"{f}.png")))];
     }

@@ -117,12 +117,7 @@ public sealed class FeedbackEffectsTests : IDisposable
         {
             var lines = System.Text.Encoding.UTF8.GetString(trace).Split('\n', StringSplitOptions.RemoveEmptyEntries);
             var settings = System.Text.Json.JsonDocument.Parse(lines[^1]).RootElement.GetProperty("settings").ToString();
-            return ([.. lines.Select(l =>
-            {
-                var line = System.Text.Json.Nodes.JsonNode.Parse(l)!.AsObject();
-                line.Remove("settings");
-                return line.ToJsonString();
-            })], settings);
+            return ([.. lines.Select(WithoutSettings)], settings);
         }
         var (a, fullSettings) = Read(full.Trace);
         Assert.Equal(2400, a.Length);
@@ -136,6 +131,27 @@ public sealed class FeedbackEffectsTests : IDisposable
         Assert.Contains("\"flashes\":\"full\",\"shake\":true", fullSettings);
         Assert.True(full.Shook && soft.Shook);
         Assert.False(still.Shook);
+    }
+
+    /// <summary>A trace line, read through, with its "settings" cut out as written: a line apart from that changed shows.</summary>
+    private static string WithoutSettings(string line)
+    {
+        var bytes = System.Text.Encoding.UTF8.GetBytes(line);
+        var reader = new System.Text.Json.Utf8JsonReader(bytes);
+        var (cut, end) = (-1, -1);
+        while (reader.Read())
+        {
+            if (reader is not { CurrentDepth: 1, TokenType: System.Text.Json.JsonTokenType.PropertyName } || !reader.ValueTextEquals("settings"))
+                continue;
+            cut = (int)reader.TokenStartIndex;
+            reader.Read();
+            reader.Skip();
+            end = (int)reader.BytesConsumed;
+        }
+        Assert.True(cut > 0, $"no settings in {line}");
+        // The comma that parts it from its neighbours goes with it.
+        var (from, to) = bytes[cut - 1] == ',' ? (cut - 1, end) : (cut, end + 1);
+        return System.Text.Encoding.UTF8.GetString([.. bytes[..from], .. bytes[to..]]);
     }
 
     [Theory]

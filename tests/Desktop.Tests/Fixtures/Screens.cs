@@ -3,7 +3,7 @@ namespace KingOmbo.Desktop.Tests.Fixtures;
 /// <summary>
 /// What the player sees, read off the canvas as the window draws it: the demo run (a carried
 /// flower, a kill, the game over), the title and its share sheet, and the first stage's start.
-/// Every picture is taken once, by three programs run side by side.
+/// Every picture is taken once, by three programs run side by side on a display of their own.
 /// </summary>
 public sealed class Screens : IDisposable
 {
@@ -15,8 +15,11 @@ public sealed class Screens : IDisposable
 
     private readonly string folder = Directory.CreateTempSubdirectory("kingombo-screens-").FullName;
     private readonly Lazy<string> taken;
+    private readonly OwnDisplay display = new();
 
     public Screens() => taken = new Lazy<string>(Take);
+
+    public string Display => display.Name;
 
     internal Png Demo(int frame, bool effects = true) => Read("demo", frame, effects);
 
@@ -35,19 +38,23 @@ public sealed class Screens : IDisposable
         (string Name, string Frames, string[] Args)[] runs =
         [
             ("demo", $"{Carried},{Ringed},{Killed},{GameOver}", [CanvasShots.Demo]),
-            ("title", $"{Title},{ShareSheet}", ["--input", "10:press:Share 11:release:Share"]),
-            ("stage", "1,20", ["--scene", "1", "--seed", "3"]),
+            ("title", $"{Title},{ShareSheet}", [CanvasShots.PlainOnly, "--input", "10:press:Share 11:release:Share"]),
+            ("stage", "1,20", [CanvasShots.PlainOnly, "--scene", "1", "--seed", "3"]),
         ];
         var results = runs.AsParallel().Select(run =>
         {
             var into = Directory.CreateDirectory(Path.Combine(folder, run.Name)).FullName;
             var dataDir = Directory.CreateDirectory(Path.Combine(folder, run.Name + "-data")).FullName;
-            return ChildProcess.Run(ChildProcess.Demo, [CanvasShots.Mode, into, run.Frames, .. run.Args, "--data-dir", dataDir]);
+            return ChildProcess.Run(ChildProcess.Demo, [CanvasShots.Mode, into, run.Frames, .. run.Args, "--data-dir", dataDir], display.Environment());
         }).ToArray();
         foreach (var result in results)
             Assert.True(result.ExitCode == 0, result.Error);
         return folder;
     }
 
-    public void Dispose() => Directory.Delete(folder, recursive: true);
+    public void Dispose()
+    {
+        display.Dispose();
+        Directory.Delete(folder, recursive: true);
+    }
 }

@@ -92,6 +92,11 @@ public sealed class XDisplay : IDisposable
     }
 }
 
+/// <summary>
+/// Tests that take turns on one shared display: the sound recordings, which run in real time, and
+/// the window opened in this process, which finds its display in DISPLAY. A class whose windows
+/// only draw and read back their own canvas takes an <see cref="OwnDisplay"/> instead and runs beside the rest.
+/// </summary>
 [CollectionDefinition(Name)]
 public sealed class DisplayCollection : ICollectionFixture<XDisplay>
 {

@@ -21,7 +21,7 @@ public sealed class ReplayCommandLineTests : IDisposable
     private string File(string name) => Path.Combine(folder, name);
 
     /// <summary>Shoots from the ape's entry, pressing the shot anew every 150 frames (a new stage needs it), and walks now and then.</summary>
-    private static string Play(int until)
+    internal static string Play(int until)
     {
         var events = new List<string> { "255:Z+" };
         for (var f = 400; f < until; f += 150)
@@ -53,20 +53,6 @@ public sealed class ReplayCommandLineTests : IDisposable
         Assert.Contains(trace, l => l.GetProperty("ads").GetProperty("showing").GetString() == "interstitial");
         Assert.True(trace[^1].GetProperty("level").GetInt32() >= 3);
         Assert.Contains(recording.Events, e => e is { Kind: RecordedKind.Ad, Name: "interstitial-closed" });
-    }
-
-    [Fact]
-    public void ARunRecordedInOneProcess_PlaysTheSameInAnother()
-    {
-        var recorded = ChildProcess.Run(ChildProcess.Game, ["--headless", "--data-dir", File("first"), "--seed", "8", "--frames", "1500",
-            "--trace", "10", "--input", $"5:press:Play 6:release:Play {Play(1500)}", "--record", File("shared.rpl")]);
-        Assert.True(recorded.ExitCode == App.Success, recorded.Error);
-
-        var replayed = ChildProcess.Run(ChildProcess.Game, ["--headless", "--data-dir", File("second"), "--replay", File("shared.rpl"), "--trace", "10"]);
-
-        Assert.True(replayed.ExitCode == App.Success, replayed.Error);
-        Assert.Equal(Traces.Unwatched(recorded.Output), Traces.Unwatched(replayed.Output));
-        Assert.Equal(150, replayed.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Length);
     }
 
     [Theory]

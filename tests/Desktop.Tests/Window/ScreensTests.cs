@@ -7,15 +7,14 @@ using KingOmbo.Platform;
 
 namespace KingOmbo.Desktop.Tests.Window;
 
-[Collection(DisplayCollection.Name)]
-public sealed class ScreensTests(XDisplay display, Screens screens) : IClassFixture<Screens>
+public sealed class ScreensTests(Screens screens) : IClassFixture<Screens>
 {
     private static readonly PixelFont Font = PixelFont.Load();
 
     [WindowFact]
     public void TheDisplay_ShowsTheRunsValues_FromTheStagesFirstFrame()
     {
-        Assert.NotEmpty(display.Name);
+        Assert.NotEmpty(screens.Display);
         var first = screens.Stage(1);
         var settled = screens.Stage(20);
         // By frame 20 the display has refreshed; nothing has changed since the stage began.
@@ -28,7 +27,7 @@ public sealed class ScreensTests(XDisplay display, Screens screens) : IClassFixt
     [WindowFact]
     public void ACarriedFlower_BlinksWhite_AndItsCarrierOverItStaysAsItIs()
     {
-        Assert.NotEmpty(display.Name);
+        Assert.NotEmpty(screens.Display);
         var blinking = screens.Demo(Screens.Carried);
         var plain = screens.Demo(Screens.Carried, effects: false);
         Rgba[] carrier = [new(61, 99, 232), new(37, 56, 168), new(143, 176, 255), new(27, 32, 96)];
@@ -42,7 +41,7 @@ public sealed class ScreensTests(XDisplay display, Screens screens) : IClassFixt
     [WindowFact]
     public void AKill_ThrowsAWhiteRingOut_ThenItsPointsRiseThreeTimesTheirFontsPixels_RingedInDark()
     {
-        Assert.NotEmpty(display.Name);
+        Assert.NotEmpty(screens.Display);
         var ring = Changed(screens.Demo(Screens.Ringed), screens.Demo(Screens.Ringed, effects: false), Rgba.White);
         Assert.True(ring.Length >= FeedbackEffects.KillRingSparks * 9, $"only {ring.Length} pixels of the ring");
         Assert.InRange(ring.Max(p => p.X) - ring.Min(p => p.X), 30, 120);
@@ -67,7 +66,7 @@ public sealed class ScreensTests(XDisplay display, Screens screens) : IClassFixt
     [WindowFact]
     public void GameOver_IsItsBanner_DrawnWholeAtSixCanvasPixelsToOneOfItsArt()
     {
-        Assert.NotEmpty(display.Name);
+        Assert.NotEmpty(screens.Display);
         var shot = screens.Demo(Screens.GameOver);
         var art = GameArt.Frame("gameover", 0);
         var tint = StageMessages.Shown;
@@ -93,7 +92,7 @@ public sealed class ScreensTests(XDisplay display, Screens screens) : IClassFixt
     [WindowFact]
     public void TheShareSheet_BreaksItsLinkOnlyAtItsSeparators()
     {
-        Assert.NotEmpty(display.Name);
+        Assert.NotEmpty(screens.Display);
         var shot = screens.TitleScreen(Screens.ShareSheet);
         var link = new Rgba(30, 108, 180);
         // Rows of the card holding the link's colour, in unbroken runs: one run a line.
@@ -118,7 +117,7 @@ public sealed class ScreensTests(XDisplay display, Screens screens) : IClassFixt
     [WindowFact]
     public void TheTitlesSmallButtons_KeepTheirLabelsClearOfTheirIconsAndEdges()
     {
-        Assert.NotEmpty(display.Name);
+        Assert.NotEmpty(screens.Display);
         var shot = screens.TitleScreen(Screens.Title);
         // RATE, SHARE, WATCH above SETUP, RANKS, DAILY, each 114 x 56.
         foreach (var (left, top) in new[] { (87, 818), (213, 818), (339, 818), (87, 886), (213, 886), (339, 886) })

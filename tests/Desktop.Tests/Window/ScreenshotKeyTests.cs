@@ -5,8 +5,7 @@ using KingOmbo.Platform.Services;
 
 namespace KingOmbo.Desktop.Tests.Window;
 
-[Collection(DisplayCollection.Name)]
-public sealed class ScreenshotKeyTests(XDisplay display) : IDisposable
+public sealed class ScreenshotKeyTests(OwnDisplay display) : IClassFixture<OwnDisplay>, IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("kingombo-f12-").FullName;
 

@@ -6,8 +6,7 @@ using KingOmbo.Platform;
 namespace KingOmbo.Desktop.Tests.Window;
 
 /// <summary>What the window shows of the top ten and of a daily run, read off the canvas it saves.</summary>
-[Collection(DisplayCollection.Name)]
-public sealed class TopTenCardTests(XDisplay display) : IDisposable
+public sealed class TopTenCardTests(OwnDisplay display) : IClassFixture<OwnDisplay>, IDisposable
 {
     private static readonly Rgba Text = new(255, 248, 228);
     private static readonly Rgba OnBar = new(52, 24, 6);
