@@ -1,13 +1,9 @@
 using KingOmbo.Desktop.Tests.Fixtures;
-using KingOmbo.Desktop.Window;
-using KingOmbo.Game;
-using KingOmbo.Platform.Audio;
-using KingOmbo.Platform.Services;
 
 namespace KingOmbo.Desktop.Tests.Window;
 
-[Collection(DisplayCollection.Name)]
-public sealed class PresentTests(XDisplay display) : IDisposable
+/// <summary>Which frames the window presents, as its --timing line counts them, in a program of its own.</summary>
+public sealed class PresentTests(OwnDisplay display) : IClassFixture<OwnDisplay>, IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("kingombo-present-").FullName;
 
@@ -17,19 +13,12 @@ public sealed class PresentTests(XDisplay display) : IDisposable
     [WindowFact]
     public void AnIdleTitle_PresentsOnlyTheFramesThatChangedIt()
     {
-        Assert.NotEmpty(display.Name);
         var png = Path.Combine(folder, "title.png");
-        var options = CommandLine.Parse(["--frames", "240", "--timing", "--screenshot", png, "--data-dir", folder, "--seed", "4"]);
-        var log = new ListLog();
-        var host = GameServices.Host(options, new SilentAudioDevice(), new RecordingUrlOpener(), headless: false, log);
-        var error = new StringWriter();
+        var result = ChildProcess.Run(ChildProcess.Game, ["--frames", "240", "--timing", "--screenshot", png, "--data-dir", folder, "--seed", "4"],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Name, ["ALSOFT_DRIVERS"] = "null" });
 
-        int code;
-        using (var session = new GameSession(options, KingOmboGame.CreateWorld, host, Stream.Null, window: true))
-            code = WindowRunner.Open(session, png, error, log);
-
-        Assert.True(code == App.Success, $"exit {code}: {error} {string.Join(" | ", log.Lines)}");
-        var last = log.Lines.Last(l => l.StartsWith("timing: frame 240 drawn", StringComparison.Ordinal));
+        Assert.True(result.ExitCode == 0, result.Error);
+        var last = Assert.Single(result.ErrorLines, l => l.StartsWith("timing: frame 240 drawn", StringComparison.Ordinal));
         var presented = int.Parse(System.Text.RegularExpressions.Regex.Match(last, @"(\d+) presented").Groups[1].Value);
         Assert.InRange(presented, 2, 120);
         var shot = Png.Read(png);
