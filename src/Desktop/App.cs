@@ -72,7 +72,7 @@ internal static class App
         }
     }
 
-    /// <summary>"King Ombo 0.1.0": the name and the version the program was built with, the one its recordings carry.</summary>
+    /// <summary>"King Ombo 0.2.0": the name and the version the program was built with, the one its recordings carry.</summary>
     public static string Version => $"{Game.KingOmboGame.Title} {GameBuild.Version}";
 
     /// <summary>The recording to replay, or null after one line on what is wrong with it.</summary>

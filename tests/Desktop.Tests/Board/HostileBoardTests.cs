@@ -10,7 +10,10 @@ namespace KingOmbo.Desktop.Tests.Board;
 /// </summary>
 public sealed class HostileBoardTests
 {
-    private static readonly TimeSpan Limit = TimeSpan.FromMilliseconds(500);
+    // A stall is told by the short limit running out; every other answer gets one that a slow,
+    // loaded machine cannot reach, so a real answer is never taken for a stall.
+    private static readonly TimeSpan StallLimit = TimeSpan.FromMilliseconds(500);
+    private static readonly TimeSpan Limit = TimeSpan.FromSeconds(20);
     private static readonly DateOnly Day = new(2026, 5, 1);
     private static readonly byte[] Run = "kingombo-replay 1\n"u8.ToArray();
 
@@ -37,9 +40,8 @@ public sealed class HostileBoardTests
     [MemberData(nameof(Peers))]
     public async Task EveryWayABoardCanFail_IsAnAnswerOfItsOwn(string what, HostilePeer.Answer answer, string state, string error)
     {
-        _ = what;
         await using var peer = new HostilePeer(answer);
-        using var client = new BoardClient(peer.Address, Limit);
+        using var client = new BoardClient(peer.Address, what.StartsWith("stall", StringComparison.Ordinal) ? StallLimit : Limit);
 
         var sent = await client.Submit(Day, "ABC", Run);
 

@@ -252,7 +252,7 @@ public sealed class SessionTests : IDisposable
     [Fact]
     public void AnotherVersionsKeptRuns_AreToldOfOnTheTitle_AndNeverLost()
     {
-        var other = Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(RecordingFile.Write(DemoRun.Load())).Replace("version 0.1.0\n", "version 0.0.9\n"));
+        var other = Encoding.UTF8.GetBytes(Encoding.UTF8.GetString(RecordingFile.Write(DemoRun.Load())).Replace($"version {GameBuild.Version}\n", "version 0.0.9\n"));
         Directory.CreateDirectory(Path.Combine(folder, ReplayStore.FolderName));
         File.WriteAllBytes(Kept(ReplayStore.Suspended), other);
 
