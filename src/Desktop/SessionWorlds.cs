@@ -45,10 +45,10 @@ internal sealed class SessionWorlds
 
     public Stint FreshTitle() => Live(SceneIds.Title, seeds.RangeInclusive(int.MinValue, int.MaxValue), null);
 
-    public Stint Live(int scene, int seed, DateOnly? daily)
+    public Stint Live(int scene, int seed, DateOnly? daily, bool practice = false)
     {
         var (offered, otherBuild) = TitleOffers();
-        var services = GameServices.Live(host, options, seed, ScreenHeight, offered, otherBuild, daily);
+        var services = GameServices.Live(host, options, seed, ScreenHeight, offered, otherBuild, daily, practice);
         var world = createWorld(services);
         var header = GameServices.Header(services, seed, scene, options.Calm);
         host.Board?.Join(world, daily is not null, scene == SceneIds.Title);

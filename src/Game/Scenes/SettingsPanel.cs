@@ -85,11 +85,11 @@ public static class SettingsPanel
         var pads = new Button[actions.Length];
         for (var i = 0; i < actions.Length; i++)
         {
-            var y = 222 + 58 * i;
+            var y = 222 + 50 * i;
             var name = char.ToUpperInvariant(actions[i][0]) + actions[i][1..].ToLowerInvariant();
-            Text(card, "Controls" + name, new CanvasRect(NameX, y, 140, 48), actions[i], 3, TextAlign.Left, order + 5);
-            keys[i] = Face(card, "Key" + name, new CanvasRect(196, y, 144, 48), "grey", "", order + 5);
-            pads[i] = Face(card, "Pad" + name, new CanvasRect(346, y, 144, 48), "grey", "", order + 5);
+            Text(card, "Controls" + name, new CanvasRect(NameX, y, 140, 44), actions[i], 3, TextAlign.Left, order + 5);
+            keys[i] = Face(card, "Key" + name, new CanvasRect(196, y, 144, 44), "grey", "", order + 5);
+            pads[i] = Face(card, "Pad" + name, new CanvasRect(346, y, 144, 44), "grey", "", order + 5);
         }
         var reset = Face(card, "ControlsReset", new CanvasRect(150, 580, 240, RowHeight), "yellow", "RESET", order + 5);
         var back = Face(card, "ControlsBack", new CanvasRect(150, 640, 240, RowHeight), "orange", "BACK", order + 5);
