@@ -334,7 +334,10 @@ public static class RecordingFile
                 case "ad" when rest.Length > 0 && rest.All(c => char.IsAsciiLetterLower(c) || c == '-'):
                     return new RecordedEvent(frame, RecordedKind.Ad, Name: rest);
                 case "rewind":
-                    return new RecordedEvent(frame, RecordedKind.Rewind, Int(rest, 1));
+                    // Play went back to this frame from a later one.
+                    var from = Int(rest, 1);
+                    return from > frame ? new RecordedEvent(frame, RecordedKind.Rewind, from)
+                        : throw Damaged($"\"{Short(line)}\" rewinds from frame {from}, which is not after it");
                 case "check" when rest.Length == 8 && uint.TryParse(rest, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var sum):
                     return new RecordedEvent(frame, RecordedKind.Check, (int)sum);
             }

@@ -1,0 +1,84 @@
+using System.Text;
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using KingOmbo.Desktop.Replays;
+using KingOmbo.Desktop.Tests.Fixtures;
+using KingOmbo.Game;
+using KingOmbo.Platform.Services;
+using KingOmbo.Tests;
+
+namespace KingOmbo.Desktop.Tests.Replays;
+
+/// <summary>A practice run: REWIND takes play back and the recording still replays; nothing of it counts.</summary>
+[Collection(GameInProcess.Name)]
+public sealed partial class PracticeRunTests : IDisposable
+{
+    // Walks right, holds REWIND for 100 frames (200 frames back), then shoots once play goes on.
+    private const string Script = "100:Right+ 400:Right- 600:Rewind+ 700:Rewind- 1000:Z+ 1010:Z-";
+
+    private readonly string folder = Directory.CreateTempSubdirectory("kingombo-practice-").FullName;
+
+    public PracticeRunTests() => ProcessState.Reset();
+
+    [Fact]
+    public void HoldingRewind_GoesBack_CutsTheRecordingThere_AndItsReplayPlaysOnAsTheRunDid()
+    {
+        var record = Path.Combine(folder, "practice.rpl");
+        var (code, live) = Run("--practice", "--seed", "5", "--frames", "1500", "--input", Script, "--record", record, "--trace", "10");
+        Assert.Equal(App.Success, code);
+
+        var text = File.ReadAllText(record);
+        Assert.Contains("\npractice 1\n", text);
+        var rewind = RewindLine().Match(text);
+        Assert.True(rewind.Success, text);
+        var (to, from) = (long.Parse(rewind.Groups[1].Value), long.Parse(rewind.Groups[2].Value));
+        // Back to the checkpoint at or before frame 400, from the frame REWIND went down in.
+        Assert.Equal(600, from);
+        Assert.InRange(to, 400 - PracticeRewind.Spacing + 1, 400);
+        // What was played past there is gone; the 800 frames after the rewind follow it.
+        Assert.DoesNotContain("Rewind+", text);
+        Assert.EndsWith($"\nend {to + 801} stopped 500 1\n", text);
+
+        ProcessState.Reset();
+        var (replayed, trace) = Run("--replay", record, "--trace", "10");
+
+        Assert.Equal(App.Success, replayed);
+        var lines = live.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        var after = lines.Skip(Array.FindIndex(lines, l => Frame(l) == from) + 1).ToArray();
+        // The live run's trace goes on from the frame it went back to.
+        Assert.Equal((to / 10 + 1) * 10, Frame(after[0]));
+        var replayAfter = trace.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => Frame(l) > to);
+        Assert.Equal(Traces.Unwatched(after), Traces.Unwatched(replayAfter));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APracticeRun_KeepsOnlyTheLastRun(bool practice)
+    {
+        string[] args = practice ? ["--practice"] : ["--scene", "1"];
+        var (code, _) = Run([.. args, "--seed", "5", "--frames", "1200", "--input", "100:Right+ 400:Right- 1000:Z+ 1010:Z-"]);
+
+        Assert.Equal(App.Success, code);
+        var kept = Directory.GetFiles(Path.Combine(folder, ReplayStore.FolderName)).Select(Path.GetFileName).Order();
+        Assert.Equal(practice ? [ReplayStore.Last] : [ReplayStore.Best, ReplayStore.Last], kept);
+    }
+
+    public void Dispose()
+    {
+        ProcessState.Reset();
+        Directory.Delete(folder, recursive: true);
+    }
+
+    private static long Frame(string line) => JsonDocument.Parse(line).RootElement.GetProperty("frame").GetInt64();
+
+    [GeneratedRegex(@"\n(\d+):rewind:(\d+)\n")]
+    private static partial Regex RewindLine();
+
+    private (int Code, string Output) Run(params string[] args)
+    {
+        var output = new MemoryStream();
+        var code = App.Run(["--headless", "--data-dir", folder, .. args], KingOmboGame.CreateWorld, null, output, TextWriter.Null, new ListLog());
+        return (code, Encoding.UTF8.GetString(output.ToArray()));
+    }
+}
