@@ -79,7 +79,7 @@ internal sealed class GameSession : IDisposable
         if (replay is null)
         {
             // A practice run asked for on the command line begins at once, as from the title's PRACTICE.
-            var scene = options.Practice && options.Scene == SceneIds.Title ? SceneIds.FirstStage : options.Scene;
+            var scene = options.Practice && options.Scene == SceneIds.Title ? GameView.SceneOf(options.Level) : options.Scene;
             stint = firstWorld = worlds.Live(scene, options.Seed, null, options.Practice);
             Practise(stint);
         }
@@ -502,6 +502,11 @@ internal sealed class GameSession : IDisposable
                 break;
             case RunRequest.Runs:
                 runsList = new RunsList(host.Replays);
+                break;
+            case RunRequest.Practice:
+                EndLive("left", keepRun: false);
+                stint = worlds.Live(GameView.SceneOf(options.Level), worlds.NextSeed(), null, practice: true);
+                Practise(stint);
                 break;
             case RunRequest.Continue when host.Replays.ReadPlayable(ReplayStore.Suspended) is { } kept:
                 EndLive("left", keepRun: false);

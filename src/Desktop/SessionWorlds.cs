@@ -43,7 +43,10 @@ internal sealed class SessionWorlds
     /// <summary>The first scene asked for does not exist (logged).</summary>
     public bool BadScene { get; private set; }
 
-    public Stint FreshTitle() => Live(SceneIds.Title, seeds.RangeInclusive(int.MinValue, int.MaxValue), null);
+    public Stint FreshTitle() => Live(SceneIds.Title, NextSeed(), null);
+
+    /// <summary>The seed of the next world begun here.</summary>
+    public int NextSeed() => seeds.RangeInclusive(int.MinValue, int.MaxValue);
 
     public Stint Live(int scene, int seed, DateOnly? daily, bool practice = false)
     {

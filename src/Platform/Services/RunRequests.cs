@@ -10,6 +10,9 @@ public enum RunRequest
 
     /// <summary>The list of the kept recordings, to watch, keep or delete one.</summary>
     Runs,
+
+    /// <summary>A practice run, which REWIND may take back and which counts nowhere.</summary>
+    Practice,
 }
 
 /// <summary>A daily run that has ended: its date, its best score, and the replay file it is kept in when it is that day's best.</summary>
