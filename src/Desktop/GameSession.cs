@@ -504,8 +504,9 @@ internal sealed class GameSession : IDisposable
                 runsList = new RunsList(host.Replays);
                 break;
             case RunRequest.Practice:
+                var level = stint.World.Services.Runs.PracticeLevel;
                 EndLive("left", keepRun: false);
-                stint = worlds.Live(GameView.SceneOf(options.Level), worlds.NextSeed(), null, practice: true);
+                stint = worlds.Live(GameView.SceneOf(level), worlds.NextSeed(), null, practice: true, level);
                 Practise(stint);
                 break;
             case RunRequest.Continue when host.Replays.ReadPlayable(ReplayStore.Suspended) is { } kept:

@@ -117,7 +117,7 @@ public static class SettingsPanel
     }
 
     /// <summary>A card that takes every press under it: the dimmed canvas, the board, a heading and the focus ring.</summary>
-    private static Entity Card(Entity parent, string name, string heading, int order, out Panel ring)
+    internal static Entity Card(Entity parent, string name, string heading, int order, out Panel ring)
     {
         var card = parent.AddChild(name);
         card.Add<Button>(b =>
@@ -138,7 +138,7 @@ public static class SettingsPanel
         return card;
     }
 
-    private static Button Face(Entity parent, string name, CanvasRect rect, string face, string text, int order) =>
+    internal static Button Face(Entity parent, string name, CanvasRect rect, string face, string text, int order) =>
         parent.AddChild(name).Add<Button>(b =>
         {
             b.Rect = rect;
@@ -147,7 +147,7 @@ public static class SettingsPanel
             b.Order = order;
         });
 
-    private static Label Text(Entity parent, string name, CanvasRect rect, string text, int scale, TextAlign align, int order) =>
+    internal static Label Text(Entity parent, string name, CanvasRect rect, string text, int scale, TextAlign align, int order) =>
         parent.AddChild(name).Add<Label>(l =>
         {
             l.Text = text;

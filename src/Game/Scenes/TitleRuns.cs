@@ -40,6 +40,7 @@ public static class TitleRuns
         // Its word is long: it takes the whole face, with no icon.
         practice.Entity.FindChild("Icon")!.SetActive(false);
         practice.Entity.FindChild("Text")!.GetComponent<Label>()!.Rect = PracticeRect;
+        practice.OnRelease = PracticePanel.Build(parent, menu, TitleComforts.CardOrder, world.Services.Device.StartLevel).Open;
         var runs = world.Services.Runs;
         resume.Entity.SetActive(runs.ContinueOffered);
         if (runs.OtherBuild is { } build)

@@ -44,6 +44,9 @@ public sealed class RunRequests
     /// <summary>The day of the daily run this world plays (the recording's <c>daily</c> line), or null when it plays none.</summary>
     public DateOnly? Daily { get; init; }
 
+    /// <summary>The level the practice run asked for begins at.</summary>
+    public int PracticeLevel { get; set; } = 1;
+
     /// <summary>The request waiting for the host, or none.</summary>
     public RunRequest Pending { get; private set; }
 

@@ -40,7 +40,7 @@ public sealed class SettingsTests : IDisposable
                 again.VerticalSync, again.PauseOnFocusLoss, again.GameSpeed));
         Assert.Equal("https://scores.example.org/", again.BoardUrl);
         Assert.Equal(["Left", "Right", "Up", "Down", "Space", "Escape", "R"], Bindings.Actions.Select(a => again.Keys[a]));
-        Assert.Equal(["DPadLeft", "DPadRight", "DPadUp", "DPadDown", "A", "Back"], Bindings.Actions.Select(a => again.Pad[a]));
+        Assert.Equal(["DPadLeft", "DPadRight", "DPadUp", "DPadDown", "A", "Back", "LeftShoulder"], Bindings.Actions.Select(a => again.Pad[a]));
         Assert.Empty(log.Lines);
         Assert.Equal([Settings.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
     }
