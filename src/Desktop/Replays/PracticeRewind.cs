@@ -147,8 +147,7 @@ internal sealed class PracticeRewind(Stint live, Func<Stint> make) : IDisposable
         furthest = Math.Max(furthest, now);
         if (builder is null)
         {
-            var last = checkpoints.Count == 0 ? (long?)null : checkpoints.Max(c => c.World.Clock.Frame);
-            var due = last is { } l ? l + Spacing : first;
+            var due = Newest() is { } newest ? newest + Spacing : first;
             if (due > now)
                 return;
             builderTarget = due;
@@ -178,6 +177,14 @@ internal sealed class PracticeRewind(Stint live, Func<Stint> make) : IDisposable
             Close(b);
         builder = null;
         Activate(Live);
+    }
+
+    private long? Newest()
+    {
+        long? newest = null;
+        foreach (var c in checkpoints)
+            newest = Math.Max(newest ?? 0, c.World.Clock.Frame);
+        return newest;
     }
 
     /// <summary>The oldest checkpoint, once there are as many as are kept and it is too far back to be needed.</summary>

@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 using KingOmbo.Desktop.Replays;
 using KingOmbo.Desktop.Tests.Fixtures;
 using KingOmbo.Game;
+using KingOmbo.Platform.Replays;
 using KingOmbo.Platform.Services;
 using KingOmbo.Tests;
 
@@ -62,6 +63,18 @@ public sealed partial class PracticeRunTests : IDisposable
         Assert.Equal(App.Success, code);
         var kept = Directory.GetFiles(Path.Combine(folder, ReplayStore.FolderName)).Select(Path.GetFileName).Order();
         Assert.Equal(practice ? [ReplayStore.Last] : [ReplayStore.Best, ReplayStore.Last], kept);
+    }
+
+    [Fact]
+    public void PracticeOnTheTitle_BeginsThePracticeRunAtTheLevelChosenOnItsCard()
+    {
+        // Right twice from --level 2's 2, Left once, then START (where the focus is as the card opens).
+        var (code, _) = Run("--level", "2", "--frames", "60", "--input",
+            "5:press:Practice 6:release:Practice 10:Right+ 11:Right- 12:Right+ 13:Right- 14:Left+ 15:Left- 20:Enter+ 21:Enter-");
+
+        Assert.Equal(App.Success, code);
+        var header = RecordingFile.Read(File.ReadAllBytes(Path.Combine(folder, ReplayStore.FolderName, ReplayStore.Last))).Header;
+        Assert.Equal((true, 3, Game.View.GameView.SceneOf(3)), (header.Practice, header.StartLevel, header.Scene));
     }
 
     public void Dispose()
