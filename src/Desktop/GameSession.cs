@@ -216,6 +216,7 @@ internal sealed class GameSession : IDisposable
             return;
         watch = null;
         stint = Replays.TakeOver.Hand(run, host, worlds.ScreenHeight);
+        Practise(stint);
     }
 
     /// <summary>What the RUNS list asked: watch a run, or close (it keeps and deletes runs itself).</summary>

@@ -8,7 +8,7 @@ namespace KingOmbo.Desktop.Replays;
 /// Keeps an ended run's replay files: always the last run; the best run when it beats the one
 /// kept (while none is kept, when it raised the top score; never a calm, --dev or practice run,
 /// which keeps no score); the day's best daily run, told to the daily hook; and the run kept for continuing
-/// when the window closed in the middle of it. A continued run that ends discards the kept one.
+/// when the window closed in the middle of it (not a practice run's). A continued run that ends discards the kept one.
 /// </summary>
 internal sealed class RunFiles(ReplayStore store)
 {
@@ -26,7 +26,8 @@ internal sealed class RunFiles(ReplayStore store)
             store.Save(ReplayStore.Best, recording);
         if (counts && stint.Header is { Daily: { } day, Origin: null })
             KeepDaily(stint, recording, day);
-        if (suspended)
+        // A practice run is not kept to go on with: it leaves only the last run.
+        if (suspended && !stint.Header.Practice)
             store.Save(ReplayStore.Suspended, recording);
         else if (stint.Continued)
             Discard();
