@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using KingOmbo.Desktop.Replays;
 using KingOmbo.Desktop.Tests.Fixtures;
+using KingOmbo.Platform.Audio;
 using KingOmbo.Game;
 using KingOmbo.Platform.Replays;
 using KingOmbo.Platform.Services;
@@ -55,14 +56,21 @@ public sealed partial class PracticeRunTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void APracticeRun_KeepsOnlyTheLastRun(bool practice)
+    public void APracticeRun_ClosedInTheMiddle_KeepsOnlyTheLastRun(bool practice)
     {
         string[] args = practice ? ["--practice"] : ["--scene", "1"];
-        var (code, _) = Run([.. args, "--seed", "5", "--frames", "1200", "--input", "100:Right+ 400:Right- 1000:Z+ 1010:Z-"]);
+        var options = CommandLine.Parse(["--headless", "--data-dir", folder, .. args, "--seed", "5", "--input", "100:Right+ 400:Right- 1000:Z+ 1010:Z-"]);
+        var host = GameServices.Host(options, new SilentAudioDevice(), new RecordingUrlOpener(), headless: true, new ListLog());
+        using (var session = new GameSession(options, KingOmboGame.CreateWorld, host, Stream.Null))
+        {
+            for (var i = 0; i < 1200; i++)
+                session.Update();
+            Assert.True(session.View.Score > 0);
+            session.Close(keepRun: true);
+        }
 
-        Assert.Equal(App.Success, code);
         var kept = Directory.GetFiles(Path.Combine(folder, ReplayStore.FolderName)).Select(Path.GetFileName).Order();
-        Assert.Equal(practice ? [ReplayStore.Last] : [ReplayStore.Best, ReplayStore.Last], kept);
+        Assert.Equal(practice ? [ReplayStore.Last] : [ReplayStore.Best, ReplayStore.Last, ReplayStore.Suspended], kept);
     }
 
     [Fact]
