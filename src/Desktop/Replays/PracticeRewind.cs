@@ -148,6 +148,10 @@ internal sealed class PracticeRewind(Stint live, Func<Stint> make) : IDisposable
         if (builder is null)
         {
             var due = Newest() is { } newest ? newest + Spacing : first;
+            // Begun late in its run (a take-over), none is made further back than a rewind could go.
+            var needed = now - MaxBack - Spacing;
+            if (due < needed)
+                due = first + (needed - first + Spacing - 1) / Spacing * Spacing;
             if (due > now)
                 return;
             builderTarget = due;

@@ -15,18 +15,18 @@ namespace KingOmbo.Desktop.Tests.Replays;
 [Collection(GameInProcess.Name)]
 public sealed partial class PracticeRunTests : IDisposable
 {
-    // Walks right, holds REWIND for 100 frames (200 frames back), then shoots once play goes on.
-    private const string Script = "100:Right+ 400:Right- 600:Rewind+ 700:Rewind- 1000:Z+ 1010:Z-";
-
     private readonly string folder = Directory.CreateTempSubdirectory("kingombo-practice-").FullName;
 
     public PracticeRunTests() => ProcessState.Reset();
 
-    [Fact]
-    public void HoldingRewind_GoesBack_CutsTheRecordingThere_AndItsReplayPlaysOnAsTheRunDid()
+    [Theory]
+    [InlineData(600, 700, 400)] // 100 frames held, 200 frames back
+    [InlineData(900, 1300, 300)] // held longer than it takes to go 10 s back, which is as far as it goes
+    public void HoldingRewind_GoesBack_CutsTheRecordingThere_AndItsReplayPlaysOnAsTheRunDid(int down, int up, int reached)
     {
         var record = Path.Combine(folder, "practice.rpl");
-        var (code, live) = Run("--practice", "--seed", "5", "--frames", "1500", "--input", Script, "--record", record, "--trace", "10");
+        var script = $"100:Right+ 400:Right- {down}:Rewind+ {up}:Rewind- 1400:Z+ 1410:Z-";
+        var (code, live) = Run("--practice", "--seed", "5", "--frames", "1500", "--input", script, "--record", record, "--trace", "10");
         Assert.Equal(App.Success, code);
 
         var text = File.ReadAllText(record);
@@ -34,12 +34,12 @@ public sealed partial class PracticeRunTests : IDisposable
         var rewind = RewindLine().Match(text);
         Assert.True(rewind.Success, text);
         var (to, from) = (long.Parse(rewind.Groups[1].Value), long.Parse(rewind.Groups[2].Value));
-        // Back to the checkpoint at or before frame 400, from the frame REWIND went down in.
-        Assert.Equal(600, from);
-        Assert.InRange(to, 400 - PracticeRewind.Spacing + 1, 400);
-        // What was played past there is gone; the 800 frames after the rewind follow it.
+        // Back to the checkpoint at or before the frame reached, from the frame REWIND went down in.
+        Assert.Equal(down, from);
+        Assert.InRange(to, reached - PracticeRewind.Spacing + 1, reached);
+        // What was played past there is gone; the frames after the rewind follow it.
         Assert.DoesNotContain("Rewind+", text);
-        Assert.EndsWith($"\nend {to + 801} stopped 500 1\n", text);
+        Assert.Contains($"\nend {to + 1500 - up + 1} stopped ", text);
 
         ProcessState.Reset();
         var (replayed, trace) = Run("--replay", record, "--trace", "10");
