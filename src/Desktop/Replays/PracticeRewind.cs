@@ -1,6 +1,7 @@
 using KingOmbo.Desktop.Audio;
 using KingOmbo.Game;
 using KingOmbo.Platform;
+using KingOmbo.Platform.Audio;
 using KingOmbo.Platform.Input;
 using KingOmbo.Platform.Replays;
 
@@ -130,6 +131,9 @@ internal sealed class PracticeRewind(Stint live, Func<Stint> make) : IDisposable
         var audio = (WorldAudio)s.World.Services.Audio;
         audio.Scale = 1;
         audio.Silent = false;
+        // Its music began while it was a silent checkpoint.
+        foreach (var c in s.World.AllComponents)
+            (c as AudioSource)?.Resound();
         s.Effects.Skip();
         Live = s;
         return s;
