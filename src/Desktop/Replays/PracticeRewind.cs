@@ -51,12 +51,6 @@ internal sealed class PracticeRewind(Stint live, Func<Stint> make) : IDisposable
     /// <summary>REWIND is held: the live world stands still, and the checkpoints are shown going back.</summary>
     public bool Rewinding { get; private set; }
 
-    /// <summary>The frame a rewind has gone back to so far.</summary>
-    public long Target => target;
-
-    /// <summary>The worlds kept besides the live one.</summary>
-    public int Kept => checkpoints.Count + (builder is null ? 0 : 1);
-
     private Recording Recording => Live.Loop.Recorder!.Recording;
 
     /// <summary>The first frame of the run: no rewind goes before it (onto the title).</summary>
