@@ -13,6 +13,7 @@ internal static class CommandLine
           --seed N            seed the random source
           --data-dir DIR      keep preferences and saved files in DIR
           --dev               behave as in the development editor (no adverts are shown)
+          --practice          a practice run from its first stage: REWIND plays back, nothing counts
           --calm              stages without insects or caterpillars, to try moves and timings
           --level N           every run begins at level N (1 to 99), with its quotas and stage; such runs keep no score
           --input SCRIPT      keys, buttons and focus by frame, e.g. "60:Z+ 61:Z- 90:press:Right 95:focus:0"; @FILE reads it from FILE
@@ -34,7 +35,7 @@ internal static class CommandLine
     public sealed class UsageException(string message) : Exception(message);
 
     // What a replay takes from its file alone.
-    private static readonly string[] PlayedAsRecorded = ["--scene", "--seed", "--dev", "--ads", "--level"];
+    private static readonly string[] PlayedAsRecorded = ["--scene", "--seed", "--dev", "--ads", "--level", "--practice"];
 
     // What only a taken-over replay takes: the player's part from the frame it is taken over at.
     private static readonly string[] TakenOver = ["--input", "--record"];
@@ -57,6 +58,9 @@ internal static class CommandLine
                     break;
                 case "--calm":
                     o = o with { Calm = true };
+                    break;
+                case "--practice":
+                    o = o with { Practice = true };
                     break;
                 case "--timing":
                     o = o with { Timing = true };

@@ -43,14 +43,14 @@ internal static class GameServices
 
     /// <summary>A world played here and now, recorded as it goes.</summary>
     public static PlatformServices Live(HostParts host, Options options, int seed, int screenHeight, bool continueOffered, string? otherBuild,
-        DateOnly? daily = null) => new()
+        DateOnly? daily = null, bool practice = false, int? level = null) => new()
     {
         Audio = new WorldAudio(host.Audio),
         Preferences = host.Preferences,
         Storage = host.Storage,
         Urls = host.Urls,
         Clipboard = host.Clipboard,
-        Device = new Device { IsDevEditor = options.Dev, Calm = options.Calm, StartLevel = options.Level, Headless = host.Headless, ScreenHeight = screenHeight },
+        Device = new Device { IsDevEditor = options.Dev, Calm = options.Calm, Practice = practice, StartLevel = level ?? options.Level, Headless = host.Headless, ScreenHeight = screenHeight },
         Log = host.Log,
         Random = new SeededRandom(seed),
         // Reachable in the window and not headless unless --ads says otherwise; its delays count frames.
@@ -78,6 +78,7 @@ internal static class GameServices
             GameSpeed = services.Settings.GameSpeed,
             PauseOnFocusLoss = services.Settings.PauseOnFocusLoss,
             Calm = calm,
+            Practice = services.Device.Practice,
             StartLevel = services.Device.StartLevel,
             Daily = services.Runs.Daily,
             Preferences = services.Preferences.Snapshot(),

@@ -41,9 +41,10 @@ internal sealed class GameSession : IDisposable
     private readonly Action liveInput;
     private readonly Action<Button, bool> act;
     private readonly Action<bool> setFocus;
-    private readonly Stint firstWorld;
+    private Stint firstWorld;
     private Stint stint;
     private WatchedRun? watch;
+    private PracticeRewind? rewind;
     private RunsList? runsList;
     private float stepCredit;
     private bool focused = true;
@@ -76,7 +77,12 @@ internal sealed class GameSession : IDisposable
             traceEvery = every;
         }
         if (replay is null)
-            stint = firstWorld = worlds.Live(options.Scene, options.Seed, null);
+        {
+            // A practice run asked for on the command line begins at once, as from the title's PRACTICE.
+            var scene = options.Practice && options.Scene == SceneIds.Title ? GameView.SceneOf(options.Level) : options.Scene;
+            stint = firstWorld = worlds.Live(scene, options.Seed, null, options.Practice);
+            Practise(stint);
+        }
         else
         {
             stint = firstWorld = Watch(replay, StintKind.Replay, Path.GetFileName(options.Replay ?? ReplayStore.Last), options.From);
@@ -87,8 +93,8 @@ internal sealed class GameSession : IDisposable
             host.Board?.Start();
     }
 
-    /// <summary>The world shown.</summary>
-    public World World => stint.World;
+    /// <summary>The world shown: while a practice run rewinds, the moment it has gone back to.</summary>
+    public World World => ShownStint.World;
 
     /// <summary>The player's settings: the host's, whichever world is shown.</summary>
     public Platform.Services.Settings Settings => host.Settings;
@@ -97,7 +103,7 @@ internal sealed class GameSession : IDisposable
     public IStorage Storage => host.Storage;
 
     /// <summary>The game as the host may see it, in the world shown.</summary>
-    public GameView View => stint.View;
+    public GameView View => ShownStint.View;
 
     /// <summary>The shared daily board, or null without one.</summary>
     public SharedBoard? Board => host.Board;
@@ -106,7 +112,7 @@ internal sealed class GameSession : IDisposable
     public TimeProvider Time => host.Time;
 
     /// <summary>What the host makes of the shown world's feedback feed; <see cref="FeedbackEffects.Enabled"/> is the switch (off with --no-effects).</summary>
-    public FeedbackEffects Effects => stint.Effects;
+    public FeedbackEffects Effects => ShownStint.Effects;
 
     /// <summary>The window's own keys, which no world sees: the devices and the script set them, the window takes them.</summary>
     public HostKeys HostKeys { get; } = new();
@@ -125,6 +131,9 @@ internal sealed class GameSession : IDisposable
 
     /// <summary>A recorded run is being played, not the player's own: the adverts are not drawn.</summary>
     public bool Watching => stint.IsReplay;
+
+    /// <summary>REWIND is held in a practice run: play goes back.</summary>
+    public bool Rewinding => rewind?.Rewinding == true;
 
     /// <summary>The run watched, with its seeking and checkpoints; null while none is.</summary>
     public WatchedRun? Watched => watch;
@@ -160,6 +169,8 @@ internal sealed class GameSession : IDisposable
             StepFrame();
             TakeOverWhenAsked();
         }
+        if (rewind is { Rewinding: false } practice)
+            practice.Build();
         if (stint.Controls is { } controls)
         {
             controls.Step();
@@ -205,6 +216,7 @@ internal sealed class GameSession : IDisposable
             return;
         watch = null;
         stint = Replays.TakeOver.Hand(run, host, worlds.ScreenHeight);
+        Practise(stint);
     }
 
     /// <summary>What the RUNS list asked: watch a run, or close (it keeps and deletes runs itself).</summary>
@@ -332,9 +344,13 @@ internal sealed class GameSession : IDisposable
         return steps;
     }
 
+    private Stint ShownStint => rewind?.Shown ?? stint;
+
     private void StepFrame()
     {
         Frame++;
+        if (rewind is { } practice && Rewound(practice))
+            return;
         var s = stint;
         s.Stepping();
         s.Loop.Step(s.Kind == StintKind.Live ? liveInput : null);
@@ -355,15 +371,46 @@ internal sealed class GameSession : IDisposable
 
     private void ApplyLiveInput()
     {
-        if (input.Apply(Frame, World, host.Log, act, setFocus, HostKeys))
+        var world = stint.World;
+        if (input.Apply(Frame, world, host.Log, act, setFocus, HostKeys))
             NoteInput();
-        World.Services.Device.Focused = focused;
+        world.Services.Device.Focused = focused;
         // A continued run comes back paused: Escape for one frame, as the player would press it.
         // A continued run comes back paused: one kept while paused is so already, and a tap would resume it.
         if (stint.PauseTaps == 2 && stint.View.Paused)
             stint.PauseTaps = 0;
         if (stint.PauseTaps > 0)
-            World.Services.Keyboard.Set(Key.Escape, stint.PauseTaps-- == 2);
+            world.Services.Keyboard.Set(Key.Escape, stint.PauseTaps-- == 2);
+    }
+
+    /// <summary>
+    /// REWIND held in a practice run: this frame goes back instead of on. Let go, play goes on
+    /// from where it went back to, in this same frame.
+    /// </summary>
+    private bool Rewound(PracticeRewind practice)
+    {
+        var keyboard = stint.World.Services.Keyboard;
+        if (practice.Rewinding)
+            liveInput();
+        if (practice.Rewinding ? keyboard.Wanted(Key.Rewind) : keyboard.IsHeld(Key.Rewind))
+        {
+            practice.Back();
+            return true;
+        }
+        if (!practice.Rewinding)
+            return false;
+        var was = stint;
+        stint = practice.GoOn(host, worlds.ScreenHeight);
+        if (firstWorld == was)
+            firstWorld = stint;
+        return false;
+    }
+
+    /// <summary>A practice run can rewind: its checkpoints are made behind it from now on.</summary>
+    private void Practise(Stint s)
+    {
+        var recording = s.Loop.Recorder!.Recording;
+        rewind = s.Header.Practice ? new PracticeRewind(s, () => worlds.Replayed(recording, StintKind.Watch)) : null;
     }
 
     private void Next()
@@ -460,6 +507,12 @@ internal sealed class GameSession : IDisposable
             case RunRequest.Runs:
                 runsList = new RunsList(host.Replays);
                 break;
+            case RunRequest.Practice:
+                var level = stint.World.Services.Runs.PracticeLevel;
+                EndLive("left", keepRun: false);
+                stint = worlds.Live(GameView.SceneOf(level), worlds.NextSeed(), null, practice: true, level);
+                Practise(stint);
+                break;
             case RunRequest.Continue when host.Replays.ReadPlayable(ReplayStore.Suspended) is { } kept:
                 EndLive("left", keepRun: false);
                 stint = worlds.Continue(kept);
@@ -472,6 +525,8 @@ internal sealed class GameSession : IDisposable
 
     private void EndLive(string reason, bool keepRun)
     {
+        rewind?.Dispose();
+        rewind = null;
         var s = stint;
         var recorder = s.Loop.Recorder!;
         recorder.Finish(reason, s.BestScore, s.Level);

@@ -13,6 +13,9 @@ internal sealed record Options
     /// <summary>Stages come without their spawners: the ape, the flowers and the player only.</summary>
     public bool Calm { get; init; }
 
+    /// <summary>The run is a practice run, begun at once (--practice): REWIND plays back, and it counts nowhere.</summary>
+    public bool Practice { get; init; }
+
     /// <summary>The level every run begins at, with its quotas and stage (--level).</summary>
     public int Level { get; init; } = 1;
     public InputScript Input { get; init; } = InputScript.Empty;

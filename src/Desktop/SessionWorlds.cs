@@ -43,12 +43,16 @@ internal sealed class SessionWorlds
     /// <summary>The first scene asked for does not exist (logged).</summary>
     public bool BadScene { get; private set; }
 
-    public Stint FreshTitle() => Live(SceneIds.Title, seeds.RangeInclusive(int.MinValue, int.MaxValue), null);
+    public Stint FreshTitle() => Live(SceneIds.Title, NextSeed(), null);
 
-    public Stint Live(int scene, int seed, DateOnly? daily)
+    /// <summary>The seed of the next world begun here.</summary>
+    public int NextSeed() => seeds.RangeInclusive(int.MinValue, int.MaxValue);
+
+    /// <param name="level">The level its runs begin at, when not the command line's (a practice run's choice).</param>
+    public Stint Live(int scene, int seed, DateOnly? daily, bool practice = false, int? level = null)
     {
         var (offered, otherBuild) = TitleOffers();
-        var services = GameServices.Live(host, options, seed, ScreenHeight, offered, otherBuild, daily);
+        var services = GameServices.Live(host, options, seed, ScreenHeight, offered, otherBuild, daily, practice, level);
         var world = createWorld(services);
         var header = GameServices.Header(services, seed, scene, options.Calm);
         host.Board?.Join(world, daily is not null, scene == SceneIds.Title);

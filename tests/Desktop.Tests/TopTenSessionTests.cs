@@ -123,7 +123,8 @@ public sealed class TopTenSessionTests : IDisposable
     [Theory]
     [InlineData("--calm", "3:press:Daily 4:release:Daily 100:Z+")] // a daily run that wins a level at 13500
     [InlineData("--dev", DiesAt600)]
-    public void ACalmOrDevRun_GoesIntoNoTable_AndIsNoOnesBestRun(string flag, string script)
+    [InlineData("--no-effects", "5:press:Practice 6:release:Practice 10:Enter+ 11:Enter- 100:Z+")] // PRACTICE, START at level 1
+    public void ACalmDevOrPracticeRun_GoesIntoNoTable_AndIsNoOnesBestRun(string flag, string script)
     {
         var session = Start(script, flag);
         ToTitleWorld(session);

@@ -84,6 +84,8 @@ internal sealed record KeptRun(string Name, Recording? Recording, DateTime? Writ
             var frames = r.LastFrame - (r.RunStart is { } start ? start - 1 : 0);
             var seconds = frames / Clock.FramesPerSecond;
             var marks = new List<string>();
+            if (r.Header.Practice)
+                marks.Add("PRACTICE");
             if (r.Header.Daily is not null)
                 marks.Add("DAILY");
             if (r.Header.GameSpeed < Settings.NormalSpeed || r.Events.Exists(e => e.Kind == RecordedKind.Speed && e.Value < Settings.NormalSpeed))

@@ -73,6 +73,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         Overlays.Add(new WorldCanvasOverlay(() => session.OverlayWorld));
         effects = new EffectsOverlay(() => session.Effects);
         Overlays.Add(effects);
+        Overlays.Add(new RewindStrip(() => session.Rewinding));
         if (session.Board is { } board)
         {
             Overlays.Add(new Board.BoardOverlay(() => board.Status));

@@ -17,10 +17,10 @@ namespace KingOmbo.Game.Interface;
 public sealed class ControlsMenu : Component
 {
     public const int CaptureFrames = 300;
-    public const int ResetRow = 6;
-    public const int BackRow = 7;
+    public const int ResetRow = 7;
+    public const int BackRow = 8;
 
-    public static readonly string[] ActionNames = ["LEFT", "RIGHT", "JUMP", "DROP", "SHOOT", "PAUSE"];
+    public static readonly string[] ActionNames = ["LEFT", "RIGHT", "JUMP", "DROP", "SHOOT", "PAUSE", "REWIND"];
 
     public Entity? card;
     public Button[] keyCells = [];

@@ -85,11 +85,11 @@ public static class SettingsPanel
         var pads = new Button[actions.Length];
         for (var i = 0; i < actions.Length; i++)
         {
-            var y = 222 + 58 * i;
+            var y = 222 + 50 * i;
             var name = char.ToUpperInvariant(actions[i][0]) + actions[i][1..].ToLowerInvariant();
-            Text(card, "Controls" + name, new CanvasRect(NameX, y, 140, 48), actions[i], 3, TextAlign.Left, order + 5);
-            keys[i] = Face(card, "Key" + name, new CanvasRect(196, y, 144, 48), "grey", "", order + 5);
-            pads[i] = Face(card, "Pad" + name, new CanvasRect(346, y, 144, 48), "grey", "", order + 5);
+            Text(card, "Controls" + name, new CanvasRect(NameX, y, 140, 44), actions[i], 3, TextAlign.Left, order + 5);
+            keys[i] = Face(card, "Key" + name, new CanvasRect(196, y, 144, 44), "grey", "", order + 5);
+            pads[i] = Face(card, "Pad" + name, new CanvasRect(346, y, 144, 44), "grey", "", order + 5);
         }
         var reset = Face(card, "ControlsReset", new CanvasRect(150, 580, 240, RowHeight), "yellow", "RESET", order + 5);
         var back = Face(card, "ControlsBack", new CanvasRect(150, 640, 240, RowHeight), "orange", "BACK", order + 5);
@@ -117,7 +117,7 @@ public static class SettingsPanel
     }
 
     /// <summary>A card that takes every press under it: the dimmed canvas, the board, a heading and the focus ring.</summary>
-    private static Entity Card(Entity parent, string name, string heading, int order, out Panel ring)
+    internal static Entity Card(Entity parent, string name, string heading, int order, out Panel ring)
     {
         var card = parent.AddChild(name);
         card.Add<Button>(b =>
@@ -138,7 +138,7 @@ public static class SettingsPanel
         return card;
     }
 
-    private static Button Face(Entity parent, string name, CanvasRect rect, string face, string text, int order) =>
+    internal static Button Face(Entity parent, string name, CanvasRect rect, string face, string text, int order) =>
         parent.AddChild(name).Add<Button>(b =>
         {
             b.Rect = rect;
@@ -147,7 +147,7 @@ public static class SettingsPanel
             b.Order = order;
         });
 
-    private static Label Text(Entity parent, string name, CanvasRect rect, string text, int scale, TextAlign align, int order) =>
+    internal static Label Text(Entity parent, string name, CanvasRect rect, string text, int scale, TextAlign align, int order) =>
         parent.AddChild(name).Add<Label>(l =>
         {
             l.Text = text;

@@ -7,8 +7,8 @@ using KingOmbo.Platform.Interface;
 namespace KingOmbo.Game.Scenes;
 
 /// <summary>
-/// The title's replay buttons: WATCH and DAILY in a row under the others, RUNS beside the sound
-/// switch (the list of kept recordings), and CONTINUE under the
+/// The title's replay buttons: WATCH and DAILY in a row under the others, RUNS and PRACTICE beside
+/// the sound switch (the list of kept recordings; a practice run), and CONTINUE under the
 /// game's name when the host keeps a run to go on with. Keyboard and gamepad reach them through
 /// the title's menu, continue right after play. A kept run that another build of the game made
 /// is told of in a line there, so it does not seem lost.
@@ -22,6 +22,7 @@ public static class TitleRuns
     private static readonly CanvasRect DailyRect = new(339, 886, 114, 56);
     // Beside the sound switch.
     private static readonly CanvasRect RunsRect = new(398, 752, 114, 52);
+    private static readonly CanvasRect PracticeRect = new(28, 752, 114, 52);
     private static readonly CanvasRect ContinueRect = new(150, 376, 240, 52);
     private static readonly CanvasRect NoteRect = new(20, 376, 500, 52);
     private const int NoteBuildLength = 14;
@@ -35,12 +36,17 @@ public static class TitleRuns
         var daily = Add(parent, "Daily", DailyRect, "green", "iconDaily", "DAILY", RunRequest.Daily, textScale: 2);
         var resume = Add(parent, "Continue", ContinueRect, "green", "iconContinue", "CONTINUE", RunRequest.Continue, textScale: 3);
         var list = Add(parent, "Runs", RunsRect, "purple", "iconWatch", "RUNS", RunRequest.Runs, textScale: 2);
+        var practice = Add(parent, "Practice", PracticeRect, "yellow", "iconContinue", "PRACTICE", RunRequest.Practice, textScale: 2);
+        // Its word is long: it takes the whole face, with no icon.
+        practice.Entity.FindChild("Icon")!.SetActive(false);
+        practice.Entity.FindChild("Text")!.GetComponent<Label>()!.Rect = PracticeRect;
+        practice.OnRelease = PracticePanel.Build(parent, menu, TitleComforts.CardOrder, world.Services.Device.StartLevel).Open;
         var runs = world.Services.Runs;
         resume.Entity.SetActive(runs.ContinueOffered);
         if (runs.OtherBuild is { } build)
             AddNote(parent, build, below: runs.ContinueOffered);
-        // Play, continue, the sound switch and the runs, then row by row: rate, share, watch; setup, ranks, daily.
-        menu.buttons = [menu.buttons[0], resume, menu.buttons[1], list, .. menu.buttons[2..4], watch, .. menu.buttons[4..], daily];
+        // Play, continue, practice, the sound switch and the runs, then row by row: rate, share, watch; setup, ranks, daily.
+        menu.buttons = [menu.buttons[0], resume, practice, menu.buttons[1], list, .. menu.buttons[2..4], watch, .. menu.buttons[4..], daily];
     }
 
     private static void AddNote(Entity parent, string build, bool below)

@@ -52,8 +52,8 @@ public sealed class Rankings : Component
         Agree();
     }
 
-    /// <summary>Whether this world's runs count: not one of the editor's (--dev), nor a calm one without enemies (--calm), nor one begun past level 1 (--level).</summary>
-    public static bool Counts(World world) => world.Services.Device is { IsDevEditor: false, Calm: false, StartLevel: 1 };
+    /// <summary>Whether this world's runs count: not one of the editor's (--dev), nor a calm one without enemies (--calm), nor one begun past level 1 (--level), nor a practice run.</summary>
+    public static bool Counts(World world) => world.Services.Device is { IsDevEditor: false, Calm: false, Practice: false, StartLevel: 1 };
 
     /// <summary>A table by name, read from its file the first time it is asked for.</summary>
     public RankingTable Board(string name)

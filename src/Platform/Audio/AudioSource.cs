@@ -66,6 +66,16 @@ public sealed class AudioSource : Component
         voice = World.Services.Audio.Play(Clip, Loudness, Loop);
     }
 
+    /// <summary>
+    /// A looping source that began while its world was silent (re-simulated, then handed to the
+    /// player) sounds from now on; nothing else of it changes, so play goes on as recorded.
+    /// </summary>
+    public void Resound()
+    {
+        if (playing && Loop && voice == 0 && Clip is not null)
+            voice = World.Services.Audio.Play(Clip, Loudness, Loop);
+    }
+
     public void Stop()
     {
         if (!playing)

@@ -8,7 +8,7 @@ namespace KingOmbo.Platform.Input;
 public sealed class Bindings
 {
     /// <summary>The game's keys a player may move; Enter stays where it is.</summary>
-    public static readonly Key[] Actions = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Z, Key.Escape];
+    public static readonly Key[] Actions = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Z, Key.Escape, Key.Rewind];
 
     public const int MaxNameLength = 32;
 
@@ -29,13 +29,13 @@ public sealed class Bindings
         names = [.. defaults];
     }
 
-    /// <summary>The keyboard's keys: the arrows, Z and Escape.</summary>
+    /// <summary>The keyboard's keys: the arrows, Z, Escape and R.</summary>
     public static Bindings Keyboard(Predicate<string>? known = null) =>
-        new(["Left", "Right", "Up", "Down", "Z", "Escape"], ["Enter", "F3", "F11", "F12"], known);
+        new(["Left", "Right", "Up", "Down", "Z", "Escape", "R"], ["Enter", "F3", "F11", "F12"], known);
 
-    /// <summary>The gamepad's buttons: the d-pad, A and Start. The left stick always walks, jumps and drops too.</summary>
+    /// <summary>The gamepad's buttons: the d-pad, A, Start and the left shoulder. The left stick always walks, jumps and drops too.</summary>
     public static Bindings Gamepad(Predicate<string>? known = null) =>
-        new(["DPadLeft", "DPadRight", "DPadUp", "DPadDown", "A", "Start"], [], known);
+        new(["DPadLeft", "DPadRight", "DPadUp", "DPadDown", "A", "Start", "LeftShoulder"], [], known);
 
     /// <summary>Called after every change.</summary>
     public Action? Changed { get; set; }

@@ -13,4 +13,7 @@ public enum Key
     Z,
     Escape,
     Enter,
+
+    /// <summary>Held in a practice run, plays back the last seconds.</summary>
+    Rewind,
 }

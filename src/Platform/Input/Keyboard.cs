@@ -29,6 +29,9 @@ public sealed class Keyboard
         latched[(int)key] |= down;
     }
 
+    /// <summary>What the host has set for the next frame, before <see cref="NextFrame"/> takes it.</summary>
+    public bool Wanted(Key key) => wanted[(int)key];
+
     public void ReleaseAll() => Array.Clear(wanted);
 
     /// <summary>

@@ -33,6 +33,12 @@ public enum RecordedKind
     /// <summary>The advertising service delivered the event <see cref="RecordedEvent.Name"/> as the frame began.</summary>
     Ad,
 
+    /// <summary>
+    /// A practice run was played back to this frame from frame <see cref="RecordedEvent.Value"/> and
+    /// went on from here: what came after it then is not in the recording, so a replay only notes it.
+    /// </summary>
+    Rewind,
+
     /// <summary>The state checksum after the frame was <see cref="RecordedEvent.Value"/>.</summary>
     Check,
 }

@@ -74,6 +74,8 @@ public static class RecordingFile
             Line(text, "speed", Number(h.GameSpeed));
         if (h.Calm)
             Line(text, "calm", "1");
+        if (h.Practice)
+            Line(text, "practice", "1");
         if (h.StartLevel != 1)
             Line(text, "level", Number(h.StartLevel));
         if (!h.PauseOnFocusLoss)
@@ -140,6 +142,7 @@ public static class RecordingFile
         RecordedKind.KeyName => "keyname:" + e.Name,
         RecordedKind.PadName => "padname:" + e.Name,
         RecordedKind.Ad => "ad:" + e.Name,
+        RecordedKind.Rewind => "rewind:" + Number(e.Value),
         _ => "check:" + ((uint)e.Value).ToString("x8", CultureInfo.InvariantCulture),
     };
 
@@ -187,7 +190,7 @@ public static class RecordingFile
         {
             string? version = null, content = null;
             int? seed = null, scene = null;
-            bool dev = false, ads = false, offered = false, calm = false, focusPause = true;
+            bool dev = false, ads = false, offered = false, calm = false, practice = false, focusPause = true;
             var screen = RecordingHeader.DefaultScreenHeight;
             var speed = Settings.NormalSpeed;
             var level = 1;
@@ -234,6 +237,9 @@ public static class RecordingFile
                         break;
                     case "calm":
                         calm = Flag(value);
+                        break;
+                    case "practice":
+                        practice = Flag(value);
                         break;
                     case "level":
                         level = Int(value, 1);
@@ -291,6 +297,7 @@ public static class RecordingFile
                 ScreenHeight = screen,
                 GameSpeed = speed,
                 Calm = calm,
+                Practice = practice,
                 StartLevel = level,
                 PauseOnFocusLoss = focusPause,
                 OtherBuild = otherBuild,
@@ -326,6 +333,11 @@ public static class RecordingFile
                     return new RecordedEvent(frame, kind == "keyname" ? RecordedKind.KeyName : RecordedKind.PadName, Name: rest);
                 case "ad" when rest.Length > 0 && rest.All(c => char.IsAsciiLetterLower(c) || c == '-'):
                     return new RecordedEvent(frame, RecordedKind.Ad, Name: rest);
+                case "rewind":
+                    // Play went back to this frame from a later one.
+                    var from = Int(rest, 1);
+                    return from > frame ? new RecordedEvent(frame, RecordedKind.Rewind, from)
+                        : throw Damaged($"\"{Short(line)}\" rewinds from frame {from}, which is not after it");
                 case "check" when rest.Length == 8 && uint.TryParse(rest, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out var sum):
                     return new RecordedEvent(frame, RecordedKind.Check, (int)sum);
             }
@@ -333,7 +345,7 @@ public static class RecordingFile
                 return new RecordedEvent(frame, what[^1] == '+' ? RecordedKind.KeyDown : RecordedKind.KeyUp, key);
             if (second < 0 && what.Length > 1 && what[^1] is '+' or '-' && Array.IndexOf(WindowKeys, what[..^1]) >= 0)
                 return null;
-            throw Damaged($"\"{Short(line)}\" is not a key, button, screen, focus, speed, device name, advert, check or run line");
+            throw Damaged($"\"{Short(line)}\" is not a key, button, screen, focus, speed, device name, advert, check, run or rewind line");
         }
 
         private RecordingEnd End(string line, List<RecordedEvent> events)

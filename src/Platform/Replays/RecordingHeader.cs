@@ -28,6 +28,9 @@ public sealed record RecordingHeader
     /// <summary>Stages without their spawners (a calm run, for trying moves and timings).</summary>
     public bool Calm { get; init; }
 
+    /// <summary>A practice run, which REWIND may take back and which counts nowhere.</summary>
+    public bool Practice { get; init; }
+
     /// <summary>The level every run of the world begins at (--level), with its quotas and stage.</summary>
     public int StartLevel { get; init; } = 1;
 

@@ -19,7 +19,7 @@ public static class ReplayServices
             Audio = audio,
             Preferences = preferences,
             Storage = storage,
-            Device = new Device { IsDevEditor = header.Dev, Calm = header.Calm, StartLevel = header.StartLevel, Headless = headless, ScreenHeight = header.ScreenHeight },
+            Device = new Device { IsDevEditor = header.Dev, Calm = header.Calm, Practice = header.Practice, StartLevel = header.StartLevel, Headless = headless, ScreenHeight = header.ScreenHeight },
             Log = log,
             Random = new SeededRandom(header.Seed),
             Ads = HouseAdService.InFrames(header.Ads, log),

@@ -9,6 +9,9 @@ public sealed class Device
     /// <summary>True under <c>--calm</c>: the stages come without their enemies, to try moves; such runs are not scored for keeps.</summary>
     public bool Calm { get; init; }
 
+    /// <summary>A practice run's world (--practice, PRACTICE on the title): REWIND plays back, and no run of it counts.</summary>
+    public bool Practice { get; init; }
+
     /// <summary>The level every run of the world begins at (--level); 1 as the game is played.</summary>
     public int StartLevel { get; init; } = 1;
 

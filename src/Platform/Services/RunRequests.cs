@@ -10,6 +10,9 @@ public enum RunRequest
 
     /// <summary>The list of the kept recordings, to watch, keep or delete one.</summary>
     Runs,
+
+    /// <summary>A practice run, which REWIND may take back and which counts nowhere.</summary>
+    Practice,
 }
 
 /// <summary>A daily run that has ended: its date, its best score, and the replay file it is kept in when it is that day's best.</summary>
@@ -40,6 +43,9 @@ public sealed class RunRequests
 
     /// <summary>The day of the daily run this world plays (the recording's <c>daily</c> line), or null when it plays none.</summary>
     public DateOnly? Daily { get; init; }
+
+    /// <summary>The level the practice run asked for begins at.</summary>
+    public int PracticeLevel { get; set; } = 1;
 
     /// <summary>The request waiting for the host, or none.</summary>
     public RunRequest Pending { get; private set; }

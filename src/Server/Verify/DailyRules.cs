@@ -32,6 +32,8 @@ public static class DailyRules
             return "it is a calm run (stages without their insects)";
         if (h.Dev)
             return "it was played in development mode";
+        if (h.Practice)
+            return "it is a practice run";
         if (h.GameSpeed < Settings.NormalSpeed)
             return $"it was played at {h.GameSpeed}% game speed";
         if (GameBuild.Refusal(h) is { } why)

@@ -74,7 +74,7 @@ public sealed class MenuDrawingTests(OwnDisplay display) : IClassFixture<OwnDisp
         Assert.True(Luma(back[144, 789]) < 40 && Luma(back[148, 789]) > Luma(back[142, 789]) + 20, $"{back[142, 789]} {back[144, 789]} {back[148, 789]}");
         // LEFT SHIFT, R SHOULDER and DPAD DOWN: white text in the middle of each cell, none in the rim of its face.
         var controls = shots[6];
-        foreach (var (x, y) in new[] { (196, 222), (346, 222), (346, 222 + 3 * 58) })
+        foreach (var (x, y) in new[] { (196, 222), (346, 222), (346, 222 + 3 * 50) })
         {
             var ink = 0;
             for (var py = y + 8; py < y + 40; py++)

@@ -24,7 +24,7 @@ public sealed class RunsListTests : IDisposable
     {
         Directory.CreateDirectory(Path.Combine(folder, ReplayStore.FolderName));
         var demo = DemoRun.Load();
-        var slow = new Recording(demo.Header with { GameSpeed = 70, Daily = new DateOnly(2026, 5, 1) }, demo.Events, demo.End);
+        var slow = new Recording(demo.Header with { GameSpeed = 70, Daily = new DateOnly(2026, 5, 1), Practice = true }, demo.Events, demo.End);
         File.WriteAllBytes(Kept(ReplayStore.Best), RecordingFile.Write(demo));
         File.WriteAllBytes(Kept("friend.rpl"), RecordingFile.Write(slow));
         File.WriteAllBytes(Kept("broken.rpl"), RecordingFile.Write(demo)[..400]);
@@ -36,7 +36,7 @@ public sealed class RunsListTests : IDisposable
         var list = session.Runs!;
 
         Assert.Equal(["FRIEND    65200  L6", "BROKEN", "BEST      65200  L6", "DEMO      65200  L6"], Rows(session).Select(r => r.Head));
-        Assert.Equal("2026-03-01 02:23 DAILY SLOWER", Rows(session)[0].Line);
+        Assert.Equal("2026-03-01 02:23 PRACTICE DAILY SLOWER", Rows(session)[0].Line);
         Assert.StartsWith("2026-02-01 DAMAGED: LINE ", Rows(session)[1].Line);
 
         Click(session, "Run2"); // picks BEST

@@ -55,7 +55,7 @@ public class MenuMovesTests
     [InlineData("Left Down", "PadRight")]
     [InlineData("Up", "ControlsBack")]
     [InlineData("Right Up Up Right", "ControlsReset")] // a row of one
-    [InlineData("Up Up Up", "KeyPause")] // the nearer cell over reset
+    [InlineData("Up Up Up", "KeyRewind")] // the nearer cell over reset
     [InlineData("Right Up Down", "KeyLeft")] // round from back to the top, to the cell nearer back
     public void TheControlsPagesArrows_MoveOverItsCellsAsTheyAreLaidOut(string keys, string focused)
     {

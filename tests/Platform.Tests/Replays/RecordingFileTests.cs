@@ -105,6 +105,8 @@ public class RecordingFileTests
     [InlineData("HEADERorigin a.rpl 40\norigin b.rpl 30\nend 90 title 0\n", 12, "the origin at frame 30 comes after the one at frame 40")]
     [InlineData("HEADERorigin-pref TopScore 3\nend 90 title 0\n", 11, "unknown line")]
     [InlineData("HEADERlevel 0\nend 90 title 0\n", 11, "is not a whole number from 1")]
+    [InlineData("HEADER61:rewind:61\nend 90 title 0\n", 11, "rewinds from frame 61, which is not after it")]
+    [InlineData("HEADER61:rewind:back\nend 90 title 0\n", 11, "is not a whole number from 1")]
     [InlineData("HEADER61:Z+\nend 90 title 0 0\n", 12, "is not a whole number from 1")]
     public void DamagedFiles_AreRefused_WithTheLineAndWhy(string text, int line, string why)
     {
@@ -115,6 +117,19 @@ public class RecordingFileTests
 
         Assert.Equal(line, e.Line);
         Assert.Contains(why, e.Reason);
+    }
+
+    [Fact]
+    public void APracticeRunWithARewind_ReadsBackAsWritten()
+    {
+        var text = string.Join('\n', Good.Split('\n')[..9]) + "\npractice 1\nlevel 3\n1:run\n60:check:1a2b3c4d\n61:rewind:700\n62:Z+\nend 90 title 0\n";
+
+        var recording = RecordingFile.Read(Encoding.UTF8.GetBytes(text));
+
+        Assert.Equal(text, Encoding.UTF8.GetString(RecordingFile.Write(recording)));
+        Assert.Equal((true, 3), (recording.Header.Practice, recording.Header.StartLevel));
+        Assert.Equal(new RecordedEvent(61, RecordedKind.Rewind, 700), recording.Events[2]);
+        Assert.False(RecordingFile.Read(Encoding.UTF8.GetBytes(Good)).Header.Practice);
     }
 
     [Fact]

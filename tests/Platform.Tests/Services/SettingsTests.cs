@@ -39,8 +39,8 @@ public sealed class SettingsTests : IDisposable
             (again.MusicVolume, again.EffectsVolume, again.WindowScale, again.FullScreen, again.PixelPerfect, again.Scanlines,
                 again.VerticalSync, again.PauseOnFocusLoss, again.GameSpeed));
         Assert.Equal("https://scores.example.org/", again.BoardUrl);
-        Assert.Equal(["Left", "Right", "Up", "Down", "Space", "Escape"], Bindings.Actions.Select(a => again.Keys[a]));
-        Assert.Equal(["DPadLeft", "DPadRight", "DPadUp", "DPadDown", "A", "Back"], Bindings.Actions.Select(a => again.Pad[a]));
+        Assert.Equal(["Left", "Right", "Up", "Down", "Space", "Escape", "R"], Bindings.Actions.Select(a => again.Keys[a]));
+        Assert.Equal(["DPadLeft", "DPadRight", "DPadUp", "DPadDown", "A", "Back", "LeftShoulder"], Bindings.Actions.Select(a => again.Pad[a]));
         Assert.Empty(log.Lines);
         Assert.Equal([Settings.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
     }
@@ -60,7 +60,7 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal((10, 0, 8, 85), (s.MusicVolume, s.EffectsVolume, s.WindowScale, s.GameSpeed));
         Assert.Equal((false, true, true), (s.FullScreen, s.PixelPerfect, s.VerticalSync));
         // F12 is the window's: Z is free for Up, which takes it; Z then finds its own key taken and stays unbound.
-        Assert.Equal(["Left", "Right", "Z", "Down", "", "Escape"], Bindings.Actions.Select(a => s.Keys[a]));
+        Assert.Equal(["Left", "Right", "Z", "Down", "", "Escape", "R"], Bindings.Actions.Select(a => s.Keys[a]));
         Assert.Equal("DPadLeft", s.Pad[Key.Left]);
         Assert.Equal("", s.BoardUrl);
         // One line for all the keys not taken as they stand, naming each.
@@ -135,7 +135,7 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(version + 3, s.Version);
 
         s.Keys.Reset();
-        Assert.Equal(["Left", "Right", "Up", "Down", "Z", "Escape"], Bindings.Actions.Select(a => s.Keys[a]));
+        Assert.Equal(["Left", "Right", "Up", "Down", "Z", "Escape", "R"], Bindings.Actions.Select(a => s.Keys[a]));
     }
 
     [Fact]
