@@ -1,5 +1,5 @@
+using KingOmbo.Bench.Shared;
 using KingOmbo.Game.State;
-using KingOmbo.Platform.Input;
 using KingOmbo.Platform.Replays;
 
 namespace KingOmbo.Bench;
@@ -15,29 +15,10 @@ internal static class BusyRecording
     {
         var (world, loop) = ResimBenchmark.NewWorld(header);
         var recorder = loop.Recorder = new Recorder(world, new Recording(header), StateChecksum.Of);
-        var keys = world.Services.Keyboard;
         for (var frame = 1; frame <= frames; frame++)
         {
             var f = frame;
-            loop.Step(() =>
-            {
-                if (f == 255 || f % 150 == 3)
-                    keys.Set(Key.Z, true);
-                if (f % 150 == 0)
-                    keys.Set(Key.Z, false);
-                if (f % 400 is 70 or 270)
-                    keys.Set(f % 400 == 70 ? Key.Left : Key.Right, true);
-                if (f % 400 is 100 or 300)
-                    keys.Set(f % 400 == 100 ? Key.Left : Key.Right, false);
-                // Back on the title after a game over: straight into the next game.
-                if (world.SceneNumber == 0 && ButtonNames.Find(world, "Play") is { } play)
-                {
-                    recorder.Button(play, true);
-                    play.Press();
-                    recorder.Button(play, false);
-                    play.Release();
-                }
-            });
+            loop.Step(() => BusyPlayer.Before(f, world, recorder));
         }
         // Played as one world through game overs, the session's account of a run (which ends at the
         // title) is not kept: the end line holds no best score.

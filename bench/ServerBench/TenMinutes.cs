@@ -1,9 +1,9 @@
+using KingOmbo.Bench.Shared;
 using KingOmbo.Game;
 using KingOmbo.Game.Replays;
 using KingOmbo.Game.State;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Audio;
-using KingOmbo.Platform.Input;
 using KingOmbo.Platform.Replays;
 using KingOmbo.Platform.Services;
 
@@ -32,29 +32,11 @@ internal static class TenMinutes
         var loop = new FrameLoop(world);
         var recorder = loop.Recorder = new Recorder(world, new Recording(header), StateChecksum.Of);
         world.LoadScene(header.Scene);
-        var keys = world.Services.Keyboard;
         var level = 0;
         for (var frame = 1; frame <= Frames; frame++)
         {
             var f = frame;
-            loop.Step(() =>
-            {
-                if (f == 255 || f % 150 == 3)
-                    keys.Set(Key.Z, true);
-                if (f % 150 == 0)
-                    keys.Set(Key.Z, false);
-                if (f % 400 is 70 or 270)
-                    keys.Set(f % 400 == 70 ? Key.Left : Key.Right, true);
-                if (f % 400 is 100 or 300)
-                    keys.Set(f % 400 == 100 ? Key.Left : Key.Right, false);
-                if (world.SceneNumber == 0 && ButtonNames.Find(world, "Play") is { } play)
-                {
-                    recorder.Button(play, true);
-                    play.Press();
-                    recorder.Button(play, false);
-                    play.Release();
-                }
-            });
+            loop.Step(() => BusyPlayer.Before(f, world, recorder));
             level = Math.Max(level, ScoreManager.numLevel);
         }
         recorder.Finish("stopped", ScoreManager.score);

@@ -57,12 +57,7 @@ public static class PendingRunFile
             if (run is { Entry: var e })
             {
                 writer.WriteString("board", run.Board);
-                writer.WriteNumber("score", e.Score);
-                writer.WriteNumber("level", e.Level);
-                writer.WriteString("date", e.Date);
-                writer.WriteNumber("speed", e.Speed);
-                if (e.TakenOver)
-                    writer.WriteBoolean("takenOver", true);
+                e.WriteFields(writer);
             }
             writer.WriteEndObject();
         }

@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace KingOmbo.Game.State;
 
 /// <summary>
@@ -11,4 +13,15 @@ public sealed record RankingEntry(int Score, int Level, string Date, string Init
     public const string NoInitials = "---";
 
     public bool Assisted => Speed < 100;
+
+    /// <summary>The fields a stored file keeps of the entry, after whatever names its place.</summary>
+    public void WriteFields(Utf8JsonWriter writer)
+    {
+        writer.WriteNumber("score", Score);
+        writer.WriteNumber("level", Level);
+        writer.WriteString("date", Date);
+        writer.WriteNumber("speed", Speed);
+        if (TakenOver)
+            writer.WriteBoolean("takenOver", true);
+    }
 }

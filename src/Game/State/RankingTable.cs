@@ -69,12 +69,7 @@ public sealed class RankingTable
             {
                 writer.WriteStartObject();
                 writer.WriteString("initials", e.Initials);
-                writer.WriteNumber("score", e.Score);
-                writer.WriteNumber("level", e.Level);
-                writer.WriteString("date", e.Date);
-                writer.WriteNumber("speed", e.Speed);
-                if (e.TakenOver)
-                    writer.WriteBoolean("takenOver", true);
+                e.WriteFields(writer);
                 writer.WriteEndObject();
             }
             writer.WriteEndArray();
