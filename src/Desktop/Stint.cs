@@ -1,6 +1,7 @@
 using KingOmbo.Desktop.Effects;
 using KingOmbo.Desktop.Replays;
 using KingOmbo.Game.Content;
+using KingOmbo.Game.Replays;
 using KingOmbo.Game.View;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Replays;
@@ -130,7 +131,7 @@ internal sealed class Stint(StintKind kind, World world, RecordingHeader header)
                 continue;
             var (preferences, storage) = ReplayServices.Copies(origin.Preferences, origin.Files);
             outside.GoLive(new Outside(preferences, storage, new Platform.Services.RecordingUrlOpener(), new Platform.Services.RecordingClipboard()));
-            TakeOver.Apply(World);
+            TakenOver.Apply(World);
         }
     }
 

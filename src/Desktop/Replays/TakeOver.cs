@@ -29,7 +29,7 @@ internal static class TakeOver
         var header = s.Header with { Origins = [.. s.Header.Origins.Where(o => o.Frame < frame), origin] };
         var recording = new Recording(header, [.. run.Recording.Events.Where(e => e.Frame <= frame)]);
         s.Outside!.GoLive(GameServices.Real(host));
-        Apply(s.World);
+        TakenOver.Apply(s.World);
         s.GoLive(header);
         s.Loop.Recorder = new Recorder(s.World, recording, StateChecksum.Of);
         s.World.Services.Device.ScreenHeight = screenHeight;
@@ -38,7 +38,4 @@ internal static class TakeOver
         s.Controls = null;
         return s;
     }
-
-    /// <summary>The game's own side of a take-over, at its frame (<see cref="TakenOver"/>).</summary>
-    public static void Apply(World world) => TakenOver.Apply(world);
 }

@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Globalization;
 using System.Text.Json;
 using KingOmbo.Platform.Services;
 
@@ -16,7 +15,6 @@ public static class PendingRunFile
 {
     public const string FileName = "pending-run.json";
     public const long MaxFileBytes = 4 * 1024;
-    private const int MaxLevel = 9999;
     private const int MaxBoardName = 40;
 
     public static PendingRun? Load(IStorage storage, ILog log, TimeProvider? time = null) =>
@@ -31,20 +29,11 @@ public static class PendingRunFile
             throw new InvalidDataException("not an object");
         if (!root.EnumerateObject().Any())
             return null;
-        if (!root.TryGetProperty("score", out var s) || !Int(s, out var score))
-            throw new InvalidDataException("no score");
         var board = root.TryGetProperty("board", out var b) && b.ValueKind == JsonValueKind.String ? b.GetString()! : "";
         // The board names a file of its own: nothing that could reach outside the data folder.
         if (board.Length > MaxBoardName || !board.All(c => char.IsAsciiLetterLower(c) || char.IsAsciiDigit(c) || c == '-'))
             throw new InvalidDataException("not a table's name");
-        var level = root.TryGetProperty("level", out var l) && Int(l, out var n) ? Math.Clamp(n, 0, MaxLevel) : 0;
-        var date = root.TryGetProperty("date", out var d) && d.ValueKind == JsonValueKind.String &&
-                   DateOnly.TryParseExact(d.GetString(), "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out _)
-            ? d.GetString()!
-            : "";
-        var speed = root.TryGetProperty("speed", out var p) && Int(p, out var percent) ? Settings.NearestSpeed(percent) : Settings.NormalSpeed;
-        var takenOver = root.TryGetProperty("takenOver", out var t) && t.ValueKind == JsonValueKind.True;
-        return new PendingRun(board, new RankingEntry(Math.Max(0, score), level, date, RankingEntry.NoInitials, speed, takenOver));
+        return new PendingRun(board, RankingEntry.Read(root, RankingEntry.NoInitials) ?? throw new InvalidDataException("no score"));
     }
 
     /// <summary>Writes the run waiting, or that none does (null).</summary>
@@ -62,11 +51,5 @@ public static class PendingRunFile
             writer.WriteEndObject();
         }
         storage.Write(FileName, json.WrittenSpan);
-    }
-
-    private static bool Int(JsonElement value, out int n)
-    {
-        n = 0;
-        return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out n);
     }
 }

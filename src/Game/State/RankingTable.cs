@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Globalization;
 using System.Text.Json;
 using KingOmbo.Platform.Services;
 
@@ -16,7 +15,6 @@ public sealed class RankingTable
 {
     public const int Size = 10;
     public const long MaxFileBytes = 64 * 1024;
-    private const int MaxLevel = 9999;
 
     private readonly List<RankingEntry> entries = [];
     private readonly StoredFile file;
@@ -116,20 +114,12 @@ public sealed class RankingTable
     /// <summary>An entry as the table keeps it, or null when it has no score to place it by; either way, what is not kept as it was is noted.</summary>
     private RankingEntry? Entry(JsonElement item)
     {
-        if (item.ValueKind != JsonValueKind.Object || !item.TryGetProperty("score", out var s) || !Int(s, out var score))
+        var initials = item.ValueKind == JsonValueKind.Object && item.TryGetProperty("initials", out var i) && i.ValueKind == JsonValueKind.String ? i.GetString() : null;
+        if (item.ValueKind != JsonValueKind.Object || RankingEntry.Read(item, CleanInitials(initials)) is not { } entry)
         {
             file.KeepBeforeWrite("an entry this game cannot place");
             return null;
         }
-        var level = item.TryGetProperty("level", out var l) && Int(l, out var n) ? Math.Clamp(n, 0, MaxLevel) : 0;
-        var initials = item.TryGetProperty("initials", out var i) && i.ValueKind == JsonValueKind.String ? i.GetString() : null;
-        var date = item.TryGetProperty("date", out var d) && d.ValueKind == JsonValueKind.String &&
-                   DateOnly.TryParseExact(d.GetString(), "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out _)
-            ? d.GetString()!
-            : "";
-        var speed = item.TryGetProperty("speed", out var p) && Int(p, out var percent) ? Settings.NearestSpeed(percent) : Settings.NormalSpeed;
-        var takenOver = item.TryGetProperty("takenOver", out var t) && t.ValueKind == JsonValueKind.True;
-        var entry = new RankingEntry(Math.Max(0, score), level, date, CleanInitials(initials), speed, takenOver);
         if (!AsWritten(item, entry))
             file.KeepBeforeWrite("an entry this game keeps only in part");
         return entry;
@@ -143,11 +133,11 @@ public sealed class RankingTable
             var v = property.Value;
             var same = property.Name switch
             {
-                "score" => Int(v, out var n) && n == entry.Score,
-                "level" => Int(v, out var n) && n == entry.Level,
+                "score" => RankingEntry.Int(v, out var n) && n == entry.Score,
+                "level" => RankingEntry.Int(v, out var n) && n == entry.Level,
                 "initials" => v.ValueKind == JsonValueKind.String && v.GetString() == entry.Initials,
                 "date" => v.ValueKind == JsonValueKind.String && v.GetString() == entry.Date,
-                "speed" => Int(v, out var n) && n == entry.Speed,
+                "speed" => RankingEntry.Int(v, out var n) && n == entry.Speed,
                 "takenOver" => v.ValueKind == JsonValueKind.True && entry.TakenOver,
                 _ => false,
             };
@@ -155,11 +145,5 @@ public sealed class RankingTable
                 return false;
         }
         return true;
-    }
-
-    private static bool Int(JsonElement value, out int n)
-    {
-        n = 0;
-        return value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out n);
     }
 }
