@@ -56,8 +56,8 @@ public static class RankingsCard
             heads[i] = Text(card, $"{name}Line{i + 1}", new CanvasRect(HeadLeft, y, TailLeft - HeadLeft, 24), "", 3, Rgba.White, order + 5);
             tails[i] = Text(card, $"{name}Tail{i + 1}", new CanvasRect(TailLeft, y + 7, Strip.X + Strip.Width - TailLeft, 16), "", 2, Rgba.White, order + 5);
         }
-        var allTime = Tab(card, name + "AllTime", AllTimeTab, "ALL TIME", order + 4);
-        var today = Tab(card, name + "Today", TodayTab, "TODAY", order + 4);
+        var allTime = SettingsPanel.Face(card, name + "AllTime", AllTimeTab, "grey", "ALL TIME", order + 4);
+        var today = SettingsPanel.Face(card, name + "Today", TodayTab, "grey", "TODAY", order + 4);
         var back = card.AddChild(name + "Back").Add<Button>(b =>
         {
             b.Rect = new CanvasRect(150, 700, 240, 50);
@@ -84,15 +84,6 @@ public static class RankingsCard
         card.SetActive(false);
         return view;
     }
-
-    private static Button Tab(Entity card, string name, CanvasRect rect, string text, int order) =>
-        card.AddChild(name).Add<Button>(b =>
-        {
-            b.Rect = rect;
-            b.Frame = GameArt.Frame(MenuButtons.Sheet, "grey");
-            b.Text = text;
-            b.Order = order;
-        });
 
     private static Label Text(Entity card, string name, CanvasRect rect, string text, int scale, Rgba color, int order) =>
         card.AddChild(name).Add<Label>(l =>
