@@ -1,3 +1,4 @@
+using KingOmbo.Platform;
 using KingOmbo.Platform.Audio;
 
 namespace KingOmbo.Desktop.Audio;
@@ -15,6 +16,17 @@ internal sealed class WorldAudio(IAudioDevice device) : IAudioDevice
     public float Scale { get; set; } = 1;
 
     public bool Silent { get; set; }
+
+    /// <summary>
+    /// Heard again after re-simulating <paramref name="world"/> unheard (a seek, a rewind): the
+    /// loops it began meanwhile, its music among them, sound now from their start.
+    /// </summary>
+    public void Hear(World world)
+    {
+        Silent = false;
+        foreach (var c in world.AllComponents)
+            (c as AudioSource)?.Resound();
+    }
 
     public int Play(AudioClip clip, float volume, bool loop) =>
         Silent ? 0 : device.Play(clip, volume * Scale, loop);

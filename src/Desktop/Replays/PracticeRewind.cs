@@ -124,10 +124,7 @@ internal sealed class PracticeRewind(Stint live, Func<Stint> make) : IDisposable
         s.World.Services.Settings = host.Settings;
         var audio = (WorldAudio)s.World.Services.Audio;
         audio.Scale = 1;
-        audio.Silent = false;
-        // Its music began while it was a silent checkpoint.
-        foreach (var c in s.World.AllComponents)
-            (c as AudioSource)?.Resound();
+        audio.Hear(s.World);
         s.Effects.Skip();
         Live = s;
         return s;

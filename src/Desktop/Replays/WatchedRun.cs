@@ -201,7 +201,7 @@ internal sealed class WatchedRun : IDisposable
     /// <summary>The world watched after a seek: heard, and its effects from now on only.</summary>
     private static void Shown(Stint s)
     {
-        ((WorldAudio)s.World.Services.Audio).Silent = false;
+        ((WorldAudio)s.World.Services.Audio).Hear(s.World);
         s.Effects.Skip();
     }
 

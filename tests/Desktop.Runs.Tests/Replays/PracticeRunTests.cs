@@ -89,7 +89,7 @@ public sealed partial class PracticeRunTests : IDisposable
     public void AfterARewind_TheMusicStillPlays()
     {
         // Calm, so that nothing ends the music before the rewind.
-        var device = new Loops();
+        var device = new LoopingVoices();
         var options = CommandLine.Parse(["--headless", "--data-dir", folder, "--practice", "--calm", "--seed", "5", "--input", "600:Rewind+ 700:Rewind-"]);
         var host = GameServices.Host(options, device, new RecordingUrlOpener(), headless: true, new ListLog());
         using var session = new GameSession(options, KingOmboGame.CreateWorld, host, Stream.Null);
@@ -101,7 +101,7 @@ public sealed partial class PracticeRunTests : IDisposable
 
         Assert.True(session.World.Clock.Frame < 500);
         Assert.NotEmpty(before);
-        Assert.Equal(before.Order(), device.Playing.Order());
+        Assert.Equal(before, device.Playing);
     }
 
     public void Dispose()
@@ -111,26 +111,6 @@ public sealed partial class PracticeRunTests : IDisposable
     }
 
     private static long Frame(string line) => JsonDocument.Parse(line).RootElement.GetProperty("frame").GetInt64();
-
-    /// <summary>A sound device that keeps which looping clips are sounding.</summary>
-    private sealed class Loops : IAudioDevice
-    {
-        private readonly Dictionary<int, string> voices = [];
-        private int next;
-
-        public List<string> Playing => [.. voices.Values];
-
-        public int Play(AudioClip clip, float volume, bool loop)
-        {
-            if (loop)
-                voices[++next] = clip.Name;
-            return loop ? next : int.MaxValue;
-        }
-
-        public void Stop(int voice) => voices.Remove(voice);
-
-        public void SetVolume(int voice, float volume) { }
-    }
 
     [GeneratedRegex(@"\n(\d+):rewind:(\d+)\n")]
     private static partial Regex RewindLine();

@@ -60,6 +60,23 @@ public sealed class WatchedRunTests : IDisposable
     }
 
     [Fact]
+    public void AfterASeek_TheLoopsTheWatchedWorldSounds_AreHeard()
+    {
+        var heard = new LoopingVoices();
+        using var run = Watch(DemoRun.Load(), heard);
+        while (!run.Built)
+            run.Build(WatchedRun.BuildFrames);
+        // Far each way, from a checkpoint and not: the music a seek lands in began unheard.
+        foreach (var f in (long[])[8300, 3100, 6700, 500, 1])
+        {
+            run.Seek(f);
+            string[] sounding = [.. run.Current.World.AllComponents.OfType<AudioSource>().Where(a => a is { IsPlaying: true, Loop: true }).Select(a => a.Clip!.Name).Order()];
+            Assert.True(f == 1 || sounding.Length > 0, $"nothing loops at frame {f}");
+            Assert.Equal(sounding, heard.Playing);
+        }
+    }
+
+    [Fact]
     public void ARunTakenOver_GoesOnUnderTheInput_RecordedWhole_AndItsRecordingReplaysToItsEnd()
     {
         System.IO.File.WriteAllBytes(File("demo.rpl"), RecordingFile.Write(DemoRun.Load()));
@@ -185,10 +202,10 @@ public sealed class WatchedRunTests : IDisposable
         Assert.StartsWith($"{option}: needs --replay", error);
     }
 
-    private WatchedRun Watch(Recording recording)
+    private WatchedRun Watch(Recording recording, IAudioDevice? audio = null)
     {
         var options = CommandLine.Parse(["--headless", "--data-dir", folder]);
-        var host = GameServices.Host(options, new SilentAudioDevice(), new RecordingUrlOpener(), headless: true, new ListLog());
+        var host = GameServices.Host(options, audio ?? new SilentAudioDevice(), new RecordingUrlOpener(), headless: true, new ListLog());
         var worlds = new SessionWorlds(options, KingOmboGame.CreateWorld, host, window: false);
         return new WatchedRun(recording, "demo.rpl", () => worlds.Replayed(recording, StintKind.Watch), 0);
     }

@@ -52,6 +52,28 @@ public sealed class SessionTests : IDisposable
     }
 
     [Fact]
+    public void AContinuedRun_SoundsTheMusicItStoppedWith()
+    {
+        List<string> stopped;
+        var first = new LoopingVoices();
+        using (var played = Session(["--seed", "6", "--input", "5:press:Play 6:release:Play"], audio: first))
+        {
+            Updates(played, 500);
+            stopped = first.Playing;
+            played.Close(keepRun: true);
+        }
+        Assert.NotEmpty(stopped);
+
+        var second = new LoopingVoices();
+        using var continued = Session(["--input", "3:press:Continue 4:release:Continue 10:press:Resume 11:release:Resume"], audio: second);
+        Updates(continued, 6);
+        Assert.Empty(second.Playing); // paused
+        Updates(continued, 10);
+
+        Assert.Equal(stopped, second.Playing);
+    }
+
+    [Fact]
     public void ARunClosedWhilePaused_ContinuesPausedStill()
     {
         using (var first = Session(["--input", "5:press:Play 6:release:Play 300:Escape+ 301:Escape-"]))
@@ -346,10 +368,10 @@ public sealed class SessionTests : IDisposable
         return replay.ExitCode;
     }
 
-    private GameSession Session(string[] args, TimeProvider? time = null, int? attract = null, ListLog? log = null)
+    private GameSession Session(string[] args, TimeProvider? time = null, int? attract = null, ListLog? log = null, IAudioDevice? audio = null)
     {
         var options = CommandLine.Parse(["--headless", "--data-dir", folder, .. args]);
-        var host = GameServices.Host(options, new SilentAudioDevice(), new RecordingUrlOpener(), headless: true, log ?? new ListLog(), time);
+        var host = GameServices.Host(options, audio ?? new SilentAudioDevice(), new RecordingUrlOpener(), headless: true, log ?? new ListLog(), time);
         return new GameSession(options, KingOmboGame.CreateWorld, host, Stream.Null) { AttractAfter = attract };
     }
 
