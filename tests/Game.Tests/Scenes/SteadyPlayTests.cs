@@ -13,24 +13,28 @@ public sealed class SteadyPlayTests
     // all the time. Once a stage has settled, a frame of it must allocate nothing at all, but for a
     // frame on which a life ends or begins: the death, the ape's fall and its entry run once a life
     // and are plain iterators, made as they start.
-    [Fact]
-    public void ABusyStage_OnceSettled_AllocatesNothingAFrame_ButAsALifeEndsOrBegins()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void ABusyStage_OnceSettled_AllocatesNothingAFrame_ButAsALifeEndsOrBegins(int scene)
     {
         // A first stage takes whatever the process makes once (class set-up and the like).
-        BusyFrames(measured: 600);
+        BusyFrames(scene, measured: 600);
 
-        var (allocating, lifeTurns) = BusyFrames(measured: 600);
+        var (allocating, lifeTurns) = BusyFrames(scene, measured: 600);
 
         Assert.NotEmpty(lifeTurns);
         Assert.Subset(lifeTurns, allocating);
     }
 
     /// <summary>The frames that allocated, and those on which a life ended or began.</summary>
-    private static (HashSet<int> Allocating, HashSet<int> LifeTurns) BusyFrames(int measured)
+    private static (HashSet<int> Allocating, HashSet<int> LifeTurns) BusyFrames(int stage, int measured)
     {
         // Adverts out of reach, as headless: a reachable service delivers its loads by the wall clock,
         // and one landing in the measured frames on a slow machine would be counted.
-        var game = new TestGame(SceneIds.FirstStage, swarm: true, ads: HouseAdService.InFrames(reachable: false));
+        var game = new TestGame(stage, swarm: true, ads: HouseAdService.InFrames(reachable: false));
         ScoreManager.numLevel = 19;
         LevelQuotas.Apply(19);
         game.Services.Keyboard.Set(Key.Z, true);
