@@ -62,7 +62,31 @@ public abstract class Component
 
     protected internal virtual void OnFirstFrame() { }
 
-    protected internal virtual void OnFrame() { }
+    /// <summary>
+    /// Every frame. This base hook does nothing and marks the component's type as one that has
+    /// nothing to do each frame, so the world calls no component of it again: an override must not
+    /// call it.
+    /// </summary>
+    protected internal virtual void OnFrame() => frameHook.Empty = true;
+
+    /// <summary>Found to have nothing to do each frame (its type does not override <see cref="OnFrame"/>).</summary>
+    internal bool NothingEachFrame => frameHook.Empty;
+
+    private FrameHook frameHook = null!;
+
+    internal void TakeFrameHookOf<T>() where T : Component => frameHook = FrameHook.Of<T>.Hook;
+
+    /// <summary>What is known of a component type's <see cref="OnFrame"/>: one for each type, shared by every world.</summary>
+    private sealed class FrameHook
+    {
+        // Only ever set, and to the same value, so worlds on other threads may share it.
+        public bool Empty;
+
+        public static class Of<T> where T : Component
+        {
+            public static readonly FrameHook Hook = new();
+        }
+    }
 
     /// <summary>A trigger contact began; <paramref name="other"/> is the other side's shape.</summary>
     protected internal virtual void OnTrigger(Shape other) { }

@@ -21,8 +21,11 @@ public sealed class PhysicsWorld
     // The broad phase of body resolution: only solid shapes can stop a body, and they are few.
     private readonly List<Shape> solids = new(Room);
     private bool solidsDirty;
-    private Shape[] sweep = [];
-    private Box[] sweepBounds = [];
+    // The participating shapes by their boxes' left edges, kept from frame to frame: sorted again
+    // from last frame's order, they are nearly in order already.
+    private Swept[] sweep = [];
+    private int swept;
+    private long sweepFrame;
     // A busy stage's touching pairs stay under a few dozen.
     private const int TouchingRoom = 64;
     private HashSet<long> touching = new(TouchingRoom);
@@ -249,53 +252,131 @@ public sealed class PhysicsWorld
         return stopped;
     }
 
+    /// <summary>A participating shape as this step's sweep sees it.</summary>
+    private struct Swept
+    {
+        public Shape Shape;
+        public Entity Entity;
+        public Box Bounds;
+        // The shape's place in the world's list: shapes whose left edges are equal keep that order.
+        public int Index;
+        public int LayerBit;
+        // The layers the shape's own layer meets.
+        public int Meets;
+        public Body? Body;
+        public bool BodyKnown;
+    }
+
     private void FindContacts()
     {
-        var n = 0;
+        var frame = ++sweepFrame;
         if (sweep.Length < shapes.Count)
+            Array.Resize(ref sweep, shapes.Count * 2);
+        var unordered = false;
+        for (var i = 0; i < shapes.Count; i++)
         {
-            sweep = new Shape[shapes.Count * 2];
-            sweepBounds = new Box[shapes.Count * 2];
-        }
-        foreach (var shape in shapes)
-        {
+            var shape = shapes[i];
             if (!shape.Participates)
                 continue;
-            // Insertion by the box's left edge: the order barely changes between frames.
-            var bounds = shape.Bounds;
-            var i = n++;
-            while (i > 0 && sweepBounds[i - 1].MinX > bounds.MinX)
+            shape.SweptAt = frame;
+            shape.SweepIndex = i;
+            shape.SweepBounds = shape.Bounds;
+            unordered |= float.IsNaN(shape.SweepBounds.MinX);
+        }
+        var n = unordered ? InWorldOrder(frame) : InLastOrder(frame);
+        // Insertion by the box's left edge, ties in the world's order: the order a sort from the
+        // world's order gives. A left edge that is not a number orders nothing: then the sort
+        // starts from the world's order, as it always did.
+        for (var k = 1; k < n; k++)
+        {
+            var entry = sweep[k];
+            var i = k;
+            while (i > 0 && Before(entry, sweep[i - 1], unordered))
             {
                 sweep[i] = sweep[i - 1];
-                sweepBounds[i] = sweepBounds[i - 1];
                 i--;
             }
-            sweep[i] = shape;
-            sweepBounds[i] = bounds;
+            sweep[i] = entry;
         }
+        swept = n;
         touchingNow.Clear();
         begun.Clear();
         for (var i = 0; i < n; i++)
         {
-            var a = sweep[i];
-            ref readonly var ba = ref sweepBounds[i];
-            for (var j = i + 1; j < n && sweepBounds[j].MinX <= ba.MaxX + ContactSkin; j++)
+            ref var a = ref sweep[i];
+            for (var j = i + 1; j < n && sweep[j].Bounds.MinX <= a.Bounds.MaxX + ContactSkin; j++)
             {
-                var b = sweep[j];
-                if (!ba.Touches(sweepBounds[j], ContactSkin) || a.Entity == b.Entity ||
-                    !LayersCollide(a.Entity.Layer, b.Entity.Layer))
+                ref var b = ref sweep[j];
+                if ((a.Meets & b.LayerBit) == 0 || !a.Bounds.Touches(b.Bounds, ContactSkin) || a.Entity == b.Entity)
                     continue;
-                var bodyA = a.AttachedBody;
-                var bodyB = b.AttachedBody;
+                var bodyA = BodyOf(ref a);
+                var bodyB = BodyOf(ref b);
                 if ((bodyA is null && bodyB is null) || (bodyA is not null && bodyA == bodyB))
                     continue;
-                var key = Key(a, b);
+                var key = Key(a.Shape, b.Shape);
                 touchingNow.Add(key);
                 if (!touching.Contains(key))
-                    begun.Add((a, b));
+                    begun.Add((a.Shape, b.Shape));
             }
         }
         (touching, touchingNow) = (touchingNow, touching);
+    }
+
+    private static bool Before(in Swept a, in Swept b, bool unordered) =>
+        b.Bounds.MinX > a.Bounds.MinX || (!unordered && b.Bounds.MinX == a.Bounds.MinX && b.Index > a.Index);
+
+    /// <summary>Last step's sweep less the shapes that no longer take part, then the newcomers in the world's order.</summary>
+    private int InLastOrder(long frame)
+    {
+        var n = 0;
+        // Entries are only ever moved down, over ones already read.
+        for (var k = 0; k < swept; k++)
+        {
+            var shape = sweep[k].Shape;
+            if (shape.SweptAt == frame && shape.PlacedAt != frame)
+                Place(shape, n++, frame);
+        }
+        for (var i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            if (shape.SweptAt == frame && shape.PlacedAt != frame)
+                Place(shape, n++, frame);
+        }
+        return n;
+    }
+
+    private int InWorldOrder(long frame)
+    {
+        var n = 0;
+        foreach (var shape in shapes)
+            if (shape.SweptAt == frame)
+                Place(shape, n++, frame);
+        return n;
+    }
+
+    private void Place(Shape shape, int at, long frame)
+    {
+        shape.PlacedAt = frame;
+        var layer = shape.Entity.Layer;
+        sweep[at] = new Swept
+        {
+            Shape = shape,
+            Entity = shape.Entity,
+            Bounds = shape.SweepBounds,
+            Index = shape.SweepIndex,
+            LayerBit = 1 << layer,
+            Meets = collides[layer],
+        };
+    }
+
+    private static Body? BodyOf(ref Swept entry)
+    {
+        if (!entry.BodyKnown)
+        {
+            entry.Body = entry.Shape.AttachedBody;
+            entry.BodyKnown = true;
+        }
+        return entry.Body;
     }
 
     private void Report()

@@ -28,6 +28,13 @@ public sealed class Shape : Component, IReusable
 
     internal int Id { get; set; }
 
+    // This shape in the physics step's sweep: the step that last found it taking part, the step
+    // that last placed it, and its box and place in the world's list in that step.
+    internal long SweptAt { get; set; }
+    internal long PlacedAt { get; set; }
+    internal Box SweepBounds { get; set; }
+    internal int SweepIndex { get; set; }
+
     public string Tag => Entity.Tag;
 
     /// <summary>The physics body that moves this shape: on its entity or the nearest ancestor.</summary>
@@ -36,8 +43,12 @@ public sealed class Shape : Component, IReusable
         get
         {
             for (var e = Entity; e is not null; e = e.Parent)
-                if (e.GetComponent<Body>() is { } body)
-                    return body;
+            {
+                var list = e.ComponentList;
+                for (var i = 0; i < list.Count; i++)
+                    if (list[i] is Body body)
+                        return body;
+            }
             return null;
         }
     }
@@ -65,6 +76,9 @@ public sealed class Shape : Component, IReusable
         Size = Vector2.One;
         isTrigger = false;
         Id = 0;
+        SweptAt = PlacedAt = 0;
+        SweepBounds = default;
+        SweepIndex = 0;
     }
 
     internal override void OnEnabledChanged()
