@@ -26,7 +26,7 @@ public abstract class Component
     private Sequence? lastSequence;
     // The settings the entity's build gave, applied again when a reused template hands its root out.
     private Delegate? settings;
-    private Action<Component, Delegate>? applySettings;
+    private Kind kind = null!;
 
     public Entity Entity { get; internal set; } = null!;
 
@@ -67,26 +67,10 @@ public abstract class Component
     /// nothing to do each frame, so the world calls no component of it again: an override must not
     /// call it.
     /// </summary>
-    protected internal virtual void OnFrame() => frameHook.Empty = true;
+    protected internal virtual void OnFrame() => kind.NothingEachFrame = true;
 
     /// <summary>Found to have nothing to do each frame (its type does not override <see cref="OnFrame"/>).</summary>
-    internal bool NothingEachFrame => frameHook.Empty;
-
-    private FrameHook frameHook = null!;
-
-    internal void TakeFrameHookOf<T>() where T : Component => frameHook = FrameHook.Of<T>.Hook;
-
-    /// <summary>What is known of a component type's <see cref="OnFrame"/>: one for each type, shared by every world.</summary>
-    private sealed class FrameHook
-    {
-        // Only ever set, and to the same value, so worlds on other threads may share it.
-        public bool Empty;
-
-        public static class Of<T> where T : Component
-        {
-            public static readonly FrameHook Hook = new();
-        }
-    }
+    internal bool NothingEachFrame => kind.NothingEachFrame;
 
     /// <summary>A trigger contact began; <paramref name="other"/> is the other side's shape.</summary>
     protected internal virtual void OnTrigger(Shape other) { }
@@ -101,7 +85,7 @@ public abstract class Component
     internal void Remember<T>(Action<T>? configure) where T : Component
     {
         settings = configure;
-        applySettings = configure is null ? null : Settings<T>.Apply;
+        kind = Kind.Of<T>.Instance;
     }
 
     /// <summary>Back to the state the template's build left it in, for a reused root handed out again.</summary>
@@ -114,12 +98,21 @@ public abstract class Component
             Unlink(s);
         ((IReusable)this).Reset();
         if (settings is not null)
-            applySettings!(this, settings);
+            kind.ApplySettings(this, settings);
     }
 
-    private static class Settings<T> where T : Component
+    /// <summary>What every component of one type shares, in every world: one for each type.</summary>
+    private sealed class Kind
     {
-        public static readonly Action<Component, Delegate> Apply = static (c, d) => ((Action<T>)d)((T)c);
+        public required Action<Component, Delegate> ApplySettings { get; init; }
+
+        // Only ever set, and to the same value, so worlds on other threads may share it.
+        public bool NothingEachFrame;
+
+        public static class Of<T> where T : Component
+        {
+            public static readonly Kind Instance = new() { ApplySettings = static (c, d) => ((Action<T>)d)((T)c) };
+        }
     }
 
     /// <summary>Runtime components register with their subsystem here, before any hook runs.</summary>

@@ -237,10 +237,9 @@ public sealed class Entity
     public T Add<T>(Action<T>? configure = null) where T : Component, new()
     {
         var component = new T { Entity = this };
-        component.TakeFrameHookOf<T>();
         components.Add(component);
-        configure?.Invoke(component);
         component.Remember(configure);
+        configure?.Invoke(component);
         if (!Dormant)
             World.ComponentAdded(component);
         return component;

@@ -25,7 +25,9 @@ public sealed class PhysicsWorld
     // from last frame's order, they are nearly in order already.
     private Swept[] sweep = [];
     private int swept;
-    private long sweepFrame;
+    // By place in the world's list, for this step: a participating shape's box, and whether it is in the sweep yet.
+    private Box[] bounds = [];
+    private bool[] placed = [];
     // A busy stage's touching pairs stay under a few dozen.
     private const int TouchingRoom = 64;
     private HashSet<long> touching = new(TouchingRoom);
@@ -269,21 +271,27 @@ public sealed class PhysicsWorld
 
     private void FindContacts()
     {
-        var frame = ++sweepFrame;
         if (sweep.Length < shapes.Count)
+        {
             Array.Resize(ref sweep, shapes.Count * 2);
+            bounds = new Box[shapes.Count * 2];
+            placed = new bool[shapes.Count * 2];
+        }
         var unordered = false;
         for (var i = 0; i < shapes.Count; i++)
         {
             var shape = shapes[i];
+            placed[i] = false;
             if (!shape.Participates)
+            {
+                shape.SweepIndex = -1;
                 continue;
-            shape.SweptAt = frame;
+            }
             shape.SweepIndex = i;
-            shape.SweepBounds = shape.Bounds;
-            unordered |= float.IsNaN(shape.SweepBounds.MinX);
+            bounds[i] = shape.Bounds;
+            unordered |= float.IsNaN(bounds[i].MinX);
         }
-        var n = unordered ? InWorldOrder(frame) : InLastOrder(frame);
+        var n = unordered ? InWorldOrder() : InLastOrder();
         // Insertion by the box's left edge, ties in the world's order: the order a sort from the
         // world's order gives. A left edge that is not a number orders nothing: then the sort
         // starts from the world's order, as it always did.
@@ -326,44 +334,43 @@ public sealed class PhysicsWorld
         b.Bounds.MinX > a.Bounds.MinX || (!unordered && b.Bounds.MinX == a.Bounds.MinX && b.Index > a.Index);
 
     /// <summary>Last step's sweep less the shapes that no longer take part, then the newcomers in the world's order.</summary>
-    private int InLastOrder(long frame)
+    private int InLastOrder()
     {
         var n = 0;
-        // Entries are only ever moved down, over ones already read.
+        // Entries are only ever moved down, over ones already read. A shape removed since is no
+        // longer at its place in the world's list.
         for (var k = 0; k < swept; k++)
         {
             var shape = sweep[k].Shape;
-            if (shape.SweptAt == frame && shape.PlacedAt != frame)
-                Place(shape, n++, frame);
+            var i = shape.SweepIndex;
+            if (i >= 0 && i < shapes.Count && shapes[i] == shape && !placed[i])
+                Place(shape, i, n++);
         }
         for (var i = 0; i < shapes.Count; i++)
-        {
-            var shape = shapes[i];
-            if (shape.SweptAt == frame && shape.PlacedAt != frame)
-                Place(shape, n++, frame);
-        }
+            if (shapes[i].SweepIndex == i && !placed[i])
+                Place(shapes[i], i, n++);
         return n;
     }
 
-    private int InWorldOrder(long frame)
+    private int InWorldOrder()
     {
         var n = 0;
-        foreach (var shape in shapes)
-            if (shape.SweptAt == frame)
-                Place(shape, n++, frame);
+        for (var i = 0; i < shapes.Count; i++)
+            if (shapes[i].SweepIndex == i)
+                Place(shapes[i], i, n++);
         return n;
     }
 
-    private void Place(Shape shape, int at, long frame)
+    private void Place(Shape shape, int index, int at)
     {
-        shape.PlacedAt = frame;
+        placed[index] = true;
         var layer = shape.Entity.Layer;
         sweep[at] = new Swept
         {
             Shape = shape,
             Entity = shape.Entity,
-            Bounds = shape.SweepBounds,
-            Index = shape.SweepIndex,
+            Bounds = bounds[index],
+            Index = index,
             LayerBit = 1 << layer,
             Meets = collides[layer],
         };

@@ -28,12 +28,8 @@ public sealed class Shape : Component, IReusable
 
     internal int Id { get; set; }
 
-    // This shape in the physics step's sweep: the step that last found it taking part, the step
-    // that last placed it, and its box and place in the world's list in that step.
-    internal long SweptAt { get; set; }
-    internal long PlacedAt { get; set; }
-    internal Box SweepBounds { get; set; }
-    internal int SweepIndex { get; set; }
+    /// <summary>Its place in the world's list in the last physics step, or -1 if it took no part in it.</summary>
+    internal int SweepIndex { get; set; } = -1;
 
     public string Tag => Entity.Tag;
 
@@ -76,9 +72,7 @@ public sealed class Shape : Component, IReusable
         Size = Vector2.One;
         isTrigger = false;
         Id = 0;
-        SweptAt = PlacedAt = 0;
-        SweepBounds = default;
-        SweepIndex = 0;
+        SweepIndex = -1;
     }
 
     internal override void OnEnabledChanged()
