@@ -21,13 +21,20 @@ public sealed class PhysicsWorld
     // The broad phase of body resolution: only solid shapes can stop a body, and they are few.
     private readonly List<Shape> solids = new(Room);
     private bool solidsDirty;
-    // The participating shapes by their boxes' left edges, kept from frame to frame: sorted again
-    // from last frame's order, they are nearly in order already.
+    // The participating shapes by their boxes' left edges, kept from step to step: sorted again
+    // from the last step's order, they are nearly in order already. The entries hold no
+    // references, so that moving one costs no write barrier.
     private Swept[] sweep = [];
     private int swept;
-    // By place in the world's list, for this step: a participating shape's box, and whether it is in the sweep yet.
-    private Box[] bounds = [];
-    private bool[] placed = [];
+    // By place in the world's list, for this step: each shape's entry, -1 for one that takes no
+    // part, 1 for one placed by where it stood in the last step's sweep, and its body once asked.
+    private Swept[] staged = [];
+    private sbyte[] standing = [];
+    private Body?[] attached = [];
+    private long[] attachedFound = [];
+    // By place in the last step's sweep: the place in the world's list of the shape that stood there.
+    private int[] byLastRank = [];
+    private long step;
     // A busy stage's touching pairs stay under a few dozen.
     private const int TouchingRoom = 64;
     private HashSet<long> touching = new(TouchingRoom);
@@ -257,44 +264,65 @@ public sealed class PhysicsWorld
     /// <summary>A participating shape as this step's sweep sees it.</summary>
     private struct Swept
     {
-        public Shape Shape;
-        public Entity Entity;
         public Box Bounds;
         // The shape's place in the world's list: shapes whose left edges are equal keep that order.
         public int Index;
         public int LayerBit;
         // The layers the shape's own layer meets.
         public int Meets;
-        public Body? Body;
-        public bool BodyKnown;
     }
 
     private void FindContacts()
     {
-        if (sweep.Length < shapes.Count)
+        step++;
+        var count = shapes.Count;
+        if (sweep.Length < count)
         {
-            Array.Resize(ref sweep, shapes.Count * 2);
-            bounds = new Box[shapes.Count * 2];
-            placed = new bool[shapes.Count * 2];
+            // Only ever grown, so they always have room for the last step's sweep too.
+            var room = count * 2;
+            sweep = new Swept[room];
+            staged = new Swept[room];
+            standing = new sbyte[room];
+            attached = new Body?[room];
+            attachedFound = new long[room];
+            byLastRank = new int[room];
         }
+        var last = swept;
+        Array.Fill(byLastRank, -1, 0, last);
         var unordered = false;
-        for (var i = 0; i < shapes.Count; i++)
+        for (var i = 0; i < count; i++)
         {
             var shape = shapes[i];
-            placed[i] = false;
+            var rank = shape.SweepRank;
+            shape.SweepRank = -1;
             if (!shape.Participates)
             {
-                shape.SweepIndex = -1;
+                standing[i] = -1;
                 continue;
             }
-            shape.SweepIndex = i;
-            bounds[i] = shape.Bounds;
-            unordered |= float.IsNaN(bounds[i].MinX);
+            var layer = shape.Entity.Layer;
+            staged[i] = new Swept { Bounds = shape.Bounds, Index = i, LayerBit = 1 << layer, Meets = collides[layer] };
+            unordered |= float.IsNaN(staged[i].Bounds.MinX);
+            standing[i] = 0;
+            if (rank >= 0 && rank < last && byLastRank[rank] < 0)
+                byLastRank[rank] = i;
         }
-        var n = unordered ? InWorldOrder() : InLastOrder();
+        var n = 0;
+        // The last step's order, less the shapes that no longer take part, then the newcomers in
+        // the world's order. A left edge that is not a number orders nothing: then the sort starts
+        // from the world's order, as it always did.
+        if (!unordered)
+            for (var r = 0; r < last; r++)
+                if (byLastRank[r] is var i and >= 0)
+                {
+                    sweep[n++] = staged[i];
+                    standing[i] = 1;
+                }
+        for (var i = 0; i < count; i++)
+            if (standing[i] == 0)
+                sweep[n++] = staged[i];
         // Insertion by the box's left edge, ties in the world's order: the order a sort from the
-        // world's order gives. A left edge that is not a number orders nothing: then the sort
-        // starts from the world's order, as it always did.
+        // world's order gives.
         for (var k = 1; k < n; k++)
         {
             var entry = sweep[k];
@@ -306,25 +334,32 @@ public sealed class PhysicsWorld
             }
             sweep[i] = entry;
         }
+        for (var k = 0; k < n; k++)
+            shapes[sweep[k].Index].SweepRank = k;
         swept = n;
         touchingNow.Clear();
         begun.Clear();
         for (var i = 0; i < n; i++)
         {
-            ref var a = ref sweep[i];
-            for (var j = i + 1; j < n && sweep[j].Bounds.MinX <= a.Bounds.MaxX + ContactSkin; j++)
+            ref readonly var a = ref sweep[i];
+            var reach = a.Bounds.MaxX + ContactSkin;
+            for (var j = i + 1; j < n && sweep[j].Bounds.MinX <= reach; j++)
             {
-                ref var b = ref sweep[j];
-                if ((a.Meets & b.LayerBit) == 0 || !a.Bounds.Touches(b.Bounds, ContactSkin) || a.Entity == b.Entity)
+                ref readonly var b = ref sweep[j];
+                if ((a.Meets & b.LayerBit) == 0 || !a.Bounds.Touches(b.Bounds, ContactSkin))
                     continue;
-                var bodyA = BodyOf(ref a);
-                var bodyB = BodyOf(ref b);
+                var shapeA = shapes[a.Index];
+                var shapeB = shapes[b.Index];
+                if (shapeA.Entity == shapeB.Entity)
+                    continue;
+                var bodyA = BodyOf(a.Index);
+                var bodyB = BodyOf(b.Index);
                 if ((bodyA is null && bodyB is null) || (bodyA is not null && bodyA == bodyB))
                     continue;
-                var key = Key(a.Shape, b.Shape);
+                var key = Key(shapeA, shapeB);
                 touchingNow.Add(key);
                 if (!touching.Contains(key))
-                    begun.Add((a.Shape, b.Shape));
+                    begun.Add((shapeA, shapeB));
             }
         }
         (touching, touchingNow) = (touchingNow, touching);
@@ -333,57 +368,14 @@ public sealed class PhysicsWorld
     private static bool Before(in Swept a, in Swept b, bool unordered) =>
         b.Bounds.MinX > a.Bounds.MinX || (!unordered && b.Bounds.MinX == a.Bounds.MinX && b.Index > a.Index);
 
-    /// <summary>Last step's sweep less the shapes that no longer take part, then the newcomers in the world's order.</summary>
-    private int InLastOrder()
+    private Body? BodyOf(int index)
     {
-        var n = 0;
-        // Entries are only ever moved down, over ones already read. A shape removed since is no
-        // longer at its place in the world's list.
-        for (var k = 0; k < swept; k++)
+        if (attachedFound[index] != step)
         {
-            var shape = sweep[k].Shape;
-            var i = shape.SweepIndex;
-            if (i >= 0 && i < shapes.Count && shapes[i] == shape && !placed[i])
-                Place(shape, i, n++);
+            attached[index] = shapes[index].AttachedBody;
+            attachedFound[index] = step;
         }
-        for (var i = 0; i < shapes.Count; i++)
-            if (shapes[i].SweepIndex == i && !placed[i])
-                Place(shapes[i], i, n++);
-        return n;
-    }
-
-    private int InWorldOrder()
-    {
-        var n = 0;
-        for (var i = 0; i < shapes.Count; i++)
-            if (shapes[i].SweepIndex == i)
-                Place(shapes[i], i, n++);
-        return n;
-    }
-
-    private void Place(Shape shape, int index, int at)
-    {
-        placed[index] = true;
-        var layer = shape.Entity.Layer;
-        sweep[at] = new Swept
-        {
-            Shape = shape,
-            Entity = shape.Entity,
-            Bounds = bounds[index],
-            Index = index,
-            LayerBit = 1 << layer,
-            Meets = collides[layer],
-        };
-    }
-
-    private static Body? BodyOf(ref Swept entry)
-    {
-        if (!entry.BodyKnown)
-        {
-            entry.Body = entry.Shape.AttachedBody;
-            entry.BodyKnown = true;
-        }
-        return entry.Body;
+        return attached[index];
     }
 
     private void Report()

@@ -28,8 +28,8 @@ public sealed class Shape : Component, IReusable
 
     internal int Id { get; set; }
 
-    /// <summary>Its place in the world's list in the last physics step, or -1 if it took no part in it.</summary>
-    internal int SweepIndex { get; set; } = -1;
+    /// <summary>Its place in the last physics step's sweep, or -1 if it took no part in it.</summary>
+    internal int SweepRank { get; set; } = -1;
 
     public string Tag => Entity.Tag;
 
@@ -72,7 +72,7 @@ public sealed class Shape : Component, IReusable
         Size = Vector2.One;
         isTrigger = false;
         Id = 0;
-        SweepIndex = -1;
+        SweepRank = -1;
     }
 
     internal override void OnEnabledChanged()
