@@ -68,6 +68,15 @@ public sealed class World
 
     internal void HierarchyChanged() => HierarchyVersion++;
 
+    // Counts the components enabled or disabled, and the changes to the first-frame list from
+    // outside its own pass: with the hierarchy's count, what a first-frame pass depends on.
+    private long enabledChanges;
+    private long firstFrameListChanges;
+    // As things stood when a pass last found every listed component still waiting, or none.
+    private (long Hierarchy, long Enabled, long List)? allWaited;
+
+    internal void EnabledChanged() => enabledChanges++;
+
     public PlatformServices Services { get; }
     public Clock Clock { get; } = new();
     public PhysicsWorld Physics { get; }
@@ -327,12 +336,22 @@ public sealed class World
     private void RunFirstFrames()
     {
         var list = pendingFirstFrame;
-        // Most frames every component listed still waits (its entity inactive, say): then the list stays as it is.
+        // Most frames every component listed still waits (its entity inactive, say): then the list
+        // stays as it is, and until something it depends on changes it need not be looked at again.
+        // A component of an entity removed since is dropped by a later pass, and never called.
+        // While the clock stands still, what lets a component act is not counted: every pass looks.
+        var now = (HierarchyVersion, enabledChanges, firstFrameListChanges);
+        if (!still && allWaited == now)
+            return;
         var first = 0;
         while (first < list.Count && WaitsForFirstFrame(list[first]))
             first++;
         if (first == list.Count)
+        {
+            allWaited = still ? null : now;
             return;
+        }
+        allWaited = null;
         pendingFirstFrame = spareFirstFrame;
         spareFirstFrame = list;
         pendingFirstFrame.AddRange(CollectionsMarshal.AsSpan(list)[..first]);
@@ -408,6 +427,7 @@ public sealed class World
         if (resting.Count == 0)
             return;
         pendingFirstFrame.RemoveAll(static c => !c.Entity.IsAlive);
+        firstFrameListChanges++;
         Physics.Compact();
         foreach (var root in resting)
             root.KeptBy!.KeptFor(this).Push(root);
@@ -529,6 +549,7 @@ public sealed class World
         if (!component.NothingEachFrame)
             framed.Add(component);
         pendingFirstFrame.Add(component);
+        firstFrameListChanges++;
         component.Attached();
         if (batchDepth > 0)
             batch.Add(component);
