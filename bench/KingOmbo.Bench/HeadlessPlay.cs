@@ -15,33 +15,43 @@ namespace KingOmbo.Bench;
 /// Ten minutes of busy headless play (36,000 frames) through the real loop, as the headless game
 /// runs it (recorder and its checksums, feedback effects, preferences, a fresh data folder, a new
 /// world for every visit to the title), at level 19 with the <see cref="Walker"/> playing: three
-/// rounds after one that warms up the compiled code, each from a collected heap. For each, the
-/// frames per second, the bytes allocated per frame of play (neither a scene load, a new world,
-/// the end of a run nor a frame where a life ends or begins), what those others allocated, and
-/// the collections of each generation; then what the stage benchmark's settled busy stage
-/// allocates in as many frames. One line per counted round, for bench/run.
+/// rounds after those that warm up the compiled code, each from a collected heap. The runtime
+/// compiles hot code again, optimised, only once it has run for a while by the clock, and ten
+/// minutes of play take a fraction of a second here: so the warm-up rounds go on for
+/// <see cref="WarmUp"/>, or the first counted round would measure the compiler's catching up.
+/// For each counted round, the frames per second, the bytes allocated per frame of play (neither
+/// a scene load, a new world, the end of a run nor a frame where a life ends or begins), what
+/// those others allocated, and the collections of each generation; then what the stage
+/// benchmark's settled busy stage allocates in as many frames. One line per counted round, for
+/// bench/run.
 /// </summary>
 internal static class HeadlessPlay
 {
     public const int Frames = 10 * 60 * 60;
     public const int Rounds = 3;
+    public static readonly TimeSpan WarmUp = TimeSpan.FromSeconds(3);
 
     public static void Run(TextWriter output)
     {
         var script = Walker.Script(Frames);
-        for (var round = 0; round <= Rounds; round++)
+        var warming = Stopwatch.StartNew();
+        do
+            Play(0, script);
+        while (warming.Elapsed < WarmUp);
+        for (var round = 1; round <= Rounds; round++)
+            output.WriteLine(Play(round, script) + $"; {SettledFigures()}");
+    }
+
+    private static string Play(int round, string script)
+    {
+        var data = Directory.CreateTempSubdirectory("kingombo-bench-");
+        try
         {
-            var data = Directory.CreateTempSubdirectory("kingombo-bench-");
-            try
-            {
-                var line = Round(round, InputScript.Parse(script), data.FullName);
-                if (round > 0)
-                    output.WriteLine(line + $"; {SettledFigures()}");
-            }
-            finally
-            {
-                data.Delete(recursive: true);
-            }
+            return Round(round, InputScript.Parse(script), data.FullName);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
         }
     }
 

@@ -1,6 +1,9 @@
 using System.Collections.Immutable;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using KingOmbo.Platform;
+using KingOmbo.Platform.Replays;
 
 namespace KingOmbo.Game.Pieces;
 
@@ -17,7 +20,29 @@ public sealed class PathController : Component
     public Vector4 rayColor = Vector4.One;
 
     /// <summary>The path's points in order, relative to the path entity.</summary>
-    public ImmutableArray<Vector2> path_objs = [];
+    public ImmutableArray<Vector2> path_objs
+    {
+        get => points;
+        set
+        {
+            points = value;
+            PointsHash = HashedPoints(value);
+        }
+    }
+
+    private ImmutableArray<Vector2> points = [];
+
+    /// <summary>
+    /// The points' x and y as the state checksum takes them in, worked out once for each array of
+    /// points (every stage of every world shares the arrays read from the path files).
+    /// </summary>
+    internal HashedRun PointsHash { get; private set; } = HashedPoints([]);
+
+    private static readonly ConditionalWeakTable<Vector2[], HashedRun> Hashed = [];
+
+    private static HashedRun HashedPoints(ImmutableArray<Vector2> points) =>
+        Hashed.GetValue(ImmutableCollectionsMarshal.AsArray(points) ?? [],
+            static array => new HashedRun(MemoryMarshal.Cast<Vector2, int>(array.AsSpan())));
 
     /// <summary>The number of points.</summary>
     public int Count => path_objs.Length;

@@ -10,7 +10,7 @@ namespace KingOmbo.Game.State;
 /// creation order. A replay that goes another way shows here within a second.
 /// A path's points follow their path entity, where they stood when they were entities of their
 /// own, made right after it: the sum of a stage is what it was then, and recordings made then
-/// still check.
+/// still check. The points are fixed, so what they add is worked out once (see <see cref="HashedRun"/>).
 /// </summary>
 public static class StateChecksum
 {
@@ -34,11 +34,7 @@ public static class StateChecksum
             hash.Add(p.X);
             hash.Add(p.Y);
             if (e.GetComponent<PathController>() is { } path)
-                foreach (var point in path.path_objs)
-                {
-                    hash.Add(point.X);
-                    hash.Add(point.Y);
-                }
+                hash.Add(path.PointsHash);
         }
         return hash.Value;
     }

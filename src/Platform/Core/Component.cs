@@ -26,7 +26,7 @@ public abstract class Component
     private Sequence? lastSequence;
     // The settings the entity's build gave, applied again when a reused template hands its root out.
     private Delegate? settings;
-    private Action<Component, Delegate>? applySettings;
+    private Kind kind = null!;
 
     public Entity Entity { get; internal set; } = null!;
 
@@ -41,6 +41,7 @@ public abstract class Component
             if (enabled == value)
                 return;
             enabled = value;
+            World.EnabledChanged();
             OnEnabledChanged();
         }
     }
@@ -62,7 +63,15 @@ public abstract class Component
 
     protected internal virtual void OnFirstFrame() { }
 
-    protected internal virtual void OnFrame() { }
+    /// <summary>
+    /// Every frame. This base hook does nothing and marks the component's type as one that has
+    /// nothing to do each frame, so the world calls no component of it again: an override must not
+    /// call it.
+    /// </summary>
+    protected internal virtual void OnFrame() => kind.NothingEachFrame = true;
+
+    /// <summary>Found to have nothing to do each frame (its type does not override <see cref="OnFrame"/>).</summary>
+    internal bool NothingEachFrame => kind.NothingEachFrame;
 
     /// <summary>A trigger contact began; <paramref name="other"/> is the other side's shape.</summary>
     protected internal virtual void OnTrigger(Shape other) { }
@@ -77,7 +86,7 @@ public abstract class Component
     internal void Remember<T>(Action<T>? configure) where T : Component
     {
         settings = configure;
-        applySettings = configure is null ? null : Settings<T>.Apply;
+        kind = Kind.Of<T>.Instance;
     }
 
     /// <summary>Back to the state the template's build left it in, for a reused root handed out again.</summary>
@@ -90,12 +99,21 @@ public abstract class Component
             Unlink(s);
         ((IReusable)this).Reset();
         if (settings is not null)
-            applySettings!(this, settings);
+            kind.ApplySettings(this, settings);
     }
 
-    private static class Settings<T> where T : Component
+    /// <summary>What every component of one type shares, in every world: one for each type.</summary>
+    private sealed class Kind
     {
-        public static readonly Action<Component, Delegate> Apply = static (c, d) => ((Action<T>)d)((T)c);
+        public required Action<Component, Delegate> ApplySettings { get; init; }
+
+        // Only ever set, and to the same value, so worlds on other threads may share it.
+        public bool NothingEachFrame;
+
+        public static class Of<T> where T : Component
+        {
+            public static readonly Kind Instance = new() { ApplySettings = static (c, d) => ((Action<T>)d)((T)c) };
+        }
     }
 
     /// <summary>Runtime components register with their subsystem here, before any hook runs.</summary>

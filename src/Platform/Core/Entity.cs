@@ -16,6 +16,9 @@ public sealed class Entity
     private Vector3 localPosition;
     private float localRotation;
     private bool active = true;
+    // ActiveInHierarchy as last worked out, good while the world's hierarchy has not changed since.
+    private long activeCheckedAt;
+    private bool activeInHierarchy;
 
     internal Entity(World world, string name)
     {
@@ -75,7 +78,19 @@ public sealed class Entity
 
     public bool ActiveSelf => active;
 
-    public bool ActiveInHierarchy => active && (Parent is null || Parent.ActiveInHierarchy);
+    /// <summary>Active, and so is every ancestor. Asked many times a frame, so kept until an entity is (de)activated or moved in the hierarchy.</summary>
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            var version = World.HierarchyVersion;
+            if (activeCheckedAt == version)
+                return activeInHierarchy;
+            activeInHierarchy = active && (Parent is null || Parent.ActiveInHierarchy);
+            activeCheckedAt = version;
+            return activeInHierarchy;
+        }
+    }
 
     /// <summary>Deactivating stops the timed sequences of every component below.</summary>
     public void SetActive(bool value)
@@ -83,6 +98,7 @@ public sealed class Entity
         if (active == value)
             return;
         active = value;
+        World.HierarchyChanged();
         World.ActiveChanged(this, value);
     }
 
@@ -162,6 +178,7 @@ public sealed class Entity
         Parent?.children.Remove(this);
         Parent = parent;
         parent?.children.Add(this);
+        World.HierarchyChanged();
         Position = world;
         Rotation = rotation;
     }
@@ -176,6 +193,7 @@ public sealed class Entity
         Tag = built.Tag;
         Layer = built.Layer;
         active = built.Active;
+        World.HierarchyChanged();
         RunsWhilePaused = built.RunsWhilePaused;
         SurvivesSceneLoad = built.SurvivesSceneLoad;
         localRotation = built.Rotation;
@@ -186,12 +204,14 @@ public sealed class Entity
     {
         Parent = parent;
         parent?.children.Add(this);
+        World.HierarchyChanged();
     }
 
     internal void Detach()
     {
         Parent?.children.Remove(this);
         Parent = null;
+        World.HierarchyChanged();
     }
 
     public T? GetComponent<T>() where T : class
@@ -218,8 +238,8 @@ public sealed class Entity
     {
         var component = new T { Entity = this };
         components.Add(component);
-        configure?.Invoke(component);
         component.Remember(configure);
+        configure?.Invoke(component);
         if (!Dormant)
             World.ComponentAdded(component);
         return component;

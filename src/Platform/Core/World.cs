@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using KingOmbo.Platform.Audio;
 using KingOmbo.Platform.Drawing;
 using KingOmbo.Platform.Physics;
@@ -17,6 +18,9 @@ public sealed class World
 {
     private readonly List<Entity> entities = [];
     private readonly List<Component> components = [];
+    // The components that may have work to do every frame, in creation order: those whose OnFrame
+    // turned out to be the empty base hook leave it, so a frame calls only the rest.
+    private readonly List<Component> framed = new(FramedRoom);
     private List<Component> pendingFirstFrame = new(FirstFramesRoom);
     private List<Component> spareFirstFrame = new(FirstFramesRoom);
     private List<Component> batch = [];
@@ -56,6 +60,22 @@ public sealed class World
     private const int FirstFramesRoom = 256;
     private const int EntitiesRoom = 256;
     private const int ComponentsRoom = 1024;
+    // A busy stage's components with work to do each frame, and room for what spawns.
+    private const int FramedRoom = 256;
+
+    /// <summary>Counts the changes to what is active and to who is whose parent, so entities can keep what they worked out from them.</summary>
+    internal long HierarchyVersion { get; private set; } = 1;
+
+    internal void HierarchyChanged() => HierarchyVersion++;
+
+    // Counts the components enabled or disabled, and the changes to the first-frame list from
+    // outside its own pass: with the hierarchy's count, what a first-frame pass depends on.
+    private long enabledChanges;
+    private long firstFrameListChanges;
+    // As things stood when a pass last found every listed component still waiting, or none.
+    private (long Hierarchy, long Enabled, long List)? allWaited;
+
+    internal void EnabledChanged() => enabledChanges++;
 
     public PlatformServices Services { get; }
     public Clock Clock { get; } = new();
@@ -316,13 +336,31 @@ public sealed class World
     private void RunFirstFrames()
     {
         var list = pendingFirstFrame;
+        // Most frames every component listed still waits (its entity inactive, say): then the list
+        // stays as it is, and until something it depends on changes it need not be looked at again.
+        // A component of an entity removed since is dropped by a later pass, and never called.
+        // While the clock stands still, what lets a component act is not counted: every pass looks.
+        var now = (HierarchyVersion, enabledChanges, firstFrameListChanges);
+        if (!still && allWaited == now)
+            return;
+        var first = 0;
+        while (first < list.Count && WaitsForFirstFrame(list[first]))
+            first++;
+        if (first == list.Count)
+        {
+            allWaited = still ? null : now;
+            return;
+        }
+        allWaited = null;
         pendingFirstFrame = spareFirstFrame;
         spareFirstFrame = list;
-        foreach (var c in list)
+        pendingFirstFrame.AddRange(CollectionsMarshal.AsSpan(list)[..first]);
+        for (var i = first; i < list.Count; i++)
         {
+            var c = list[i];
             if (!c.Entity.IsLive)
                 continue;
-            if (!c.Entity.ActiveInHierarchy || !c.Enabled || !Acts(c.Entity, still))
+            if (WaitsForFirstFrame(c))
             {
                 pendingFirstFrame.Add(c);
                 continue;
@@ -333,15 +371,24 @@ public sealed class World
         list.Clear();
     }
 
+    private bool WaitsForFirstFrame(Component c) =>
+        c.Entity.IsLive && (!c.Entity.ActiveInHierarchy || !c.Enabled || !Acts(c.Entity, still));
+
     private void RunFrames()
     {
-        var count = components.Count;
+        var count = framed.Count;
+        var idle = false;
         for (var i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = framed[i];
             if (c.Started && c.Enabled && c.CanRun && Acts(c.Entity, still))
+            {
                 c.OnFrame();
+                idle |= c.NothingEachFrame;
+            }
         }
+        if (idle)
+            framed.RemoveAll(static c => c.NothingEachFrame);
     }
 
     private void ResumeSequences()
@@ -367,6 +414,7 @@ public sealed class World
         removals.Clear();
         entities.RemoveAll(static e => !e.IsAlive);
         components.RemoveAll(static c => !c.Entity.IsAlive);
+        framed.RemoveAll(static c => !c.Entity.IsAlive);
         ReleaseResting();
     }
 
@@ -379,6 +427,7 @@ public sealed class World
         if (resting.Count == 0)
             return;
         pendingFirstFrame.RemoveAll(static c => !c.Entity.IsAlive);
+        firstFrameListChanges++;
         Physics.Compact();
         foreach (var root in resting)
             root.KeptBy!.KeptFor(this).Push(root);
@@ -497,7 +546,10 @@ public sealed class World
     internal void ComponentAdded(Component component)
     {
         components.Add(component);
+        if (!component.NothingEachFrame)
+            framed.Add(component);
         pendingFirstFrame.Add(component);
+        firstFrameListChanges++;
         component.Attached();
         if (batchDepth > 0)
             batch.Add(component);

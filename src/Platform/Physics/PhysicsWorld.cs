@@ -21,8 +21,20 @@ public sealed class PhysicsWorld
     // The broad phase of body resolution: only solid shapes can stop a body, and they are few.
     private readonly List<Shape> solids = new(Room);
     private bool solidsDirty;
-    private Shape[] sweep = [];
-    private Box[] sweepBounds = [];
+    // The participating shapes by their boxes' left edges, kept from step to step: sorted again
+    // from the last step's order, they are nearly in order already. The entries hold no
+    // references, so that moving one costs no write barrier.
+    private Swept[] sweep = [];
+    private int swept;
+    // By place in the world's list, for this step: each shape's entry, -1 for one that takes no
+    // part, 1 for one placed by where it stood in the last step's sweep, and its body once asked.
+    private Swept[] staged = [];
+    private sbyte[] standing = [];
+    private Body?[] attached = [];
+    private long[] attachedFound = [];
+    // By place in the last step's sweep: the place in the world's list of the shape that stood there.
+    private int[] byLastRank = [];
+    private long step;
     // A busy stage's touching pairs stay under a few dozen.
     private const int TouchingRoom = 64;
     private HashSet<long> touching = new(TouchingRoom);
@@ -249,53 +261,121 @@ public sealed class PhysicsWorld
         return stopped;
     }
 
+    /// <summary>A participating shape as this step's sweep sees it.</summary>
+    private struct Swept
+    {
+        public Box Bounds;
+        // The shape's place in the world's list: shapes whose left edges are equal keep that order.
+        public int Index;
+        public int LayerBit;
+        // The layers the shape's own layer meets.
+        public int Meets;
+    }
+
     private void FindContacts()
     {
-        var n = 0;
-        if (sweep.Length < shapes.Count)
+        step++;
+        var count = shapes.Count;
+        if (sweep.Length < count)
         {
-            sweep = new Shape[shapes.Count * 2];
-            sweepBounds = new Box[shapes.Count * 2];
+            // Only ever grown, so they always have room for the last step's sweep too.
+            var room = count * 2;
+            sweep = new Swept[room];
+            staged = new Swept[room];
+            standing = new sbyte[room];
+            attached = new Body?[room];
+            attachedFound = new long[room];
+            byLastRank = new int[room];
         }
-        foreach (var shape in shapes)
+        var last = swept;
+        Array.Fill(byLastRank, -1, 0, last);
+        var unordered = false;
+        for (var i = 0; i < count; i++)
         {
+            var shape = shapes[i];
+            var rank = shape.SweepRank;
+            shape.SweepRank = -1;
             if (!shape.Participates)
+            {
+                standing[i] = -1;
                 continue;
-            // Insertion by the box's left edge: the order barely changes between frames.
-            var bounds = shape.Bounds;
-            var i = n++;
-            while (i > 0 && sweepBounds[i - 1].MinX > bounds.MinX)
+            }
+            var layer = shape.Entity.Layer;
+            staged[i] = new Swept { Bounds = shape.Bounds, Index = i, LayerBit = 1 << layer, Meets = collides[layer] };
+            unordered |= float.IsNaN(staged[i].Bounds.MinX);
+            standing[i] = 0;
+            if (rank >= 0 && rank < last && byLastRank[rank] < 0)
+                byLastRank[rank] = i;
+        }
+        var n = 0;
+        // The last step's order, less the shapes that no longer take part, then the newcomers in
+        // the world's order. A left edge that is not a number orders nothing: then the sort starts
+        // from the world's order, as it always did.
+        if (!unordered)
+            for (var r = 0; r < last; r++)
+                if (byLastRank[r] is var i and >= 0)
+                {
+                    sweep[n++] = staged[i];
+                    standing[i] = 1;
+                }
+        for (var i = 0; i < count; i++)
+            if (standing[i] == 0)
+                sweep[n++] = staged[i];
+        // Insertion by the box's left edge, ties in the world's order: the order a sort from the
+        // world's order gives.
+        for (var k = 1; k < n; k++)
+        {
+            var entry = sweep[k];
+            var i = k;
+            while (i > 0 && Before(entry, sweep[i - 1], unordered))
             {
                 sweep[i] = sweep[i - 1];
-                sweepBounds[i] = sweepBounds[i - 1];
                 i--;
             }
-            sweep[i] = shape;
-            sweepBounds[i] = bounds;
+            sweep[i] = entry;
         }
+        for (var k = 0; k < n; k++)
+            shapes[sweep[k].Index].SweepRank = k;
+        swept = n;
         touchingNow.Clear();
         begun.Clear();
         for (var i = 0; i < n; i++)
         {
-            var a = sweep[i];
-            ref readonly var ba = ref sweepBounds[i];
-            for (var j = i + 1; j < n && sweepBounds[j].MinX <= ba.MaxX + ContactSkin; j++)
+            ref readonly var a = ref sweep[i];
+            var reach = a.Bounds.MaxX + ContactSkin;
+            for (var j = i + 1; j < n && sweep[j].Bounds.MinX <= reach; j++)
             {
-                var b = sweep[j];
-                if (!ba.Touches(sweepBounds[j], ContactSkin) || a.Entity == b.Entity ||
-                    !LayersCollide(a.Entity.Layer, b.Entity.Layer))
+                ref readonly var b = ref sweep[j];
+                if ((a.Meets & b.LayerBit) == 0 || !a.Bounds.Touches(b.Bounds, ContactSkin))
                     continue;
-                var bodyA = a.AttachedBody;
-                var bodyB = b.AttachedBody;
+                var shapeA = shapes[a.Index];
+                var shapeB = shapes[b.Index];
+                if (shapeA.Entity == shapeB.Entity)
+                    continue;
+                var bodyA = BodyOf(a.Index);
+                var bodyB = BodyOf(b.Index);
                 if ((bodyA is null && bodyB is null) || (bodyA is not null && bodyA == bodyB))
                     continue;
-                var key = Key(a, b);
+                var key = Key(shapeA, shapeB);
                 touchingNow.Add(key);
                 if (!touching.Contains(key))
-                    begun.Add((a, b));
+                    begun.Add((shapeA, shapeB));
             }
         }
         (touching, touchingNow) = (touchingNow, touching);
+    }
+
+    private static bool Before(in Swept a, in Swept b, bool unordered) =>
+        b.Bounds.MinX > a.Bounds.MinX || (!unordered && b.Bounds.MinX == a.Bounds.MinX && b.Index > a.Index);
+
+    private Body? BodyOf(int index)
+    {
+        if (attachedFound[index] != step)
+        {
+            attached[index] = shapes[index].AttachedBody;
+            attachedFound[index] = step;
+        }
+        return attached[index];
     }
 
     private void Report()

@@ -28,6 +28,9 @@ public sealed class Shape : Component, IReusable
 
     internal int Id { get; set; }
 
+    /// <summary>Its place in the last physics step's sweep, or -1 if it took no part in it.</summary>
+    internal int SweepRank { get; set; } = -1;
+
     public string Tag => Entity.Tag;
 
     /// <summary>The physics body that moves this shape: on its entity or the nearest ancestor.</summary>
@@ -36,8 +39,12 @@ public sealed class Shape : Component, IReusable
         get
         {
             for (var e = Entity; e is not null; e = e.Parent)
-                if (e.GetComponent<Body>() is { } body)
-                    return body;
+            {
+                var list = e.ComponentList;
+                for (var i = 0; i < list.Count; i++)
+                    if (list[i] is Body body)
+                        return body;
+            }
             return null;
         }
     }
@@ -65,6 +72,7 @@ public sealed class Shape : Component, IReusable
         Size = Vector2.One;
         isTrigger = false;
         Id = 0;
+        SweepRank = -1;
     }
 
     internal override void OnEnabledChanged()

@@ -11,6 +11,9 @@ public struct StateHash
 
     public StateHash() => Value = Offset;
 
+    /// <summary>A hash that has come to <paramref name="value"/>.</summary>
+    internal StateHash(uint value) => Value = value;
+
     public uint Value { get; private set; }
 
     public void Add(int n)
@@ -26,6 +29,23 @@ public struct StateHash
     }
 
     public void Add(bool b) => Add(b ? 1 : 0);
+
+    /// <summary>The run's integers, in order: the same value as adding them one by one, at the cost of one.</summary>
+    public void Add(HashedRun run) => Value = run.After(Value);
+
+    /// <summary>The prime multiplied by itself <paramref name="bytes"/> times, as the hash's arithmetic wraps.</summary>
+    internal static uint Power(long bytes)
+    {
+        var result = 1u;
+        var factor = Prime;
+        for (; bytes > 0; bytes >>= 1)
+        {
+            if ((bytes & 1) != 0)
+                result = unchecked(result * factor);
+            factor = unchecked(factor * factor);
+        }
+        return result;
+    }
 
     /// <summary>The real's bits: two positions that print alike but differ in the last bit differ here.</summary>
     public void Add(float f) => Add(BitConverter.SingleToInt32Bits(f));

@@ -32,6 +32,42 @@ public class FrameOrderTests
             log);
     }
 
+    /// <summary>
+    /// Components that wait for their first frame (inactive, under an inactive parent, disabled)
+    /// wait through frames where nothing changes, then start the frame after whatever lets them,
+    /// in creation order, beside one created meanwhile; one removed while waiting never starts.
+    /// </summary>
+    [Fact]
+    public void FirstFrame_WaitsThroughQuietFrames_AndComesTheFrameAfterItMay()
+    {
+        var log = new List<string>();
+        var world = Fixtures.NewWorld();
+        Probe Make(string id, Entity? parent = null) =>
+            world.CreateEntity(id, parent: parent).Add<Probe>(p => { p.Log = log; p.Id = id; });
+        var off = Make("off");
+        off.Entity.SetActive(false);
+        var holder = world.CreateEntity("holder");
+        holder.SetActive(false);
+        var under = Make("under", holder);
+        var disabled = Make("disabled");
+        disabled.Enabled = false;
+        var gone = Make("gone");
+        gone.Entity.SetActive(false);
+        world.Frames(5);
+        Assert.DoesNotContain(log, l => l.Contains(".first", StringComparison.Ordinal));
+
+        disabled.Enabled = true;
+        world.Frames(3);
+        holder.SetActive(true);
+        gone.Entity.Destroy();
+        Make("late");
+        world.Frames(2);
+        off.Entity.SetActive(true);
+        world.Frames(1);
+        Assert.Equal(["disabled.first@6", "under.first@9", "late.first@9", "off.first@11"],
+            log.Where(l => l.Contains(".first", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void SequencesResume_AfterEveryFrameStep_AndEndOfFrameAfterRemovals()
     {

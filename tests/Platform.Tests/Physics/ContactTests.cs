@@ -40,6 +40,33 @@ public class ContactTests
     }
 
     [Fact]
+    public void ContactsBegunTogether_AreToldByLeftEdge_TiesInCreationOrder_HoweverTheShapesMovedBefore()
+    {
+        var world = Fixtures.NewWorld();
+        var (_, sensor) = Thing(world, "sensor", 50, 0, true, BodyKind.Kinematic, size: 20);
+        var names = new[] { "a", "b", "c", "d" };
+        var things = names.Select(n => world.CreateEntity(n)).ToList();
+        foreach (var e in things)
+            e.Add<Shape>(s => s.IsTrigger = true);
+        // Each frame the order of their left edges changes; the last puts c before a.
+        float[][] places = [[0, 1, 2, 3], [3, 2, 1, 0], [1, 3, 0, 2], [2, 0, 1, 3]];
+        foreach (var xs in places)
+        {
+            for (var i = 0; i < things.Count; i++)
+                things[i].LocalPosition = new Vector3(xs[i], 0, 0);
+            world.Frames(1);
+        }
+        Assert.Empty(sensor.Triggers);
+        // a and c level, b before them, d after: all met in one step.
+        float[] last = [1, 0, 1, 2];
+        for (var i = 0; i < things.Count; i++)
+            things[i].LocalPosition = new Vector3(last[i], 0, 0);
+        sensor.Entity.LocalPosition = new Vector3(1, 0, 0);
+        world.Frames(1);
+        Assert.Equal(["b", "a", "c", "d"], sensor.Triggers.Select(t => t.Entity.Name));
+    }
+
+    [Fact]
     public void LayerMatrix_SwitchOffAndOn_ReportsAgain()
     {
         var world = Fixtures.NewWorld();
