@@ -12,7 +12,9 @@ public sealed class Entity
     public const string Untagged = "Untagged";
 
     private readonly List<Component> components = [];
-    private readonly List<Entity> children = [];
+    // Most entities are leaves: a list of children is made with the first one.
+    private static readonly List<Entity> NoChildren = [];
+    private List<Entity>? children;
     private Vector3 localPosition;
     private float localRotation;
     private bool active = true;
@@ -66,15 +68,15 @@ public sealed class Entity
     public bool IsLive => IsAlive && !IsRemoving;
 
     public Entity? Parent { get; private set; }
-    public IReadOnlyList<Entity> Children => children;
+    public IReadOnlyList<Entity> Children => children ?? NoChildren;
     public IReadOnlyList<Component> Components => components;
 
     // The lists themselves, so the runtime's own loops take the struct enumerator, not a boxed one.
-    internal List<Entity> ChildList => children;
+    internal List<Entity> ChildList => children ?? NoChildren;
     internal List<Component> ComponentList => components;
 
     /// <summary>Makes room for this many children at once, so that adding them later allocates nothing.</summary>
-    public void ReserveChildren(int count) => children.EnsureCapacity(count);
+    public void ReserveChildren(int count) => (children ??= new(count)).EnsureCapacity(count);
 
     public bool ActiveSelf => active;
 
@@ -175,9 +177,10 @@ public sealed class Entity
     {
         var world = Position;
         var rotation = Rotation;
-        Parent?.children.Remove(this);
+        Parent?.children!.Remove(this);
         Parent = parent;
-        parent?.children.Add(this);
+        if (parent is not null)
+            (parent.children ??= []).Add(this);
         World.HierarchyChanged();
         Position = world;
         Rotation = rotation;
@@ -203,13 +206,14 @@ public sealed class Entity
     internal void AttachUnder(Entity? parent)
     {
         Parent = parent;
-        parent?.children.Add(this);
+        if (parent is not null)
+            (parent.children ??= []).Add(this);
         World.HierarchyChanged();
     }
 
     internal void Detach()
     {
-        Parent?.children.Remove(this);
+        Parent?.children!.Remove(this);
         Parent = null;
         World.HierarchyChanged();
     }
@@ -227,7 +231,7 @@ public sealed class Entity
     {
         if (GetComponent<T>() is { } own)
             return own;
-        foreach (var child in children)
+        foreach (var child in ChildList)
             if (child.GetComponentInChildren<T>() is { } found)
                 return found;
         return null;
@@ -263,7 +267,7 @@ public sealed class Entity
 
     public Entity? FindChild(string name)
     {
-        foreach (var child in children)
+        foreach (var child in ChildList)
             if (child.Name == name)
                 return child;
         return null;
