@@ -56,9 +56,9 @@ internal static class WindowRunner
 
     /// <summary>
     /// What the start read or made only once (the art's text and pixels, the atlas's composed
-    /// page, the paths' files, the sound device's probing) is garbage by now, and since play
-    /// collects nothing it would stay resident for the whole run: one collection, on a worker
-    /// while the title hardly draws, hands its memory back to the system (about 4 MiB).
+    /// page, the sound recipes' text, the sound device's probing) is garbage by now, and since
+    /// play collects nothing it would stay resident for the whole run: one collection, on a
+    /// worker while the title hardly draws, hands its memory back to the system (about 4 MiB).
     /// </summary>
     private static void Settle() =>
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
