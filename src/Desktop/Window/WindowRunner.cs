@@ -30,9 +30,10 @@ internal static class WindowRunner
         GameSounds.Cache = new ClipCache(Path.Combine(folder, SoundCacheFolder), log);
         using var audio = StartingAudioDevice.SoundLibrary(log, GameClips);
         var host = GameServices.Host(options, audio, new SystemUrlOpener(log), headless: false, log);
-        var open = true;
+        GameSession? playing = null;
         // The sound device opens with what the first frame does not need; once both are done, the
-        // start's leftovers are given back, unless the window has closed already.
+        // start's leftovers are given back, unless the run is over already (a run of one frame, a
+        // window closed at once): then there is nothing left to give the memory to.
         using var session = new GameSession(options, createWorld, host, traceOutput, loading, error, window: true, replay: replay,
             loadLater: () =>
             {
@@ -40,15 +41,16 @@ internal static class WindowRunner
                 loadLater?.Invoke();
                 opening.ContinueWith(_ =>
                 {
-                    if (Volatile.Read(ref open))
+                    if (Volatile.Read(ref playing) is { Finished: false })
                         Settle();
                 }, TaskScheduler.Default);
             });
         if (session.BadScene)
             return App.BadArguments;
+        Volatile.Write(ref playing, session);
         using var stop = new StopSignals();
         var code = Open(session, options.Screenshot, error, log, stop);
-        Volatile.Write(ref open, false);
+        Volatile.Write(ref playing, null);
         if (code == App.Success)
             session.ThrowIfLateReadingFailed(wait: true);
         return code == App.Success ? session.ExitCode : code;
