@@ -16,7 +16,7 @@ else if (args is ["--game", .. var game])
     {
         _ = KingOmbo.Game.Content.GameArt.All;
         _ = KingOmbo.Game.Content.GameSounds.Names;
-    });
+    }, static () => _ = KingOmbo.Game.Content.GamePaths.All);
 else if (args is ["--load"])
     StageLoad.Run(Console.Out);
 else if (args is ["--demo-bot", var output, var seed])

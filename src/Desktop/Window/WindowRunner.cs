@@ -31,9 +31,9 @@ internal static class WindowRunner
         using var audio = StartingAudioDevice.SoundLibrary(log, GameClips);
         var host = GameServices.Host(options, audio, new SystemUrlOpener(log), headless: false, log);
         GameSession? playing = null;
-        // The sound device opens with what the first frame does not need; once both are done, the
-        // start's leftovers are given back, unless the run is over already (a run of one frame, a
-        // window closed at once): then there is nothing left to give the memory to.
+        // The sound device opens with the rest of what the first frame does not need; once both are
+        // done, the start's leftovers are given back, unless the run is over already (a run of one
+        // frame, a window closed at once): then there is nothing left to give the memory to.
         using var session = new GameSession(options, createWorld, host, traceOutput, loading, error, window: true, replay: replay,
             loadLater: () =>
             {
@@ -58,7 +58,7 @@ internal static class WindowRunner
 
     /// <summary>
     /// What the start read or made only once (the art's text and pixels, the atlas's composed
-    /// page, the sound recipes' text, the sound device's probing) is garbage by now, and since
+    /// page, the paths' files, the sound device's probing) is garbage by now, and since
     /// play collects nothing it would stay resident for the whole run: one collection, on a
     /// worker while the title hardly draws, hands its memory back to the system (about 4 MiB).
     /// </summary>
