@@ -19,7 +19,9 @@ internal sealed class DebugOverlay
     private static readonly Rgba Backing = new(0, 0, 0, 170);
 
     private readonly char[] text = new char[96];
-    private readonly List<PathLine> paths = [];
+    // Made when the overlay is first shown: a path's points are an immutable array, and a start
+    // that never shows it need not load that library.
+    private List<PathLine>? paths;
     private GameView? game;
 
     public bool Visible { get; set; }
@@ -56,6 +58,7 @@ internal sealed class DebugOverlay
     {
         if (game?.World != world)
             game = new GameView(world);
+        paths ??= [];
         game.Paths(paths);
         foreach (var path in paths)
         {

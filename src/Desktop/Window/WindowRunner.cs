@@ -30,21 +30,40 @@ internal static class WindowRunner
         GameSounds.Cache = new ClipCache(Path.Combine(folder, SoundCacheFolder), log);
         using var audio = StartingAudioDevice.SoundLibrary(log, GameClips);
         var host = GameServices.Host(options, audio, new SystemUrlOpener(log), headless: false, log);
-        // The sound device opens with what the first frame does not need.
+        GameSession? playing = null;
+        // The sound device opens with the rest of what the first frame does not need; once both are
+        // done, the start's leftovers are given back, unless the run is over already (a run of one
+        // frame, a window closed at once): then there is nothing left to give the memory to.
         using var session = new GameSession(options, createWorld, host, traceOutput, loading, error, window: true, replay: replay,
             loadLater: () =>
             {
-                audio.Open();
+                var opening = audio.Open();
                 loadLater?.Invoke();
+                opening.ContinueWith(_ =>
+                {
+                    if (Volatile.Read(ref playing) is { Finished: false })
+                        Settle();
+                }, TaskScheduler.Default);
             });
         if (session.BadScene)
             return App.BadArguments;
+        Volatile.Write(ref playing, session);
         using var stop = new StopSignals();
         var code = Open(session, options.Screenshot, error, log, stop);
+        Volatile.Write(ref playing, null);
         if (code == App.Success)
             session.ThrowIfLateReadingFailed(wait: true);
         return code == App.Success ? session.ExitCode : code;
     }
+
+    /// <summary>
+    /// What the start read or made only once (the art's text and pixels, the atlas's composed
+    /// page, the paths' files, the sound device's probing) is garbage by now, and since
+    /// play collects nothing it would stay resident for the whole run: one collection, on a
+    /// worker while the title hardly draws, hands its memory back to the system (about 4 MiB).
+    /// </summary>
+    private static void Settle() =>
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
     /// <summary>
     /// Opens the window on a session and runs it to the end, or until a signal asks it to stop;
