@@ -117,7 +117,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        session.Timing?.Begin();
+        session.Timing?.Begin(session.Frame);
         // Catch-up steps after the last frame wait for the drawing that ends the run.
         if (finished)
             return;
@@ -167,6 +167,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     /// </summary>
     protected override bool BeginDraw()
     {
+        session.Timing?.Updated();
         // While a recorded run is watched its adverts go on underneath, unseen.
         renderer!.HiddenOrders = session.Watching ? (Game.Content.DrawOrder.Adverts, Game.Content.DrawOrder.Adverts + AdvertLayers) : null;
         var changed = renderer.DrawCanvas(session.World);
