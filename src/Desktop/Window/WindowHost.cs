@@ -46,6 +46,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     private CanvasView view;
     private bool finished;
     private bool shotDue;
+    private bool warmed;
     private bool active = true;
     private (CanvasView View, bool Scanlines, bool FullScreen)? shown;
 
@@ -206,6 +207,12 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         if (session.Timing?.Drawn(session.Frame, finished) is { } line)
             log.Write(line);
         session.Shown();
+        // After the first frame is shown, so that it costs the start nothing.
+        if (!warmed)
+        {
+            warmed = true;
+            CompareWarmUp.Start();
+        }
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
