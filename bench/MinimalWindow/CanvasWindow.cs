@@ -47,12 +47,13 @@ internal sealed class CanvasWindow : Game
 
     protected override void Update(GameTime gameTime)
     {
-        timing.Begin();
+        timing.Begin(frame);
         frame++;
     }
 
     protected override void Draw(GameTime gameTime)
     {
+        timing.Updated();
         if (empty)
         {
             GraphicsDevice.Clear(Color.Black);

@@ -33,7 +33,8 @@ internal static class GameServices
             log,
             storage,
             new FilePreferences(storage, log),
-            new ReplayStore(storage, log, time),
+            // In the window a run's end does not wait for the disk; headless, every save is done when it returns.
+            new ReplayStore(storage, log, time) { WritesBehind = !headless },
             settings,
             time)
         {

@@ -321,6 +321,7 @@ internal sealed class GameSession : IDisposable
             watch = null;
         }
         host.Preferences.Flush();
+        host.Replays.Flush();
         trace?.Dispose();
     }
 

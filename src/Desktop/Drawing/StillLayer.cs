@@ -71,6 +71,9 @@ internal sealed class StillLayer(bool enabled = true)
         return true;
     }
 
+    /// <summary>Compares two poses, so that the comparers it takes are compiled (<see cref="CompareWarmUp"/>).</summary>
+    internal static void WarmUp() => _ = default(Pose).Equals(default);
+
     /// <summary>Everything about a sprite that shows in its pixels.</summary>
     private readonly record struct Pose(SpriteRenderer Renderer, SpriteFrame? Frame, Vector2 At, float Rotation, bool FlipX, Rgba Colour)
     {

@@ -25,6 +25,8 @@ internal sealed record KeptRun(string Name, Recording? Recording, DateTime? Writ
     public static List<KeptRun> All(ReplayStore store)
     {
         var runs = new List<KeptRun>();
+        // The list reads the folder itself: what a run's end saved behind is written first.
+        store.Flush();
         if (Directory.Exists(store.Folder))
         {
             foreach (var path in Directory.EnumerateFiles(store.Folder, "*.rpl"))
@@ -38,6 +40,7 @@ internal sealed record KeptRun(string Name, Recording? Recording, DateTime? Writ
 
     public static KeptRun Of(ReplayStore store, string name)
     {
+        store.Flush();
         var path = store.PathOf(name);
         DateTime? written = null;
         try

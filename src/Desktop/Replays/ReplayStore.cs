@@ -11,6 +11,8 @@ namespace KingOmbo.Desktop.Replays;
 /// written is told once. A damaged file is logged, kept beside and passed over (<see cref="StoredFile"/>). Nothing the player
 /// had is lost: a run made by another build of the game is never removed, and before a new run
 /// takes its name it is kept beside under its build's name, as a damaged file is under NAME.YYYYMMDD-HHMMSS.damaged.
+/// In the window a run's end saves behind the frame (<see cref="SaveBehind"/>): a save syncs the
+/// file and its folder to the disk, which takes milliseconds a frame does not have.
 /// </summary>
 internal sealed class ReplayStore(FileStorage storage, ILog log, TimeProvider? time = null)
 {
@@ -28,13 +30,23 @@ internal sealed class ReplayStore(FileStorage storage, ILog log, TimeProvider? t
 
     public string PathOf(string name) => Path.Combine(Folder, name);
 
-    public bool Exists(string name) => File.Exists(PathOf(name));
+    public bool Exists(string name) => Behind(name) is not null || File.Exists(PathOf(name));
+
+    /// <summary>True when <see cref="SaveBehind"/> leaves the writing to a worker; false, it saves at once.</summary>
+    public bool WritesBehind { get; init; }
+
+    // The runs saved behind the frame and not yet written, by name: what looks at such a name
+    // meanwhile gets the run it is to hold, and what would change its file waits for the write.
+    private readonly Dictionary<string, (Recording Recording, Task Written)> behind = [];
+    private Task lastBehind = Task.CompletedTask;
 
     // Read on their own, as large as a recording may be; written through the data folder's storage.
     private readonly FileStorage files = new(Path.Combine(storage.DataPath, FolderName), log, RecordingFile.MaxBytes);
 
     /// <summary>The recording, or null when it is missing, out of reach or damaged (logged).</summary>
-    public Recording? Read(string name) =>
+    public Recording? Read(string name) => Behind(name) ?? ReadStored(name);
+
+    private Recording? ReadStored(string name) =>
         new StoredFile(files, name, RecordingFile.MaxBytes, "replays", log, time ?? TimeProvider.System)
             .Read<Recording?>(bytes => RecordingFile.Read(bytes), () => null);
 
@@ -70,6 +82,8 @@ internal sealed class ReplayStore(FileStorage storage, ILog log, TimeProvider? t
     /// </summary>
     public Recording? Peek(string name)
     {
+        if (Behind(name) is { } saving)
+            return saving;
         if (!Exists(name))
             return null;
         try
@@ -83,9 +97,69 @@ internal sealed class ReplayStore(FileStorage storage, ILog log, TimeProvider? t
     }
 
     /// <summary>Writes the run under the name, unless what is there can be neither replaced nor kept beside (false).</summary>
-    public bool Save(string name, Recording recording)
+    public bool Save(string name, Recording recording) => Clear(name) && Write(name, recording);
+
+    /// <summary>
+    /// As <see cref="Save"/>, but with <see cref="WritesBehind"/> the run is written on a worker,
+    /// after the saves before it; until then the name reads as that run. The run is not changed after.
+    /// </summary>
+    public void SaveBehind(string name, Recording recording)
     {
-        if ((Exists(name) && KeepAside(name) == Kept.Stuck) || !storage.WriteIn(FolderName, name, RecordingFile.Write(recording)))
+        if (!WritesBehind)
+        {
+            Save(name, recording);
+            return;
+        }
+        if (!Clear(name))
+            return;
+        lock (behind)
+        {
+            Task written = null!;
+            written = lastBehind = lastBehind.ContinueWith(_ =>
+            {
+                Write(name, recording);
+                lock (behind)
+                    if (behind.TryGetValue(name, out var b) && b.Written == written)
+                        behind.Remove(name);
+            }, CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            behind[name] = (recording, written);
+        }
+    }
+
+    /// <summary>Waits until every run saved behind is written.</summary>
+    public void Flush()
+    {
+        Task last;
+        lock (behind)
+            last = lastBehind;
+        last.Wait();
+    }
+
+    private Recording? Behind(string name)
+    {
+        lock (behind)
+            return behind.TryGetValue(name, out var b) ? b.Recording : null;
+    }
+
+    // A run saved behind under the name is written before its file is looked at or changed.
+    private void Settle(string name)
+    {
+        Task? written;
+        lock (behind)
+            written = behind.TryGetValue(name, out var b) ? b.Written : null;
+        written?.Wait();
+    }
+
+    // Whether the name may be written: what is there is ours, or was kept beside.
+    private bool Clear(string name)
+    {
+        Settle(name);
+        return !(Exists(name) && KeepAside(name) == Kept.Stuck);
+    }
+
+    private bool Write(string name, Recording recording)
+    {
+        if (!storage.WriteIn(FolderName, name, RecordingFile.Write(recording)))
             return false;
         Know(name, recording);
         return true;
@@ -100,8 +174,9 @@ internal sealed class ReplayStore(FileStorage storage, ILog log, TimeProvider? t
     private Recording ReadKnown(string name)
     {
         var info = new FileInfo(PathOf(name));
-        if (known.TryGetValue(name, out var k) && info.Exists && info.Length == k.Length && info.LastWriteTimeUtc == k.Written)
-            return k.Recording;
+        lock (known)
+            if (known.TryGetValue(name, out var k) && info.Exists && info.Length == k.Length && info.LastWriteTimeUtc == k.Written)
+                return k.Recording;
         var recording = ReadFile(info.FullName);
         Know(name, recording);
         return recording;
@@ -110,10 +185,13 @@ internal sealed class ReplayStore(FileStorage storage, ILog log, TimeProvider? t
     private void Know(string name, Recording recording)
     {
         var info = new FileInfo(PathOf(name));
-        if (info.Exists)
-            known[name] = (info.Length, info.LastWriteTimeUtc, recording);
-        else
-            known.Remove(name);
+        lock (known)
+        {
+            if (info.Exists)
+                known[name] = (info.Length, info.LastWriteTimeUtc, recording);
+            else
+                known.Remove(name);
+        }
     }
 
     /// <summary>Keeps a copy of the run under a name of its own (<c>kept-YYYYMMDD-HHMMSS.rpl</c>), which no run writes over; its name, or null when it cannot be written.</summary>
@@ -126,6 +204,7 @@ internal sealed class ReplayStore(FileStorage storage, ILog log, TimeProvider? t
     /// <summary>Removes a run of this build; another build's, or a damaged file, is kept beside instead.</summary>
     public void Delete(string name)
     {
+        Settle(name);
         if (!Exists(name) || KeepAside(name) != Kept.Ours)
             return;
         try
@@ -165,7 +244,7 @@ internal sealed class ReplayStore(FileStorage storage, ILog log, TimeProvider? t
         catch (RecordingDamagedException)
         {
             // Told of and kept beside by the stored files' boundary, stamped as every damaged copy is.
-            Read(name);
+            ReadStored(name);
             return Exists(name) ? Kept.Stuck : Kept.Aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

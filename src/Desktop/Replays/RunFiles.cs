@@ -14,7 +14,7 @@ internal sealed class RunFiles(ReplayStore store)
 {
     public void Keep(Stint stint, Recording recording, bool suspended)
     {
-        store.Save(ReplayStore.Last, recording);
+        store.SaveBehind(ReplayStore.Last, recording);
         // A calm, --dev or practice run is no one's best, nor the day's. The kept best run is the judge, not
         // the top score as the run began: that one starts at 0 again when the preferences were
         // lost, though the best run is still there.
@@ -23,7 +23,7 @@ internal sealed class RunFiles(ReplayStore store)
         var preferences = stint.Header.Origin?.Preferences ?? stint.Header.Preferences;
         var bar = store.Peek(ReplayStore.Best)?.End?.Score ?? preferences.GetValueOrDefault(TopScore.Key, 0);
         if (counts && stint.BestScore > bar)
-            store.Save(ReplayStore.Best, recording);
+            store.SaveBehind(ReplayStore.Best, recording);
         if (counts && stint.Header is { Daily: { } day, Origin: null })
             KeepDaily(stint, recording, day);
         // A practice run is not kept to go on with: it leaves only the last run.

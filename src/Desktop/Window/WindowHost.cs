@@ -46,6 +46,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     private CanvasView view;
     private bool finished;
     private bool shotDue;
+    private bool warmed;
     private bool active = true;
     private (CanvasView View, bool Scanlines, bool FullScreen)? shown;
 
@@ -117,7 +118,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
 
     protected override void Update(GameTime gameTime)
     {
-        session.Timing?.Begin();
+        session.Timing?.Begin(session.Frame);
         // Catch-up steps after the last frame wait for the drawing that ends the run.
         if (finished)
             return;
@@ -167,6 +168,7 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
     /// </summary>
     protected override bool BeginDraw()
     {
+        session.Timing?.Updated();
         // While a recorded run is watched its adverts go on underneath, unseen.
         renderer!.HiddenOrders = session.Watching ? (Game.Content.DrawOrder.Adverts, Game.Content.DrawOrder.Adverts + AdvertLayers) : null;
         var changed = renderer.DrawCanvas(session.World);
@@ -205,6 +207,12 @@ internal sealed class WindowHost : Microsoft.Xna.Framework.Game
         if (session.Timing?.Drawn(session.Frame, finished) is { } line)
             log.Write(line);
         session.Shown();
+        // After the first frame is shown, so that it costs the start nothing.
+        if (!warmed)
+        {
+            warmed = true;
+            CompareWarmUp.Start();
+        }
     }
 
     protected override void OnExiting(object sender, ExitingEventArgs args)
