@@ -1,5 +1,4 @@
 using KingOmbo.Desktop.Audio;
-using KingOmbo.Game;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Audio;
 using KingOmbo.Platform.Input;
@@ -38,7 +37,7 @@ internal sealed class PracticeRewind(Stint live, Func<Stint> make) : IDisposable
     private readonly List<Stint> checkpoints = [];
     private Stint? builder;
     private long builderTarget;
-    private Stint active = live;
+    private readonly ReplayWorlds worlds = new(live, make);
     private long furthest;
     private long target;
 
@@ -78,7 +77,7 @@ internal sealed class PracticeRewind(Stint live, Func<Stint> make) : IDisposable
         if (at is null || at == Shown)
             return;
         Shown = at;
-        Activate(at);
+        worlds.Activate(at);
         at.Effects.Skip();
     }
 
@@ -100,21 +99,21 @@ internal sealed class PracticeRewind(Stint live, Func<Stint> make) : IDisposable
         var was = Live.World.Services.Keyboard;
         foreach (var key in Enum.GetValues<Key>())
             s.World.Services.Keyboard.Set(key, was.Wanted(key));
-        Close(Live);
+        worlds.Close(Live);
         recording.Events.RemoveAll(e => e.Frame > frame);
         recording.Events.Add(new RecordedEvent(frame, RecordedKind.Rewind, (int)Math.Min(from, int.MaxValue)));
         checkpoints.Remove(s);
         foreach (var c in checkpoints.Where(c => c.World.Clock.Frame >= frame).ToList())
         {
             checkpoints.Remove(c);
-            Close(c);
+            worlds.Close(c);
         }
         if (builder is { } b)
         {
-            Close(b);
+            worlds.Close(b);
             builder = null;
         }
-        Activate(s);
+        worlds.Activate(s);
         s.Loop.Replayer!.Dispose();
         s.Loop.Replayer = null;
         s.Outside!.GoLive(GameServices.Real(host));
@@ -150,7 +149,7 @@ internal sealed class PracticeRewind(Stint live, Func<Stint> make) : IDisposable
             if (due > now)
                 return;
             builderTarget = due;
-            builder = Oldest(now) ?? New();
+            builder = Oldest(now) ?? worlds.New();
         }
         var b = builder;
         StepTo(b, Math.Min(builderTarget, b.World.Clock.Frame + frames));
@@ -160,9 +159,9 @@ internal sealed class PracticeRewind(Stint live, Func<Stint> make) : IDisposable
             if (b.Loop.Replayer!.DivergedAt is null)
                 checkpoints.Add(b);
             else
-                Close(b);
+                worlds.Close(b);
         }
-        Activate(Live);
+        worlds.Activate(Live);
     }
 
     public void Dispose()
@@ -170,12 +169,12 @@ internal sealed class PracticeRewind(Stint live, Func<Stint> make) : IDisposable
         Shown = null;
         Rewinding = false;
         foreach (var c in checkpoints)
-            Close(c);
+            worlds.Close(c);
         checkpoints.Clear();
         if (builder is { } b)
-            Close(b);
+            worlds.Close(b);
         builder = null;
-        Activate(Live);
+        worlds.Activate(Live);
     }
 
     private long? Newest()
@@ -198,39 +197,13 @@ internal sealed class PracticeRewind(Stint live, Func<Stint> make) : IDisposable
         return oldest;
     }
 
-    private Stint New()
-    {
-        Hold(active);
-        var s = make();
-        active = s;
-        ((WorldAudio)s.World.Services.Audio).Silent = true;
-        return s;
-    }
-
     private void StepTo(Stint s, long frame)
     {
-        Activate(s);
+        worlds.Activate(s);
         while (s.World.Clock.Frame < frame && s.Loop.Replayer!.DivergedAt is null)
         {
             SessionWorlds.StepUnseen(s);
             s.World.Services.Runs.Take();
         }
-    }
-
-    private void Activate(Stint s)
-    {
-        if (s == active)
-            return;
-        Hold(active);
-        s.Held?.Restore();
-        active = s;
-    }
-
-    private static void Hold(Stint s) => (s.Held ??= new ClassState()).Take();
-
-    private void Close(Stint s)
-    {
-        Activate(s);
-        SessionWorlds.Shut(s);
     }
 }

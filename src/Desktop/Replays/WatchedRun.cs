@@ -1,5 +1,4 @@
 using KingOmbo.Desktop.Audio;
-using KingOmbo.Game;
 using KingOmbo.Platform;
 using KingOmbo.Platform.Replays;
 
@@ -15,7 +14,7 @@ namespace KingOmbo.Desktop.Replays;
 /// lost and levels won (<see cref="Marks"/>), then one every <see cref="Spacing"/> frames from the
 /// start, at most <see cref="MaxCheckpoints"/>. A checkpoint a seek took is made again.
 /// The game's class-level fields are process-wide, so every world keeps its own while another's
-/// are in place (<see cref="ClassState"/>): outside these methods the watched world's are.
+/// are in place (<see cref="ReplayWorlds"/>): outside these methods the watched world's are.
 /// </summary>
 internal sealed class WatchedRun : IDisposable
 {
@@ -28,11 +27,10 @@ internal sealed class WatchedRun : IDisposable
     /// <summary>Frames re-simulated behind the run watched in one update of the window.</summary>
     public const int BuildFrames = 1200;
 
-    private readonly Func<Stint> make;
     private readonly List<Stint> checkpoints = [];
     private Stint? builder;
     private long builderTarget;
-    private Stint active;
+    private readonly ReplayWorlds worlds;
     private IReadOnlyList<RunMark>? marks;
     private bool diverged;
 
@@ -43,9 +41,9 @@ internal sealed class WatchedRun : IDisposable
     {
         Recording = recording;
         Name = name;
-        this.make = make;
         First = Math.Clamp(first, 0, recording.LastFrame);
-        Current = active = make();
+        worlds = new ReplayWorlds(make(), make);
+        Current = worlds.Active;
         StepTo(Current, Math.Clamp(from ?? First, First, Last));
         Shown(Current);
         Spacing = Math.Max(MinSpacing, (Last - First + MaxCheckpoints - 1) / MaxCheckpoints);
@@ -87,7 +85,7 @@ internal sealed class WatchedRun : IDisposable
                 from = c;
         if (builder is { } b && b.World.Clock.Frame <= frame && (from is null || b.World.Clock.Frame > from.World.Clock.Frame))
             from = b;
-        from ??= New();
+        from ??= worlds.New();
         if (from != Current)
         {
             if (from == builder)
@@ -95,7 +93,7 @@ internal sealed class WatchedRun : IDisposable
             checkpoints.Remove(from);
             from.Controls = Current.Controls;
             Current.Controls = null;
-            Close(Current);
+            worlds.Close(Current);
             Current = from;
         }
         StepTo(Current, frame);
@@ -113,7 +111,7 @@ internal sealed class WatchedRun : IDisposable
         if (builder is null)
         {
             builderTarget = marks is null ? Last : Missing()!.Value;
-            builder = New();
+            builder = worlds.New();
         }
         var b = builder;
         StepTo(b, Math.Min(builderTarget, b.World.Clock.Frame + frames));
@@ -126,10 +124,10 @@ internal sealed class WatchedRun : IDisposable
             else
             {
                 diverged = true;
-                Close(b);
+                worlds.Close(b);
             }
         }
-        Activate(Current);
+        worlds.Activate(Current);
     }
 
     /// <summary>
@@ -140,7 +138,7 @@ internal sealed class WatchedRun : IDisposable
     public Stint Release()
     {
         CloseKept();
-        Activate(Current);
+        worlds.Activate(Current);
         return Current;
     }
 
@@ -148,16 +146,16 @@ internal sealed class WatchedRun : IDisposable
     public void Dispose()
     {
         CloseKept();
-        Close(Current);
+        worlds.Close(Current);
     }
 
     private void CloseKept()
     {
         foreach (var c in checkpoints)
-            Close(c);
+            worlds.Close(c);
         checkpoints.Clear();
         if (builder is { } b)
-            Close(b);
+            worlds.Close(b);
         builder = null;
     }
 
@@ -175,18 +173,9 @@ internal sealed class WatchedRun : IDisposable
         return null;
     }
 
-    private Stint New()
-    {
-        (active.Held ??= new ClassState()).Take();
-        var s = make();
-        active = s;
-        ((WorldAudio)s.World.Services.Audio).Silent = true;
-        return s;
-    }
-
     private void StepTo(Stint s, long frame)
     {
-        Activate(s);
+        worlds.Activate(s);
         var audio = (WorldAudio)s.World.Services.Audio;
         var silent = audio.Silent;
         audio.Silent = true;
@@ -203,20 +192,5 @@ internal sealed class WatchedRun : IDisposable
     {
         ((WorldAudio)s.World.Services.Audio).Hear(s.World);
         s.Effects.Skip();
-    }
-
-    private void Activate(Stint s)
-    {
-        if (s == active)
-            return;
-        (active.Held ??= new ClassState()).Take();
-        s.Held?.Restore();
-        active = s;
-    }
-
-    private void Close(Stint s)
-    {
-        Activate(s);
-        SessionWorlds.Shut(s);
     }
 }
